@@ -18,6 +18,7 @@ public sealed partial class Engine
     public void Frame(float unscaledDelta)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(unscaledDelta);
+        Current = this;
         Time.UnscaledDelta = unscaledDelta;
         Time.UnscaledElapsed += unscaledDelta;
         Time.FrameCount++;

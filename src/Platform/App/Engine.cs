@@ -25,6 +25,9 @@ public sealed partial class Engine
     private long nextObjectOrder;
     private bool anyObjectDestroyed;
 
+    [ThreadStatic]
+    private static Engine? current;
+
     public Engine(EngineOptions? options = null)
     {
         options ??= new EngineOptions();
@@ -40,6 +43,14 @@ public sealed partial class Engine
         Sequences = new Sequences(this);
         Scenes = new SceneManager(this);
         Ui = new UiSystem(this);
+        Current = this;
+    }
+
+    /// <summary>The engine most recently made or stepped on this thread (for the game's few static look-ups).</summary>
+    public static Engine? Current
+    {
+        get => current;
+        private set => current = value;
     }
 
     public Log Log { get; }
