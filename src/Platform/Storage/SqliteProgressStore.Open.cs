@@ -16,7 +16,7 @@ public sealed partial class SqliteProgressStore
 
     // SQLite keeps uncommitted or not yet checkpointed pages beside the file under these suffixes; they belong to
     // the file, so they move with it. Left behind, an old one could be replayed into the fresh file.
-    private static readonly string[] companionSuffixes = ["-wal", "-shm", "-journal"];
+    private static readonly string[] CompanionSuffixes = ["-wal", "-shm", "-journal"];
 
     private void OpenOrRecover()
     {
@@ -215,7 +215,7 @@ public sealed partial class SqliteProgressStore
         try
         {
             File.Move(FilePath, kept);
-            foreach (string suffix in companionSuffixes)
+            foreach (string suffix in CompanionSuffixes)
             {
                 if (File.Exists(FilePath + suffix))
                 {
@@ -251,7 +251,7 @@ public sealed partial class SqliteProgressStore
             return true;
         }
 
-        foreach (string suffix in companionSuffixes)
+        foreach (string suffix in CompanionSuffixes)
         {
             if (File.Exists(path + suffix))
             {
