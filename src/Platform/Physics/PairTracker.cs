@@ -13,7 +13,7 @@ internal readonly record struct PendingEvent(PhysicsEventKind Kind, PhysicsColli
 /// broad phase or Jitter's contact sets yield them in. Both lists are reused: no allocation once warm.</remarks>
 internal sealed class PairTracker(PhysicsEventKind stayKind, PhysicsEventKind exitKind)
 {
-    private static readonly Comparison<ColliderPair> byKey = static (a, b) => a.Key.CompareTo(b.Key);
+    private static readonly Comparison<ColliderPair> ByKey = static (a, b) => a.Key.CompareTo(b.Key);
 
     private List<ColliderPair> live = [];
     private List<ColliderPair> found = [];
@@ -33,7 +33,7 @@ internal sealed class PairTracker(PhysicsEventKind stayKind, PhysicsEventKind ex
     public void EndStep(List<PendingEvent> events)
     {
         var span = CollectionsMarshal.AsSpan(found);
-        span.Sort(byKey);
+        span.Sort(ByKey);
         int count = RemoveDuplicates(span);
         found.RemoveRange(count, found.Count - count);
 

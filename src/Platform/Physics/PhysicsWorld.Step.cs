@@ -19,6 +19,14 @@ public sealed partial class PhysicsWorld
     /// <exception cref="ObjectDisposedException">The world was disposed.</exception>
     public void Step(float dt)
     {
+        Simulate(dt);
+        DispatchEvents();
+    }
+
+    /// <summary>The step without the dispatch: the component layer writes poses back in between, so handlers see
+    /// where things are after the step.</summary>
+    internal void Simulate(float dt)
+    {
         ThrowIfDisposed();
         if (dispatching)
         {
@@ -39,7 +47,6 @@ public sealed partial class PhysicsWorld
         raw.Step(dt, multiThread: false);
         CollectTriggerPairs();
         CollectContactPairs();
-        DispatchEvents();
     }
 
     /// <summary>Jitter would apply a force one step late; turning it into velocity here makes it act in this step.</summary>
@@ -134,7 +141,8 @@ public sealed partial class PhysicsWorld
         contactPairs.EndStep(events);
     }
 
-    private void DispatchEvents()
+    /// <summary>Hands the events of the last <see cref="Simulate"/> to the sink.</summary>
+    internal void DispatchEvents()
     {
         dispatching = true;
         try
