@@ -7,6 +7,13 @@ namespace ScorpionClan.Platform.Navigation;
 /// <remarks>Cell index = z * <see cref="Width"/> + x. Filled by the baker, read-only once the grid is built.</remarks>
 internal sealed class NavCells
 {
+    /// <summary>Number of neighbour directions: four sides first, then four diagonals.</summary>
+    public const int Directions = 8;
+
+    // Bit d set: the cell steps to its neighbour in direction d (any area).
+    private readonly byte[] links;
+    private readonly int[] offsets;
+
     public NavCells(NavBakeSettings settings, int width, int depth)
     {
         Width = width;
@@ -21,6 +28,12 @@ internal sealed class NavCells
         SlopeZ = new float[count];
         Areas = new byte[count];
         Walkable = new bool[count];
+        links = new byte[count];
+        offsets = new int[Directions];
+        for (var direction = 0; direction < Directions; direction++)
+        {
+            offsets[direction] = StepX(direction) + (StepZ(direction) * width);
+        }
     }
 
     public int Width { get; }
@@ -90,48 +103,84 @@ internal sealed class NavCells
         return MathF.Abs(HeightAt(a, x, z) - HeightAt(b, x, z)) <= MaxStepHeight;
     }
 
-    /// <summary>Number of neighbour directions: four sides first, then four diagonals.</summary>
-    public const int Directions = 8;
-
     /// <summary>True when an agent limited to <paramref name="areaMask"/> moves from <paramref name="from"/> to
-    /// its neighbour in direction <paramref name="direction"/>. A diagonal also needs both side cells passable
-    /// and joined on both sides, so paths never cut a blocked corner.</summary>
+    /// its neighbour in direction <paramref name="direction"/>.</summary>
+    /// <remarks>Reads the links made by <see cref="Link"/>; only the area test is left per call.</remarks>
     public bool CanMove(int from, int direction, int areaMask, out int to)
+    {
+        to = -1;
+        if ((links[from] & (1 << direction)) == 0 || !AreasAllow(from, direction, areaMask))
+        {
+            return false;
+        }
+
+        to = from + offsets[direction];
+        return true;
+    }
+
+    /// <summary>Directions (bit per direction) in which the cell steps to a neighbour, whatever the areas.</summary>
+    public int LinksOf(int cell) => links[cell];
+
+    /// <summary>Index difference to the neighbour in <paramref name="direction"/>.</summary>
+    public int Offset(int direction) => offsets[direction];
+
+    /// <summary>True when the cells a linked move enters (the target, and for a diagonal both side cells) are
+    /// in <paramref name="areaMask"/>.</summary>
+    public bool AreasAllow(int from, int direction, int areaMask)
+    {
+        if (areaMask == NavAreas.AllAreas)
+        {
+            return true;
+        }
+
+        var target = from + offsets[direction];
+        return InMask(target, areaMask)
+            && (direction < 4 || (InMask(from + StepX(direction), areaMask) && InMask(from + (StepZ(direction) * Width), areaMask)));
+    }
+
+    /// <summary>Works out, once the walkable flags are final, which neighbours each cell steps to.</summary>
+    public void Link()
+    {
+        for (var cell = 0; cell < Count; cell++)
+        {
+            var bits = 0;
+            for (var direction = 0; direction < Directions; direction++)
+            {
+                bits |= Steps(cell, direction) ? 1 << direction : 0;
+            }
+
+            links[cell] = (byte)bits;
+        }
+    }
+
+    // A side step needs both cells walkable and joined; a diagonal also needs both side cells walkable and
+    // joined on both sides, so paths never cut a blocked corner.
+    private bool Steps(int from, int direction)
     {
         var x = from % Width;
         var z = from / Width;
         var dx = StepX(direction);
         var dz = StepZ(direction);
-        to = -1;
-        if (x + dx < 0 || x + dx >= Width || z + dz < 0 || z + dz >= Depth)
+        if (!Walkable[from] || x + dx < 0 || x + dx >= Width || z + dz < 0 || z + dz >= Depth)
         {
             return false;
         }
 
         var target = from + dx + (dz * Width);
-        if (!IsPassable(target, areaMask))
+        if (!Walkable[target] || !Connected(from, target))
         {
             return false;
         }
 
-        if (dx != 0 && dz != 0)
+        if (dx == 0 || dz == 0)
         {
-            var sideX = from + dx;
-            var sideZ = from + (dz * Width);
-            if (!IsPassable(sideX, areaMask) || !IsPassable(sideZ, areaMask) || !Connected(from, sideX)
-                || !Connected(sideX, target) || !Connected(from, sideZ) || !Connected(sideZ, target))
-            {
-                return false;
-            }
+            return true;
         }
 
-        if (!Connected(from, target))
-        {
-            return false;
-        }
-
-        to = target;
-        return true;
+        var sideX = from + dx;
+        var sideZ = from + (dz * Width);
+        return Walkable[sideX] && Walkable[sideZ] && Connected(from, sideX) && Connected(sideX, target)
+            && Connected(from, sideZ) && Connected(sideZ, target);
     }
 
     public static int StepX(int direction) => direction switch { 0 or 4 or 5 => 1, 1 or 6 or 7 => -1, _ => 0 };

@@ -51,6 +51,7 @@ internal static class NavGridBaker
         }
 
         NavClearance.Erode(cells, settings.AgentRadius);
+        cells.Link();
         return new NavGrid(settings, cells);
     }
 

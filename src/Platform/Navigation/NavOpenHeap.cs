@@ -6,24 +6,18 @@ namespace ScorpionClan.Platform.Navigation;
 /// most once.</remarks>
 internal sealed class NavOpenHeap
 {
-    private readonly int[] cells;
-    private readonly float[] totals;
-    private readonly float[] costs;
+    private readonly Entry[] entries;
     private readonly int[] slotOf;
     private int count;
 
     public NavOpenHeap(int capacity)
     {
-        cells = new int[capacity];
-        totals = new float[capacity];
-        costs = new float[capacity];
+        entries = new Entry[capacity];
         slotOf = new int[capacity];
         Array.Fill(slotOf, -1);
     }
 
     public int Count => count;
-
-    public bool Contains(int cell) => slotOf[cell] >= 0;
 
     /// <summary>Adds <paramref name="cell"/>, or lowers its key when it is already in.</summary>
     public void Push(int cell, float total, float cost)
@@ -34,22 +28,17 @@ internal sealed class NavOpenHeap
             slot = count++;
         }
 
-        cells[slot] = cell;
-        totals[slot] = total;
-        costs[slot] = cost;
-        slotOf[cell] = slot;
-        SiftUp(slot);
+        SiftUp(slot, new Entry(cell, total, cost));
     }
 
     public int Pop()
     {
-        var top = cells[0];
+        var top = entries[0].Cell;
         slotOf[top] = -1;
         count--;
         if (count > 0)
         {
-            Move(count, 0);
-            SiftDown(0);
+            SiftDown(entries[count]);
         }
 
         return top;
@@ -60,65 +49,66 @@ internal sealed class NavOpenHeap
     {
         for (var i = 0; i < count; i++)
         {
-            slotOf[cells[i]] = -1;
+            slotOf[entries[i].Cell] = -1;
         }
 
         count = 0;
     }
 
-    private bool Before(int a, int b) => totals[a] < totals[b] || (totals[a] == totals[b] && costs[a] > costs[b]);
+    private static bool Before(in Entry a, in Entry b) => a.Total < b.Total || (a.Total == b.Total && a.Cost > b.Cost);
 
-    private void SiftUp(int slot)
+    // Moves parents down until the hole at `slot` fits `entry`, then puts it there.
+    private void SiftUp(int slot, Entry entry)
     {
         while (slot > 0)
         {
             var parent = (slot - 1) >> 1;
-            if (!Before(slot, parent))
+            if (!Before(entry, entries[parent]))
             {
-                return;
+                break;
             }
 
-            Swap(slot, parent);
+            Place(slot, entries[parent]);
             slot = parent;
         }
+
+        Place(slot, entry);
     }
 
-    private void SiftDown(int slot)
+    // Fills the hole at the root with `entry`, moving smaller children up.
+    private void SiftDown(Entry entry)
     {
+        var slot = 0;
         while (true)
         {
-            var left = (slot * 2) + 1;
-            if (left >= count)
+            var child = (slot * 2) + 1;
+            if (child >= count)
             {
-                return;
+                break;
             }
 
-            var right = left + 1;
-            var child = right < count && Before(right, left) ? right : left;
-            if (!Before(child, slot))
+            if (child + 1 < count && Before(entries[child + 1], entries[child]))
             {
-                return;
+                child++;
             }
 
-            Swap(slot, child);
+            if (!Before(entries[child], entry))
+            {
+                break;
+            }
+
+            Place(slot, entries[child]);
             slot = child;
         }
+
+        Place(slot, entry);
     }
 
-    private void Swap(int a, int b)
+    private void Place(int slot, in Entry entry)
     {
-        (cells[a], cells[b]) = (cells[b], cells[a]);
-        (totals[a], totals[b]) = (totals[b], totals[a]);
-        (costs[a], costs[b]) = (costs[b], costs[a]);
-        slotOf[cells[a]] = a;
-        slotOf[cells[b]] = b;
+        entries[slot] = entry;
+        slotOf[entry.Cell] = slot;
     }
 
-    private void Move(int from, int to)
-    {
-        cells[to] = cells[from];
-        totals[to] = totals[from];
-        costs[to] = costs[from];
-        slotOf[cells[to]] = to;
-    }
+    private readonly record struct Entry(int Cell, float Total, float Cost);
 }

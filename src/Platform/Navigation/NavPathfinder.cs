@@ -12,10 +12,7 @@ internal sealed class NavPathfinder
 
     private readonly NavCells cells;
     private readonly NavOpenHeap open;
-    private readonly float[] cost;
-    private readonly int[] parent;
-    private readonly int[] seenIn;
-    private readonly int[] closedIn;
+    private readonly Node[] nodes;
     private readonly int[] route;
     private readonly int[] regions;
     private int search;
@@ -24,10 +21,7 @@ internal sealed class NavPathfinder
     {
         this.cells = cells;
         open = new NavOpenHeap(cells.Count);
-        cost = new float[cells.Count];
-        parent = new int[cells.Count];
-        seenIn = new int[cells.Count];
-        closedIn = new int[cells.Count];
+        nodes = new Node[cells.Count];
         route = new int[cells.Count];
         regions = NavRegions.Label(cells);
     }
@@ -61,7 +55,7 @@ internal sealed class NavPathfinder
         NextSearch();
         var goalX = goal % cells.Width;
         var goalZ = goal / cells.Width;
-        Reach(start, -1, 0f);
+        nodes[start] = new Node(search, nodes[start].ClosedIn, 0f, -1);
         open.Push(start, Estimate(start, goalX, goalZ), 0f);
         var found = false;
         while (open.Count > 0)
@@ -73,22 +67,25 @@ internal sealed class NavPathfinder
                 break;
             }
 
-            closedIn[current] = search;
-            for (var direction = 0; direction < NavCells.Directions; direction++)
+            nodes[current].ClosedIn = search;
+            var currentCost = nodes[current].Cost;
+            for (var links = cells.LinksOf(current); links != 0; links &= links - 1)
             {
-                if (!cells.CanMove(current, direction, areaMask, out var next) || closedIn[next] == search)
+                var direction = BitOperations.TrailingZeroCount(links);
+                var next = current + cells.Offset(direction);
+                ref var node = ref nodes[next];
+                if (node.ClosedIn == search || !cells.AreasAllow(current, direction, areaMask))
                 {
                     continue;
                 }
 
-                var step = direction < 4 ? 1f : Diagonal;
-                var reached = cost[current] + step;
-                if (seenIn[next] == search && reached >= cost[next])
+                var reached = currentCost + (direction < 4 ? 1f : Diagonal);
+                if (node.SeenIn == search && reached >= node.Cost)
                 {
                     continue;
                 }
 
-                Reach(next, current, reached);
+                node = new Node(search, node.ClosedIn, reached, current);
                 open.Push(next, reached + Estimate(next, goalX, goalZ), reached);
             }
         }
@@ -100,7 +97,7 @@ internal sealed class NavPathfinder
         }
 
         var count = 0;
-        for (var cell = goal; cell >= 0; cell = parent[cell])
+        for (var cell = goal; cell >= 0; cell = nodes[cell].Parent)
         {
             route[count++] = cell;
         }
@@ -151,29 +148,27 @@ internal sealed class NavPathfinder
     private Vector3 Point(int i, int length, Vector3 from, Vector3 to) =>
         i == 0 ? from : i == length - 1 ? to : cells.Center(route[length - 1 - i]);
 
+    // Octile distance in cells: exact in open ground, never more than the true cost.
     private float Estimate(int cell, int goalX, int goalZ)
     {
-        var dx = Math.Abs((cell % cells.Width) - goalX);
-        var dz = Math.Abs((cell / cells.Width) - goalZ);
-        return Math.Max(dx, dz) + ((Diagonal - 1f) * Math.Min(dx, dz));
-    }
-
-    private void Reach(int cell, int from, float reached)
-    {
-        seenIn[cell] = search;
-        cost[cell] = reached;
-        parent[cell] = from;
+        var z = cell / cells.Width;
+        var dx = Math.Abs(cell - (z * cells.Width) - goalX);
+        var dz = Math.Abs(z - goalZ);
+        return dx > dz ? dx + ((Diagonal - 1f) * dz) : dz + ((Diagonal - 1f) * dx);
     }
 
     private void NextSearch()
     {
         if (search == int.MaxValue)
         {
-            Array.Clear(seenIn);
-            Array.Clear(closedIn);
+            Array.Clear(nodes);
             search = 0;
         }
 
         search++;
     }
+
+    // Search state of one cell, kept together so a visit touches one cache line. Valid while SeenIn is the
+    // current search number; closed while ClosedIn is.
+    private record struct Node(int SeenIn, int ClosedIn, float Cost, int Parent);
 }
