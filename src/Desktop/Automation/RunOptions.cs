@@ -1,0 +1,45 @@
+using ScorpionClan.Platform.App;
+
+namespace ScorpionClan.Desktop.Automation;
+
+/// <summary>Everything the command line can set for one run.</summary>
+internal sealed record RunOptions
+{
+    public int Scene { get; init; }
+
+    public string? DataDir { get; init; }
+
+    public AppPlatform Platform { get; init; } = AppPlatform.Android;
+
+    public bool Headless { get; init; }
+
+    /// <summary>Stop after this many frames; null runs until quit (or forever headless: not allowed).</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Fixed frame time in seconds; null uses the real clock.</summary>
+    public float? FixedDt { get; init; }
+
+    public int Seed { get; init; }
+
+    public string? InputFile { get; init; }
+
+    public string? ScreenshotFile { get; init; }
+
+    /// <summary>Frame whose picture is written to <see cref="ScreenshotFile"/>.</summary>
+    public int ScreenshotFrame { get; init; } = 1;
+
+    public string? StateOut { get; init; }
+
+    /// <summary>Write a snapshot line every this many frames (and at exit); null writes one object at exit.</summary>
+    public int? StateEvery { get; init; }
+
+    /// <summary>Run this many measured frames after a warm-up and print frame-time figures.</summary>
+    public int? BenchFrames { get; init; }
+
+    /// <summary>Target frames per second of the window; 0 is uncapped.</summary>
+    public int Fps { get; init; } = 60;
+
+    public bool Msaa { get; init; }
+
+    public bool Help { get; init; }
+}

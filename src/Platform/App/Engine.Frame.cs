@@ -1,0 +1,187 @@
+using ScorpionClan.Platform.Scenes;
+
+namespace ScorpionClan.Platform.App;
+
+public sealed partial class Engine
+{
+    /// <summary>Runs one whole headless frame: steps, overlay collection, end of frame.</summary>
+    public void RunFrame(float unscaledDelta)
+    {
+        Frame(unscaledDelta);
+        CollectOverlay();
+        EndFrame();
+    }
+
+    /// <summary>Runs the frame's steps up to the late frame; the host polled input before and draws after.</summary>
+    /// <remarks>Fragile: the order below is what every component relies on. Re-run the lifecycle and scene tests
+    /// after any change here.</remarks>
+    public void Frame(float unscaledDelta)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(unscaledDelta);
+        Current = this;
+        Time.UnscaledDelta = unscaledDelta;
+        Time.UnscaledElapsed += unscaledDelta;
+        Time.FrameCount++;
+        var scaled = unscaledDelta * Time.Scale;
+        Time.FrameDelta = scaled;
+        Time.Elapsed += scaled;
+        Ui.BeginFrame();
+
+        // A load asked for last frame happens first, so the new scene's objects start in this frame.
+        Scenes.ProcessPending();
+        Lifecycle.StartPending();
+
+        RunPhysicsSteps(scaled);
+
+        Time.FrameDelta = scaled;
+        Lifecycle.RunFrame();
+        foreach (var system in systems)
+        {
+            system.FrameUpdate(Time.FrameDelta);
+        }
+
+        // Game time stopped: frame steps still ran, but nothing timed comes due.
+        var timeRuns = Time.Scale > 0f;
+        if (timeRuns)
+        {
+            Calls.RunDue();
+        }
+
+        Sequences.RunDue(timeRuns);
+        Lifecycle.RunLateFrame();
+    }
+
+    /// <summary>Asks every overlay-drawing component for this frame's commands.</summary>
+    public void CollectOverlay()
+    {
+        Overlay.Clear();
+        Lifecycle.RunDrawOverlay();
+    }
+
+    /// <summary>Destroys what was asked for during the frame; last, so this frame's steps still saw it.</summary>
+    public void EndFrame()
+    {
+        for (var i = 0; i < pendingComponentDestroy.Count; i++)
+        {
+            Lifecycle.DestroyNow(pendingComponentDestroy[i]);
+        }
+
+        pendingComponentDestroy.Clear();
+        for (var i = 0; i < pendingDestroy.Count; i++)
+        {
+            DestroyImmediate(pendingDestroy[i]);
+        }
+
+        pendingDestroy.Clear();
+        CompactObjects();
+        Lifecycle.Compact();
+        Input.EndFrame();
+    }
+
+    /// <summary>Destroys an object and its children now.</summary>
+    internal void DestroyImmediate(SceneObject obj)
+    {
+        if (obj.IsDestroyed)
+        {
+            return;
+        }
+
+        obj.IsPendingDestroy = true;
+        var children = obj.Transform.Children;
+        for (var i = children.Count - 1; i >= 0; i--)
+        {
+            DestroyImmediate(children[i].Owner);
+        }
+
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            Lifecycle.DestroyNow(components[i]);
+        }
+
+        obj.IsDestroyed = true;
+        obj.Transform.Parent?.DetachChild(obj.Transform);
+        anyObjectDestroyed = true;
+    }
+
+    internal void UnloadScene()
+    {
+        for (var i = objects.Count - 1; i >= 0; i--)
+        {
+            var obj = objects[i];
+            if (obj.Transform.Parent is null && !obj.KeptAcrossLoads)
+            {
+                DestroyImmediate(obj);
+            }
+        }
+
+        pendingDestroy.Clear();
+        CompactObjects();
+        Lifecycle.Compact();
+        foreach (var system in systems)
+        {
+            system.OnSceneUnloaded();
+        }
+    }
+
+    internal void BuildScene(SceneDefinition scene)
+    {
+        Lifecycle.BeginDefer();
+        try
+        {
+            scene.Build(this);
+        }
+        finally
+        {
+            Lifecycle.EndDefer();
+        }
+
+        foreach (var system in systems)
+        {
+            system.OnSceneActivated();
+        }
+    }
+
+    private void RunPhysicsSteps(float scaled)
+    {
+        physicsAccumulator += scaled;
+        var step = GameTime.FixedStep;
+
+        // The tolerance lets a frame time of exactly one step give exactly one step despite float rounding.
+        const double Tolerance = 1e-6;
+        var steps = 0;
+        while (physicsAccumulator + Tolerance >= step && steps < MaxPhysicsStepsPerFrame)
+        {
+            Time.FrameDelta = step;
+            Lifecycle.RunPhysicsStep();
+            foreach (var system in systems)
+            {
+                system.PhysicsStep(step);
+            }
+
+            physicsAccumulator -= step;
+            steps++;
+        }
+
+        if (steps == MaxPhysicsStepsPerFrame && physicsAccumulator >= step)
+        {
+            physicsAccumulator = 0; // drop the backlog of a stall instead of running behind for ever
+        }
+
+        if (physicsAccumulator < 0)
+        {
+            physicsAccumulator = 0;
+        }
+    }
+
+    private void CompactObjects()
+    {
+        if (!anyObjectDestroyed)
+        {
+            return;
+        }
+
+        anyObjectDestroyed = false;
+        objects.RemoveAll(static o => o.IsDestroyed);
+    }
+}

@@ -1,0 +1,305 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+using ScorpionClan.Platform.App;
+
+namespace ScorpionClan.Platform.Scenes;
+
+/// <summary>The per-frame entry points a component can opt into by overriding them.</summary>
+[Flags]
+internal enum Hooks
+{
+    None = 0,
+    Frame = 1,
+    LateFrame = 2,
+    PhysicsStep = 4,
+    DrawOverlay = 8,
+}
+
+/// <summary>Tracks every live component: creation, enabling, starting, and the per-hook lists in creation order.</summary>
+/// <remarks>Lists are walked through snapshot buffers made once, so callbacks may add or destroy components freely:
+/// what is added during a pass runs from the next pass on, what is destroyed is skipped.</remarks>
+internal sealed class Lifecycle(Engine engine)
+{
+    private static readonly ConcurrentDictionary<Type, Hooks> HookCache = new();
+
+    private readonly List<Component> all = [];
+    private readonly List<Component> unstarted = [];
+    private readonly List<Component> frame = [];
+    private readonly List<Component> lateFrame = [];
+    private readonly List<Component> physicsStep = [];
+    private readonly List<Component> drawOverlay = [];
+    private readonly List<Component> snapshot = [];
+    private readonly List<SceneObject> deferred = [];
+    private long nextOrder;
+    private int deferDepth;
+    private bool anyDestroyed;
+
+    /// <summary>Every live component in creation order.</summary>
+    public List<Component> All => all;
+
+    public void Register(Component component)
+    {
+        component.CreationOrder = nextOrder++;
+        all.Add(component);
+        unstarted.Add(component);
+        var hooks = HookCache.GetOrAdd(component.GetType(), FindHooks);
+        if ((hooks & Hooks.Frame) != 0)
+        {
+            frame.Add(component);
+        }
+
+        if ((hooks & Hooks.LateFrame) != 0)
+        {
+            lateFrame.Add(component);
+        }
+
+        if ((hooks & Hooks.PhysicsStep) != 0)
+        {
+            physicsStep.Add(component);
+        }
+
+        if ((hooks & Hooks.DrawOverlay) != 0)
+        {
+            drawOverlay.Add(component);
+        }
+
+        var owner = component.Owner;
+        if (!owner.AwaitingActivation && owner.ActiveInHierarchy)
+        {
+            Activate(component);
+        }
+    }
+
+    /// <summary>Holds back creation calls of new objects until the outermost scope ends (scene builds, templates).</summary>
+    public void BeginDefer() => deferDepth++;
+
+    public void EndDefer()
+    {
+        if (--deferDepth > 0)
+        {
+            return;
+        }
+
+        for (var i = 0; i < deferred.Count; i++)
+        {
+            var obj = deferred[i];
+            obj.AwaitingActivation = false;
+            if (obj.IsDestroyed || !obj.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            for (var c = 0; c < obj.Components.Count; c++)
+            {
+                Activate(obj.Components[c]);
+            }
+        }
+
+        deferred.Clear();
+    }
+
+    public void OnObjectCreated(SceneObject obj)
+    {
+        if (deferDepth > 0)
+        {
+            obj.AwaitingActivation = true;
+            deferred.Add(obj);
+        }
+    }
+
+    public void OnActiveChanged(SceneObject obj)
+    {
+        if (obj.AwaitingActivation)
+        {
+            return;
+        }
+
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (obj.ActiveInHierarchy)
+            {
+                Activate(component);
+            }
+            else
+            {
+                SendDisable(component);
+            }
+        }
+
+        if (!obj.ActiveInHierarchy)
+        {
+            engine.Sequences.StopAllOn(obj);
+        }
+    }
+
+    public void RefreshEnabled(Component component)
+    {
+        if (component.Owner.AwaitingActivation || component.IsDestroyed)
+        {
+            return;
+        }
+
+        if (component.IsActiveAndEnabled)
+        {
+            Activate(component);
+        }
+        else
+        {
+            SendDisable(component);
+        }
+    }
+
+    /// <summary>Runs <see cref="Component.OnStart"/> for every component that is due to start.</summary>
+    public void StartPending()
+    {
+        if (unstarted.Count == 0)
+        {
+            return;
+        }
+
+        snapshot.Clear();
+        snapshot.AddRange(unstarted);
+        foreach (var component in snapshot)
+        {
+            if (component.Started || component.IsDestroyed)
+            {
+                unstarted.Remove(component);
+                continue;
+            }
+
+            if (component.Created && component.IsActiveAndEnabled && !component.Owner.IsPendingDestroy)
+            {
+                component.Started = true;
+                unstarted.Remove(component);
+                engine.Guard(component, "OnStart", static c => c.OnStart());
+            }
+        }
+
+        snapshot.Clear();
+    }
+
+    public void RunFrame() => Run(frame, static c => c.OnFrame(), "OnFrame");
+
+    public void RunLateFrame() => Run(lateFrame, static c => c.OnLateFrame(), "OnLateFrame");
+
+    public void RunPhysicsStep() => Run(physicsStep, static c => c.OnPhysicsStep(), "OnPhysicsStep");
+
+    public void RunDrawOverlay() => Run(drawOverlay, static c => c.OnDrawOverlay(), "OnDrawOverlay");
+
+    /// <summary>Destroys a component now: disable, then destroy, then forget it.</summary>
+    public void DestroyNow(Component component)
+    {
+        if (component.IsDestroyed)
+        {
+            return;
+        }
+
+        SendDisable(component);
+        component.IsDestroyed = true;
+        anyDestroyed = true;
+        engine.Calls.CancelAllOf(component);
+        engine.Sequences.StopAll(component);
+        if (component.Created)
+        {
+            engine.Guard(component, "OnDestroy", static c => c.OnDestroy());
+        }
+    }
+
+    /// <summary>Drops destroyed components from every list (end of frame).</summary>
+    public void Compact()
+    {
+        if (!anyDestroyed)
+        {
+            return;
+        }
+
+        anyDestroyed = false;
+        all.RemoveAll(IsDestroyed);
+        unstarted.RemoveAll(IsDestroyed);
+        frame.RemoveAll(IsDestroyed);
+        lateFrame.RemoveAll(IsDestroyed);
+        physicsStep.RemoveAll(IsDestroyed);
+        drawOverlay.RemoveAll(IsDestroyed);
+    }
+
+    private static readonly Predicate<Component> IsDestroyed = static c => c.IsDestroyed;
+
+    private static Hooks FindHooks(Type type)
+    {
+        var hooks = Hooks.None;
+        if (Overrides(type, nameof(Component.OnFrame)))
+        {
+            hooks |= Hooks.Frame;
+        }
+
+        if (Overrides(type, nameof(Component.OnLateFrame)))
+        {
+            hooks |= Hooks.LateFrame;
+        }
+
+        if (Overrides(type, nameof(Component.OnPhysicsStep)))
+        {
+            hooks |= Hooks.PhysicsStep;
+        }
+
+        if (Overrides(type, nameof(Component.OnDrawOverlay)))
+        {
+            hooks |= Hooks.DrawOverlay;
+        }
+
+        return hooks;
+    }
+
+    private static bool Overrides(Type type, string method) =>
+        type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)
+            ?.DeclaringType != typeof(Component);
+
+    private void Run(List<Component> list, Action<Component> call, string phase)
+    {
+        snapshot.Clear();
+        snapshot.AddRange(list);
+        foreach (var component in snapshot)
+        {
+            if (component.Started && component.IsActiveAndEnabled)
+            {
+                engine.Guard(component, phase, call);
+            }
+        }
+
+        snapshot.Clear();
+    }
+
+    private void Activate(Component component)
+    {
+        var owner = component.Owner;
+        if (component.IsDestroyed || owner.IsDestroyed || !owner.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        if (!component.Created)
+        {
+            component.Created = true;
+            engine.Guard(component, "OnCreate", static c => c.OnCreate());
+        }
+
+        if (component.EnabledSelf && !component.EnableSent && !component.IsDestroyed && owner.ActiveInHierarchy)
+        {
+            component.EnableSent = true;
+            engine.Guard(component, "OnEnable", static c => c.OnEnable());
+        }
+    }
+
+    private void SendDisable(Component component)
+    {
+        if (!component.EnableSent)
+        {
+            return;
+        }
+
+        component.EnableSent = false;
+        engine.Guard(component, "OnDisable", static c => c.OnDisable());
+    }
+}

@@ -1,0 +1,161 @@
+using System.Numerics;
+using System.Reflection;
+using ScorpionClan.Platform.App;
+using ScorpionClan.Platform.Scenes;
+
+namespace ScorpionClan.Platform.UI;
+
+/// <summary>Pointer routing for the canvases of the loaded scenes: hit testing (topmost first), presses and drags.</summary>
+/// <remarks>Coordinates are in the 1280×720 reference frame. Draw order is canvas order, then depth first through
+/// each canvas; the topmost widget is the last drawn.</remarks>
+public sealed class UiSystem
+{
+    public const float ReferenceWidth = 1280f;
+    public const float ReferenceHeight = 720f;
+
+    private readonly Engine engine;
+    private readonly List<Canvas> canvases = [];
+    private readonly List<Widget> drawOrder = [];
+    private Widget? captured;
+
+    internal UiSystem(Engine engine) => this.engine = engine;
+
+    /// <summary>Where the pointer is, in reference pixels.</summary>
+    public Vector2 PointerPosition { get; private set; }
+
+    /// <summary>True while a widget holds the pointer (drags over the UI do not orbit the camera).</summary>
+    public bool PointerCaptured => captured is not null;
+
+    /// <summary>Active widgets of every active canvas, in draw order (bottom first).</summary>
+    public IReadOnlyList<Widget> DrawOrder()
+    {
+        drawOrder.Clear();
+        canvases.Clear();
+        engine.FindAll(canvases);
+        canvases.Sort(static (a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.CreationOrder.CompareTo(b.CreationOrder));
+        foreach (var canvas in canvases)
+        {
+            Collect(canvas.Transform);
+        }
+
+        return drawOrder;
+    }
+
+    /// <summary>The topmost widget under a point that takes the pointer, or null.</summary>
+    public Widget? HitTest(Vector2 point)
+    {
+        var order = DrawOrder();
+        for (var i = order.Count - 1; i >= 0; i--)
+        {
+            var widget = order[i];
+            if (widget.BlocksPointer && widget.ScreenRect.Contains(point.X, point.Y))
+            {
+                return widget;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>A pointer went down; returns whether the UI took it.</summary>
+    public bool PointerDown(Vector2 point)
+    {
+        PointerPosition = point;
+        captured = HitTest(point);
+        captured?.PointerDown(point);
+        return captured is not null;
+    }
+
+    public void PointerMove(Vector2 point)
+    {
+        PointerPosition = point;
+        if (captured is { IsActiveAndEnabled: true })
+        {
+            captured.PointerDrag(point);
+        }
+
+        var hovered = HitTest(point);
+        foreach (var widget in drawOrder)
+        {
+            if (widget is ButtonWidget button)
+            {
+                button.Hovered = widget == hovered && button.Interactable;
+            }
+        }
+    }
+
+    public void PointerUp(Vector2 point)
+    {
+        PointerPosition = point;
+        var target = captured;
+        captured = null;
+        if (target is { IsActiveAndEnabled: true })
+        {
+            target.PointerUp(point, target.ScreenRect.Contains(point.X, point.Y));
+        }
+    }
+
+    /// <summary>Clicks the button at an object path; logs and returns false when that is not possible.</summary>
+    public bool Click(string path)
+    {
+        var target = engine.FindByPath(path);
+        var button = target?.GetComponent<ButtonWidget>();
+        if (button is null)
+        {
+            engine.Log.Warning($"could not click '{path}': no button there");
+            return false;
+        }
+
+        if (!button.Click())
+        {
+            engine.Log.Warning($"could not click '{path}': the button is not active or not interactable");
+            return false;
+        }
+
+        return true;
+    }
+
+    internal void BeginFrame()
+    {
+        if (captured is { IsActiveAndEnabled: false })
+        {
+            captured = null;
+        }
+    }
+
+    internal void Invoke(BoundCall call)
+    {
+        try
+        {
+            call.Invoke();
+        }
+        catch (TargetInvocationException e) when (engine.CatchExceptions)
+        {
+            engine.Log.Error($"{call} failed: {e.GetBaseException().Message}");
+        }
+    }
+
+    private void Collect(Transform node)
+    {
+        var owner = node.Owner;
+        if (!owner.ActiveInHierarchy || owner.IsDestroyed)
+        {
+            return;
+        }
+
+        var components = owner.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Widget { IsActiveAndEnabled: true } widget)
+            {
+                drawOrder.Add(widget);
+            }
+        }
+
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            Collect(children[i]);
+        }
+    }
+}

@@ -1,0 +1,125 @@
+using ScorpionClan.Platform.App;
+using ScorpionClan.Platform.Scenes;
+
+namespace ScorpionClan.Platform.Tests.Scenes;
+
+public class LifecycleTests
+{
+    [Fact]
+    public void SceneLoad_TwoObjects_RunsEntryPointsInDocumentedOrder()
+    {
+        var journal = new List<string>();
+        var engine = TestEngine.WithScene(e =>
+        {
+            e.CreateObject("a").AddComponent(new Probe { Journal = journal, Label = "A" });
+            var b = e.CreateObject("b").AddComponent(new Probe { Journal = journal, Label = "B" });
+            b.Enabled = false;
+        });
+
+        // 1) creation for both (B is disabled: created, not enabled), then start of the enabled one, one physics
+        //    step is not due yet at 1/60 s, then frame and late frame.
+        Assert.Equal(["A.Create", "A.Enable", "B.Create", "A.Start", "A.Frame", "A.Late"], journal);
+
+        // 2) enabling B later starts it at the next frame, before any frame step.
+        journal.Clear();
+        engine.FindFirst<Probe>()!.Owner.Engine.Objects[1].GetComponent<Probe>()!.Enabled = true;
+        engine.RunFrame(TestEngine.Dt);
+        Assert.Equal(["B.Enable", "B.Start", "A.Physics", "B.Physics", "A.Frame", "B.Frame", "A.Late", "B.Late"], journal);
+
+        // 3) destroying takes effect at the end of the frame: still stepped this frame.
+        journal.Clear();
+        engine.Destroy(engine.Objects[0]);
+        engine.RunFrame(TestEngine.Dt);
+        Assert.Contains("A.Frame", journal);
+        Assert.Equal(["A.Disable", "A.Destroy"], journal.Skip(journal.IndexOf("B.Late") + 1));
+        Assert.Single(engine.Objects);
+    }
+
+    [Fact]
+    public void SetActive_Parent_DisablesAndReenablesChildComponents()
+    {
+        var journal = new List<string>();
+        SceneObject? parent = null;
+        var engine = TestEngine.WithScene(e =>
+        {
+            parent = e.CreateObject("parent");
+            parent.CreateChild("child").AddComponent(new Probe { Journal = journal, Label = "C" });
+        });
+        journal.Clear();
+
+        parent!.SetActive(false);
+        Assert.False(engine.Objects[1].ActiveInHierarchy);
+        engine.RunFrame(TestEngine.Dt);
+        parent.SetActive(true);
+
+        Assert.Equal(["C.Disable", "C.Enable"], journal);
+    }
+
+    [Fact]
+    public void DestroyInCreate_Component_NeverStarts()
+    {
+        var journal = new List<string>();
+        var engine = TestEngine.WithScene(e =>
+        {
+            var obj = e.CreateObject("dup");
+            obj.AddComponent(new SelfDestroyer());
+            obj.AddComponent(new Probe { Journal = journal, Label = "D" });
+        });
+
+        Assert.DoesNotContain("D.Start", journal);
+        Assert.Empty(engine.Objects);
+    }
+
+    [Fact]
+    public void Instantiate_Template_CreatesAfterBuildAndStartsNextFrame()
+    {
+        var journal = new List<string>();
+        var template = new Template("shot", root => root.AddComponent(new Probe { Journal = journal, Label = "T" }));
+        Engine? engine = null;
+        engine = TestEngine.WithScene(e =>
+            e.CreateObject("spawner").AddComponent(new Probe
+            {
+                Label = "S",
+                OnFrameDo = p =>
+                {
+                    if (p.Engine.Time.FrameCount == 2)
+                    {
+                        p.Instantiate(template, new(1, 2, 3), System.Numerics.Quaternion.Identity);
+                    }
+                },
+            }));
+        engine.RunFrame(TestEngine.Dt);
+        Assert.Equal(["T.Create", "T.Enable"], journal);
+        engine.RunFrame(TestEngine.Dt);
+        Assert.Equal("T.Start", journal[2]);
+        Assert.Equal(new System.Numerics.Vector3(1, 2, 3), engine.FindWithTag("Untagged")!.Engine.Objects[1].Transform.Position);
+    }
+
+    [Fact]
+    public void SceneLoad_KeptObject_SurvivesAndOthersAreDestroyed()
+    {
+        var journal = new List<string>();
+        var engine = new Engine(new EngineOptions { CatchExceptions = false });
+        engine.Scenes.Register(new SceneDefinition(0, "first", e =>
+        {
+            e.CreateObject("kept").KeepAcrossLoads();
+            e.CreateObject("gone").AddComponent(new Probe { Journal = journal, Label = "G" });
+        }));
+        engine.Scenes.Register(new SceneDefinition(1, "second", e => e.CreateObject("fresh")));
+        engine.Scenes.Load(0);
+        engine.RunFrame(TestEngine.Dt);
+
+        engine.Scenes.Load(1);
+        Assert.Equal(0, engine.Scenes.ActiveBuildIndex); // takes effect at the next frame
+        engine.RunFrame(TestEngine.Dt);
+
+        Assert.Equal(1, engine.Scenes.ActiveBuildIndex);
+        Assert.Equal(["kept", "fresh"], engine.Objects.Select(o => o.Name));
+        Assert.Contains("G.Destroy", journal);
+    }
+
+    private sealed class SelfDestroyer : Component
+    {
+        protected internal override void OnCreate() => Destroy(Owner);
+    }
+}
