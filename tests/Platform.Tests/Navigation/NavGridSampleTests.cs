@@ -5,7 +5,7 @@ namespace ScorpionClan.Platform.Tests.Navigation;
 
 public class NavGridSampleTests
 {
-    private static readonly NavGrid floorWithPillar = BakeFloorWithPillar();
+    private static readonly NavGrid FloorWithPillar = BakeFloorWithPillar();
 
     [Theory]
     [InlineData(3f, 2f, 3f, 5f, 3f, 0f, 3f)]      // above the floor: straight down
@@ -16,7 +16,7 @@ public class NavGridSampleTests
     {
         var point = new Vector3(x, y, z);
 
-        Assert.True(floorWithPillar.SamplePosition(point, maxDistance, NavAreas.AllAreas, out var hit));
+        Assert.True(FloorWithPillar.SamplePosition(point, maxDistance, NavAreas.AllAreas, out var hit));
 
         var expected = new Vector3(expectedX, expectedY, expectedZ);
         Assert.True(Vector3.Distance(expected, hit.Position) < 0.01f, $"got {hit.Position}");
@@ -32,7 +32,7 @@ public class NavGridSampleTests
     [InlineData(3f, 0f, 3f, -1f, NavAreas.AllAreas)]
     public void SamplePosition_NothingWithinDistanceOrMask_ReturnsMiss(float x, float y, float z, float maxDistance, int areaMask)
     {
-        Assert.False(floorWithPillar.SamplePosition(new Vector3(x, y, z), maxDistance, areaMask, out var hit));
+        Assert.False(FloorWithPillar.SamplePosition(new Vector3(x, y, z), maxDistance, areaMask, out var hit));
 
         Assert.False(hit.Hit);
         Assert.Equal(Vector3.PositiveInfinity, hit.Position);
