@@ -131,7 +131,7 @@ public sealed class NavGrid
 
                     var candidate = NearestPointInCell(cell, x, z, point);
                     var distance = Vector3.Distance(candidate, point);
-                    if (distance <= best)
+                    if (distance < best || (distance == best && bestCell < 0))
                     {
                         best = distance;
                         bestCell = cell;

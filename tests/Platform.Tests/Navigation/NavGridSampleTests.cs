@@ -10,7 +10,7 @@ public class NavGridSampleTests
     [Theory]
     [InlineData(3f, 2f, 3f, 5f, 3f, 0f, 3f)]      // above the floor: straight down
     [InlineData(-2f, 0f, 5f, 3f, 0f, 0f, 5f)]     // beside the grid: its nearest edge
-    [InlineData(10f, 0f, 10f, 3f, 8.5f, 0f, 10f)] // inside the pillar: out to the eroded edge
+    [InlineData(9.8f, 0f, 10f, 3f, 8.5f, 0f, 10f)] // inside the pillar: out to the nearer eroded edge
     public void SamplePosition_WithinDistance_ReturnsNearestWalkablePoint(
         float x, float y, float z, float maxDistance, float expectedX, float expectedY, float expectedZ)
     {
@@ -27,7 +27,7 @@ public class NavGridSampleTests
     [Theory]
     [InlineData(3f, 2f, 3f, 1.9f, NavAreas.AllAreas)]
     [InlineData(-2f, 0f, 5f, 1.9f, NavAreas.AllAreas)]
-    [InlineData(10f, 0f, 10f, 1.4f, NavAreas.AllAreas)]
+    [InlineData(9.8f, 0f, 10f, 1.2f, NavAreas.AllAreas)]
     [InlineData(3f, 0f, 3f, 5f, 1 << 4)]
     [InlineData(3f, 0f, 3f, -1f, NavAreas.AllAreas)]
     public void SamplePosition_NothingWithinDistanceOrMask_ReturnsMiss(float x, float y, float z, float maxDistance, int areaMask)
