@@ -1,0 +1,193 @@
+using System.Numerics;
+using ScorpionClan.Platform.Scenes;
+
+namespace ScorpionClan.Platform.Physics;
+
+/// <summary>Ties one scene object to its body: which colliders and rigid body it has, and what was last synced.</summary>
+/// <remarks>Exists while the object has at least one registered collider or rigid body.</remarks>
+internal sealed class PhysicsBinding
+{
+    private Vector3 pulledPosition;
+    private Quaternion pulledRotation;
+
+    public PhysicsBinding(PhysicsSystem system, SceneObject obj, PhysicsWorld world)
+    {
+        System = system;
+        Object = obj;
+        Body = CreateBody(world);
+    }
+
+    public PhysicsSystem System { get; }
+
+    public SceneObject Object { get; }
+
+    public PhysicsBody Body { get; private set; }
+
+    public RigidBody? RigidBody { get; set; }
+
+    public List<Collider> Colliders { get; } = [];
+
+    public bool IsEmpty => RigidBody is null && Colliders.Count == 0;
+
+    /// <summary>A rigid body drives this object (dynamic or kinematic).</summary>
+    public bool IsSimulated => RigidBody is not null;
+
+    private long SyncedVersion { get; set; }
+
+    private Vector3 Scale { get; set; }
+
+    private int Layer { get; set; }
+
+    /// <summary>Keeps the body's velocity in the rigid body component before the world goes away.</summary>
+    public void CaptureVelocity()
+    {
+        RigidBody?.StoredVelocity = Body.Velocity;
+    }
+
+    /// <summary>Makes the body again in a fresh world (kept-across-loads objects after a scene unload).</summary>
+    public void Rebuild(PhysicsWorld world)
+    {
+        Body = CreateBody(world);
+        foreach (var collider in Colliders)
+        {
+            collider.Handle = null;
+            AddHandle(collider);
+        }
+    }
+
+    public void AddHandle(Collider collider)
+    {
+        if (collider.DescribeShape() is not { } shape)
+        {
+            return;
+        }
+
+        var handle = Body.AddCollider(shape.Scaled(Scale), collider.Center * Scale, collider.IsTrigger, Layer);
+        handle.Owner = collider;
+        collider.Handle = handle;
+    }
+
+    public void RemoveHandle(Collider collider)
+    {
+        if (collider.Handle is { } handle)
+        {
+            collider.Handle = null;
+            if (!Body.IsRemoved)
+            {
+                Body.RemoveCollider(handle);
+            }
+        }
+    }
+
+    /// <summary>Rebuilds a collider's shape after its fields or the object's scale changed; pairs carry on.</summary>
+    public void Reshape(Collider collider)
+    {
+        var shape = collider.DescribeShape();
+        if (collider.Handle is null)
+        {
+            AddHandle(collider);
+        }
+        else if (shape is null)
+        {
+            RemoveHandle(collider);
+        }
+        else
+        {
+            collider.Handle.SetShape(shape.Value.Scaled(Scale), collider.Center * Scale);
+        }
+    }
+
+    /// <summary>Matches the body's kind to the rigid body component (none: static).</summary>
+    public void RefreshKind()
+    {
+        Body.Kind = RigidBody?.Kind ?? PhysicsBodyKind.Static;
+        if (RigidBody is not null)
+        {
+            RigidBody.ApplySettings(Body);
+        }
+    }
+
+    /// <summary>Before a step: a pose, scale or layer the game changed since the last sync goes to the body.</summary>
+    public void Push()
+    {
+        if (Layer != Object.Layer)
+        {
+            Layer = Object.Layer;
+            foreach (var collider in Colliders)
+            {
+                collider.Handle?.Layer = Layer;
+            }
+        }
+
+        var transform = Object.Transform;
+        if (transform.Version == SyncedVersion)
+        {
+            return;
+        }
+
+        SyncedVersion = transform.Version;
+        var scale = transform.LossyScale;
+        if (scale != Scale)
+        {
+            Scale = scale;
+            foreach (var collider in Colliders)
+            {
+                Reshape(collider);
+            }
+        }
+
+        // Only what changed: every pose write makes Jitter drop the body's cached contact points.
+        var position = transform.Position;
+        if (Body.Position != position)
+        {
+            Body.Position = position;
+        }
+
+        var rotation = transform.Rotation;
+        if (Body.Rotation != rotation)
+        {
+            Body.Rotation = rotation;
+        }
+    }
+
+    /// <summary>After a step: a dynamic body that moved writes its pose to the transform, not counted as the game's.</summary>
+    public void Pull()
+    {
+        if (Body.Kind != PhysicsBodyKind.Dynamic)
+        {
+            return;
+        }
+
+        var position = Body.Position;
+        var rotation = Body.Rotation;
+        if (position == pulledPosition && rotation == pulledRotation)
+        {
+            return;
+        }
+
+        pulledPosition = position;
+        pulledRotation = rotation;
+        var transform = Object.Transform;
+        transform.SetPositionAndRotation(position, rotation);
+        SyncedVersion = transform.Version;
+    }
+
+    private PhysicsBody CreateBody(PhysicsWorld world)
+    {
+        var transform = Object.Transform;
+        var body = world.CreateBody(RigidBody?.Kind ?? PhysicsBodyKind.Static, transform.Position, transform.Rotation);
+        body.Owner = this;
+        SyncedVersion = transform.Version;
+        Scale = transform.LossyScale;
+        Layer = Object.Layer;
+        pulledPosition = body.Position;
+        pulledRotation = body.Rotation;
+        if (RigidBody is not null)
+        {
+            RigidBody.ApplySettings(body);
+            body.Velocity = RigidBody.StoredVelocity;
+        }
+
+        return body;
+    }
+}

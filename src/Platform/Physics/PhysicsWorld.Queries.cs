@@ -1,0 +1,94 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.LinearMath;
+
+namespace ScorpionClan.Platform.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    // Created once in the constructor: a query passes its mask through the fields below, never through a closure.
+    private readonly DynamicTree.RayCastFilterPre rayPre;
+    private readonly DynamicTree.RayCastFilterPost rayPost;
+    private readonly DynamicTree.SweepCastFilterPre sweepPre;
+    private readonly DynamicTree.SweepCastFilterPost sweepPost;
+    private int queryLayerMask;
+    private bool queryHitsTriggers;
+
+    /// <summary>Nearest collider hit by a ray.</summary>
+    /// <param name="origin">World start point.</param>
+    /// <param name="direction">World direction; need not be unit length.</param>
+    /// <param name="maxDistance">Hits at this distance or further are ignored.</param>
+    /// <param name="layerMask">Layers that count, e.g. <see cref="PhysicsLayers.DefaultRaycastLayers"/>.</param>
+    /// <param name="hitTriggers">Whether trigger colliders can be hit.</param>
+    /// <param name="hit">The hit; default when the result is false.</param>
+    /// <returns>True when something was hit.</returns>
+    /// <remarks>A collider the ray starts inside is not reported; colliders beyond it still are. A zero or
+    /// non-finite direction, or a distance that is not positive, hits nothing. Allocates nothing. Reads the poses
+    /// of the last step and those set by code since.</remarks>
+    /// <exception cref="ObjectDisposedException">The world was disposed.</exception>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool hitTriggers, out RaycastHit hit)
+    {
+        ThrowIfDisposed();
+        hit = default;
+        if (!TryUnit(direction, maxDistance, out var unit))
+        {
+            return false;
+        }
+
+        queryLayerMask = layerMask;
+        queryHitsTriggers = hitTriggers;
+        if (!raw.DynamicTree.RayCast(origin, unit, maxDistance, rayPre, rayPost, out var proxy, out var normal, out float lambda))
+        {
+            return false;
+        }
+
+        hit = new(origin + unit * lambda, normal, lambda, ((IColliderShape)proxy!).Collider);
+        return true;
+    }
+
+    /// <summary>Nearest non-trigger collider touched by a sphere swept along a direction.</summary>
+    /// <param name="origin">World start of the sphere's centre.</param>
+    /// <param name="radius">Sphere radius, positive.</param>
+    /// <param name="direction">World direction; need not be unit length.</param>
+    /// <param name="maxDistance">How far the centre may travel.</param>
+    /// <param name="layerMask">Layers that count.</param>
+    /// <param name="hit">The hit: the touched point on the collider, its outward normal, the distance travelled.</param>
+    /// <returns>True when something was hit.</returns>
+    /// <remarks>Triggers never count. Colliders the sphere starts overlapping are not reported. Degenerate
+    /// input hits nothing. Allocates nothing.</remarks>
+    /// <exception cref="ObjectDisposedException">The world was disposed.</exception>
+    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit)
+    {
+        ThrowIfDisposed();
+        hit = default;
+        if (!(radius > 0f) || !float.IsFinite(radius) || !TryUnit(direction, maxDistance, out var unit))
+        {
+            return false;
+        }
+
+        queryLayerMask = layerMask;
+        queryHitsTriggers = false;
+        JVector start = origin;
+        JVector sweep = unit;
+        if (!raw.DynamicTree.SweepCastSphere(radius, start, sweep, maxDistance, sweepPre, sweepPost,
+                out var proxy, out _, out var pointOnTarget, out var normal, out float lambda))
+        {
+            return false;
+        }
+
+        hit = new(pointOnTarget, -Vector3.Normalize(normal), lambda, ((IColliderShape)proxy!).Collider);
+        return true;
+    }
+
+    private static bool TryUnit(Vector3 direction, float maxDistance, out Vector3 unit)
+    {
+        float length = direction.Length();
+        unit = direction / length;
+        return length > 0f && float.IsFinite(length) && maxDistance > 0f;
+    }
+
+    private bool AcceptCandidate(IDynamicTreeProxy proxy) =>
+        proxy is IColliderShape { Collider: var collider }
+        && PhysicsLayers.Contains(queryLayerMask, collider.Layer)
+        && (queryHitsTriggers || !collider.IsTrigger);
+}

@@ -1,0 +1,155 @@
+using System.Numerics;
+using ScorpionClan.Platform.Physics;
+using static ScorpionClan.Platform.Tests.Physics.TestWorlds;
+
+namespace ScorpionClan.Platform.Tests.Physics;
+
+public sealed class PhysicsBodyTests : IDisposable
+{
+    private readonly PhysicsWorld world = new();
+
+    public void Dispose() => world.Dispose();
+
+    [Fact]
+    public void CapsuleBody_DroppedOnAFloor_ComesToRestOnIt()
+    {
+        AddFloor(world);
+        var capsule = AddBody(world, PhysicsBodyKind.Dynamic, new Vector3(0, 3, 0), ColliderShape.Capsule(0.5f, 2f), "capsule").Body;
+        capsule.Constraints = RigidbodyConstraints.FreezeRotation;
+
+        Run(world, 3f);
+
+        Assert.Equal(1f, capsule.Position.Y, 1);
+        Assert.True(capsule.Velocity.Length() < 0.05f, $"still moving at {capsule.Velocity}");
+    }
+
+    [Fact]
+    public void CapsuleBody_DrivenIntoAWall_IsStoppedByIt()
+    {
+        AddFloor(world);
+        AddStaticBox(world, new Vector3(3, 2, 0), new Vector3(1, 4, 10), "wall"); // near face at x = 2.5
+        var capsule = AddBody(world, PhysicsBodyKind.Dynamic, new Vector3(0, 1, 0), ColliderShape.Capsule(0.5f, 2f), "capsule").Body;
+        capsule.Constraints = RigidbodyConstraints.FreezeRotation;
+
+        for (int i = 0; i < 150; i++)
+        {
+            capsule.Velocity = new Vector3(4f, capsule.Velocity.Y, 0f);
+            world.Step(Dt);
+        }
+
+        Assert.InRange(capsule.Position.X, 1.9f, 2.02f);
+    }
+
+    [Theory]
+    [InlineData(RigidbodyConstraints.FreezePositionX)]
+    [InlineData(RigidbodyConstraints.FreezePositionY)]
+    [InlineData(RigidbodyConstraints.FreezePositionZ)]
+    [InlineData(RigidbodyConstraints.FreezePosition)]
+    public void FrozenPositionAxis_UnderGravityVelocityAndForce_DoesNotMove(RigidbodyConstraints frozen)
+    {
+        var body = AddBody(world, PhysicsBodyKind.Dynamic, new Vector3(1, 5, 2), ColliderShape.Sphere(0.5f), "ball").Body;
+        body.Constraints = frozen;
+        var start = body.Position;
+
+        for (int i = 0; i < 25; i++)
+        {
+            body.Velocity = new Vector3(1, 1, 1);
+            body.AddForce(new Vector3(30, 30, 30));
+            world.Step(Dt);
+        }
+
+        var moved = body.Position - start;
+        Assert.Equal((frozen & RigidbodyConstraints.FreezePositionX) != 0, moved.X == 0f);
+        Assert.Equal((frozen & RigidbodyConstraints.FreezePositionY) != 0, moved.Y == 0f);
+        Assert.Equal((frozen & RigidbodyConstraints.FreezePositionZ) != 0, moved.Z == 0f);
+    }
+
+    [Fact]
+    public void FrozenRotation_WithSpinAndAnOffCentreLanding_KeepsTheRotation()
+    {
+        AddFloor(world);
+        var body = AddBody(world, PhysicsBodyKind.Dynamic, new Vector3(0, 2, 0), ColliderShape.Box(new Vector3(2, 0.5f, 0.5f)), "plank").Body;
+        body.Constraints = RigidbodyConstraints.FreezeRotation;
+        body.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.3f);
+        var start = body.Rotation;
+
+        body.AngularVelocity = new Vector3(1, 2, 3);
+        Run(world, 2f);
+
+        Assert.Equal(start, body.Rotation);
+        Assert.True(body.Position.Y < 1.5f, "fell onto the floor");
+    }
+
+    [Fact]
+    public void FreezeAll_BodyStaysDynamicAndCarriesAnotherOne()
+    {
+        var table = AddBody(world, PhysicsBodyKind.Dynamic, new Vector3(0, 1, 0), ColliderShape.Box(new Vector3(4, 0.5f, 4)), "table").Body;
+        table.Constraints = RigidbodyConstraints.FreezeAll;
+        var ball = AddBody(world, PhysicsBodyKind.Dynamic, new Vector3(0, 3, 0), ColliderShape.Sphere(0.5f), "ball").Body;
+
+        Run(world, 3f);
+
+        Assert.Equal(new Vector3(0, 1, 0), table.Position);
+        Assert.InRange(ball.Position.Y, 1.7f, 1.76f);
+    }
+
+    [Fact]
+    public void AddForce_ActsInTheNextStepOnly()
+    {
+        var body = AddBody(world, PhysicsBodyKind.Dynamic, Vector3.Zero, ColliderShape.Sphere(0.5f), "ball").Body;
+        body.UseGravity = false;
+        body.Mass = 2f;
+
+        body.AddForce(new Vector3(10, 0, 0));
+        body.AddForce(new Vector3(10, 0, 0));
+        world.Step(Dt);
+        var afterForce = body.Velocity;
+        world.Step(Dt);
+
+        Assert.Equal(20f / 2f * Dt, afterForce.X, 5);
+        Assert.Equal(afterForce, body.Velocity);
+    }
+
+    [Fact]
+    public void KinematicBody_IgnoresVelocityAndGravityButMovesWhenPlaced()
+    {
+        var body = AddBody(world, PhysicsBodyKind.Kinematic, new Vector3(0, 5, 0), ColliderShape.Sphere(0.5f), "lift").Body;
+
+        body.Velocity = new Vector3(3, 0, 0);
+        Run(world, 1f);
+        var afterRun = body.Position;
+        body.Position = new Vector3(2, 5, 0);
+
+        Assert.Equal(new Vector3(0, 5, 0), afterRun);
+        Assert.Equal(Vector3.Zero, body.Velocity);
+        Assert.Equal(new Vector3(2, 5, 0), body.Position);
+    }
+
+    [Fact]
+    public void MeshCollider_OnADynamicBody_IsRefused()
+    {
+        var dynamicBody = world.CreateBody(PhysicsBodyKind.Dynamic, Vector3.Zero, Quaternion.Identity);
+        var staticBody = world.CreateBody(PhysicsBodyKind.Static, Vector3.Zero, Quaternion.Identity);
+        staticBody.AddCollider(PhysicsWorldQueryTests.QuadFacingUp());
+
+        Assert.Throws<InvalidOperationException>(() => dynamicBody.AddCollider(PhysicsWorldQueryTests.QuadFacingUp()));
+        Assert.Throws<InvalidOperationException>(() => staticBody.Kind = PhysicsBodyKind.Dynamic);
+    }
+
+    [Fact]
+    public void DisposedWorld_EveryUse_Throws()
+    {
+        var body = AddBody(world, PhysicsBodyKind.Dynamic, Vector3.Zero, ColliderShape.Sphere(0.5f), "ball").Body;
+        var collider = body.Colliders[0];
+
+        world.Dispose();
+
+        Assert.True(world.IsDisposed);
+        Assert.Throws<ObjectDisposedException>(() => world.Step(Dt));
+        Assert.Throws<ObjectDisposedException>(() => world.Raycast(Vector3.Zero, Vector3.UnitZ, 1f, ~0, true, out _));
+        Assert.Throws<ObjectDisposedException>(() => world.CreateBody(PhysicsBodyKind.Static, Vector3.Zero, Quaternion.Identity));
+        Assert.Throws<ObjectDisposedException>(() => body.Position);
+        Assert.Throws<ObjectDisposedException>(() => collider.Enabled = false);
+        world.Dispose();
+    }
+}
