@@ -134,8 +134,8 @@ public sealed partial class NavAgent : Component
     /// <inheritdoc/>
     protected internal override void OnEnable()
     {
-        system = Engine.GetSystem<NavigationSystem>();
-        system?.Add(this);
+        system = Engine.Navigation;
+        system.Add(this);
         placementDue = true;
     }
 

@@ -13,8 +13,7 @@ internal static class NavTestScenes
     public static (Engine Engine, NavigationSystem Navigation) Load(NavBoxGeometry geometry, float size, Action<Engine> build)
     {
         var engine = new Engine(new EngineOptions { CatchExceptions = false });
-        var navigation = new NavigationSystem();
-        engine.AddSystem(navigation);
+        var navigation = NavigationSystem.For(engine);
         engine.Scenes.Register(new SceneDefinition(0, "nav", e =>
         {
             navigation.SetGeometry(geometry, NavTestLevels.Settings(size));
