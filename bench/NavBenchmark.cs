@@ -1,10 +1,12 @@
 using System.Diagnostics;
 using System.Numerics;
 using ScorpionClan.Platform.Navigation;
+using ScorpionClan.Platform.Physics;
 
 namespace ScorpionClan.Bench;
 
-/// <summary>Bake time, A* query time and bytes per query on a 120 × 120 arena with walls and scattered blocks.</summary>
+/// <summary>Bake time (from boxes and from the physics server's static colliders), A* query time and bytes per
+/// query on a 120 × 120 arena with walls and scattered blocks.</summary>
 internal sealed class NavBenchmark : IBenchmark
 {
     private const float ArenaSize = 120f;
@@ -16,27 +18,44 @@ internal sealed class NavBenchmark : IBenchmark
 
     public void Run()
     {
-        var geometry = BuildArena();
+        var boxes = BuildArena();
+        var geometry = new NavBoxGeometry();
+        using var world = new PhysicsWorld();
+        foreach (var (center, size) in boxes)
+        {
+            geometry.AddBox(center, size / 2f);
+            world.CreateBody(PhysicsBodyKind.Static, center, Quaternion.Identity).AddCollider(ColliderShape.Box(size));
+        }
+
         var settings = new NavBakeSettings
         {
             BoundsMin = new Vector3(0f, -1f, 0f),
             BoundsMax = new Vector3(ArenaSize, 6f, ArenaSize),
         };
 
+        var (grid, bakeMs) = TimeBake(geometry, settings);
+        var (physicsGrid, physicsBakeMs) = TimeBake(new PhysicsNavGeometry(world), settings);
+        Console.WriteLine($"nav grid cells: {grid.Width * grid.Depth} cells ({grid.WalkableCellCount} walkable; {physicsGrid.WalkableCellCount} baked from physics)");
+        Console.WriteLine($"nav bake time 120x120, {boxes.Count} boxes: {bakeMs:0.00} ms");
+        Console.WriteLine($"nav bake time 120x120, same boxes as physics static colliders: {physicsBakeMs:0.00} ms");
+        var path = new NavPath();
+        Measure(grid, path, "anywhere", float.PositiveInfinity);
+        Measure(grid, path, "within 15", 15f);
+    }
+
+    // Best of several bakes: the first also pays for JIT compilation.
+    private static (NavGrid Grid, double Milliseconds) TimeBake(INavGeometry geometry, NavBakeSettings settings)
+    {
         var grid = NavGrid.Bake(geometry, settings);
-        var bakeMs = double.MaxValue;
+        var best = double.MaxValue;
         for (var i = 0; i < BakeRuns; i++)
         {
             var watch = Stopwatch.StartNew();
             grid = NavGrid.Bake(geometry, settings);
-            bakeMs = Math.Min(bakeMs, watch.Elapsed.TotalMilliseconds);
+            best = Math.Min(best, watch.Elapsed.TotalMilliseconds);
         }
 
-        Console.WriteLine($"nav grid cells: {grid.Width * grid.Depth} cells ({grid.WalkableCellCount} walkable)");
-        Console.WriteLine($"nav bake time 120x120: {bakeMs:0.00} ms");
-        var path = new NavPath();
-        Measure(grid, path, "anywhere", float.PositiveInfinity);
-        Measure(grid, path, "within 15", 15f);
+        return (grid, best);
     }
 
     // Times queries between random walkable ends at most `reach` apart, after one warming pass over the same ends.
@@ -101,18 +120,19 @@ internal sealed class NavBenchmark : IBenchmark
         }
     }
 
-    // Floor, a border wall, two long inner walls with gaps, and 80 scattered blocks of assorted size and height.
-    private static NavBoxGeometry BuildArena()
+    // Floor, a border wall, two long inner walls with gaps, and 80 scattered blocks of assorted size and height,
+    // as (centre, full size).
+    private static List<(Vector3 Center, Vector3 Size)> BuildArena()
     {
-        var geometry = new NavBoxGeometry();
+        var boxes = new List<(Vector3 Center, Vector3 Size)>();
         var half = ArenaSize / 2f;
-        geometry.AddBox(new Vector3(half, -0.5f, half), new Vector3(half, 0.5f, half));
-        AddBlock(geometry, 0f, ArenaSize, 0f, 1f, 3f);
-        AddBlock(geometry, 0f, ArenaSize, ArenaSize - 1f, ArenaSize, 3f);
-        AddBlock(geometry, 0f, 1f, 0f, ArenaSize, 3f);
-        AddBlock(geometry, ArenaSize - 1f, ArenaSize, 0f, ArenaSize, 3f);
-        AddBlock(geometry, 40f, 41f, 0f, 100f, 3f);
-        AddBlock(geometry, 80f, 81f, 20f, ArenaSize, 3f);
+        boxes.Add((new Vector3(half, -0.5f, half), new Vector3(ArenaSize, 1f, ArenaSize)));
+        AddBlock(boxes, 0f, ArenaSize, 0f, 1f, 3f);
+        AddBlock(boxes, 0f, ArenaSize, ArenaSize - 1f, ArenaSize, 3f);
+        AddBlock(boxes, 0f, 1f, 0f, ArenaSize, 3f);
+        AddBlock(boxes, ArenaSize - 1f, ArenaSize, 0f, ArenaSize, 3f);
+        AddBlock(boxes, 40f, 41f, 0f, 100f, 3f);
+        AddBlock(boxes, 80f, 81f, 20f, ArenaSize, 3f);
         var random = new Random(3);
         for (var i = 0; i < 80; i++)
         {
@@ -120,16 +140,16 @@ internal sealed class NavBenchmark : IBenchmark
             var z = 4f + ((float)random.NextDouble() * (ArenaSize - 12f));
             var w = 1f + ((float)random.NextDouble() * 5f);
             var d = 1f + ((float)random.NextDouble() * 5f);
-            AddBlock(geometry, x, x + w, z, z + d, random.Next(3) == 0 ? 0.3f : 2f);
+            AddBlock(boxes, x, x + w, z, z + d, random.Next(3) == 0 ? 0.3f : 2f);
         }
 
-        return geometry;
+        return boxes;
     }
 
-    private static void AddBlock(NavBoxGeometry geometry, float minX, float maxX, float minZ, float maxZ, float height)
+    private static void AddBlock(List<(Vector3 Center, Vector3 Size)> boxes, float minX, float maxX, float minZ, float maxZ, float height)
     {
         var min = new Vector3(minX, 0f, minZ);
         var max = new Vector3(maxX, height, maxZ);
-        geometry.AddBox((min + max) / 2f, (max - min) / 2f);
+        boxes.Add(((min + max) / 2f, max - min));
     }
 }
