@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using ScorpionClan.Platform.App;
 using ScorpionClan.Platform.Navigation;
 using ScorpionClan.Platform.Physics;
 
@@ -41,6 +42,68 @@ internal sealed class NavBenchmark : IBenchmark
         var path = new NavPath();
         Measure(grid, path, "anywhere", float.PositiveInfinity);
         Measure(grid, path, "within 15", 15f);
+        MeasureAgents(geometry, settings);
+    }
+
+    // 50 agents roaming the arena: a new destination whenever one arrives, as roaming creatures do.
+    private static void MeasureAgents(NavBoxGeometry geometry, NavBakeSettings settings)
+    {
+        const int Agents = 50;
+        const int Frames = 2000;
+        const float Dt = 1f / 60f;
+        var engine = new Engine(new EngineOptions { CatchExceptions = false });
+        var agents = new List<NavAgent>();
+        engine.Scenes.Register(new ScorpionClan.Platform.Scenes.SceneDefinition(0, "arena", e =>
+        {
+            e.Navigation.SetGeometry(geometry, settings);
+            for (var i = 0; i < Agents; i++)
+            {
+                agents.Add(e.CreateObject("agent").AddComponent<NavAgent>());
+            }
+        }));
+        engine.Scenes.Load(0);
+        engine.RunFrame(Dt);
+        var grid = engine.Navigation.Grid!;
+        var random = new Random(11);
+        var spots = new Vector3[256];
+        for (var i = 0; i < spots.Length; i++)
+        {
+            spots[i] = RandomWalkable(grid, random);
+        }
+
+        for (var i = 0; i < Agents; i++)
+        {
+            agents[i].Warp(spots[i]);
+        }
+
+        var next = 0;
+        var repaths = 0;
+        var frameTicks = 0L;
+        long allocated = 0;
+        for (var frame = 0; frame < Frames; frame++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            foreach (var agent in agents)
+            {
+                if (!agent.HasPath)
+                {
+                    agent.SetDestination(spots[next++ % spots.Length]);
+                    repaths++;
+                }
+            }
+
+            var start = Stopwatch.GetTimestamp();
+            engine.Navigation.FrameUpdate(Dt);
+            frameTicks += Stopwatch.GetTimestamp() - start;
+            if (frame >= Frames / 2)
+            {
+                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            }
+        }
+
+        var frameUs = frameTicks * 1e6 / Stopwatch.Frequency / Frames;
+        Console.WriteLine($"nav agents moving, {Agents} agents: {frameUs:0.0} us per frame ({repaths} destinations set)");
+        Console.WriteLine($"nav bytes per frame, {Agents} agents with their destinations: {allocated / (double)(Frames / 2):0} B");
     }
 
     // Best of several bakes: the first also pays for JIT compilation.
