@@ -134,7 +134,7 @@ public class NavAgentTests
     }
 
     [Fact]
-    public void Agent_TurnsTowardTravelAtAngularSpeed()
+    public void Agent_TravellingSideways_TurnsAtAngularSpeed()
     {
         NavAgent agent = null!;
         var (engine, _) = NavTestScenes.Load(NavTestLevels.Floor(40f), 40f, e => agent = e.AddAgent(new Vector3(2f, 0f, 20f)));
@@ -169,8 +169,9 @@ public class NavAgentTests
         Assert.Equal(snaps, agent.IsOnGrid);
         Assert.Equal(snaps ? new Vector3(6f, 0f, 6f) : carried, agent.Transform.Position);
         Assert.Equal(snaps, agent.SetDestination(new Vector3(12f, 0f, 12f)));
+        var before = agent.Transform.Position;
         engine.RunSeconds(0.5f);
-        Assert.Equal(snaps, agent.Transform.Position != new Vector3(6f, 0f, 6f) && agent.Transform.Position != carried);
+        Assert.Equal(snaps, agent.Transform.Position != before); // only an agent on the grid walks
     }
 
     [Fact]

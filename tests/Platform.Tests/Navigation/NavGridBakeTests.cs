@@ -40,7 +40,7 @@ public class NavGridBakeTests
     [Theory]
     [InlineData(0.3f, true)]
     [InlineData(0.6f, false)]
-    public void Bake_BlockTaller_ThanStepLimit_CannotBeSteppedOnto(float blockHeight, bool reachable)
+    public void Bake_BlockTallerThanStepLimit_CannotBeSteppedOnto(float blockHeight, bool reachable)
     {
         var geometry = NavTestLevels.Floor(12f);
         geometry.AddBlock(6f, 10f, 2f, 10f, blockHeight);

@@ -9,7 +9,7 @@ namespace ScorpionClan.Platform.Tests.Navigation;
 public class NavigationSystemTests
 {
     [Fact]
-    public void Bake_SceneOfStaticColliders_WalksAroundWallsAndThroughMovingBodies()
+    public void Bake_SceneOfStaticColliders_AgentWalksAroundWallsAndIgnoresMovingBodies()
     {
         NavAgent agent = null!;
         var engine = LoadPhysicsScene(e =>
@@ -30,7 +30,7 @@ public class NavigationSystemTests
     }
 
     [Fact]
-    public void Bake_TiltedStaticBox_GivesRampHeights()
+    public void Bake_TiltedStaticBoxCollider_GivesRampHeights()
     {
         var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 20f * MathF.PI / 180f);
         var engine = LoadPhysicsScene(e =>
@@ -48,7 +48,7 @@ public class NavigationSystemTests
     }
 
     [Fact]
-    public void SceneWithoutGeometryOrColliders_HasNoGridAndAgentsGetNoPath()
+    public void Bake_SceneWithoutGeometryOrColliders_NoGridAndNoPaths()
     {
         NavAgent agent = null!;
         var engine = LoadPhysicsScene(e => agent = e.AddAgent(new Vector3(3f, 0f, 3f)));
@@ -59,7 +59,7 @@ public class NavigationSystemTests
     }
 
     [Fact]
-    public void SceneReload_BakesAgainAndForgetsExplicitGeometry()
+    public void SceneLoad_NextSceneSetsNoGeometry_HasNoGrid()
     {
         var builds = 0;
         var engine = new Engine(new EngineOptions { CatchExceptions = false });
