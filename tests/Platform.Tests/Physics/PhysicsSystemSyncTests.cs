@@ -26,6 +26,23 @@ public sealed class PhysicsSystemSyncTests
     }
 
     [Fact]
+    public void VelocitySetWhileTheSceneIsBuilt_IsTheBodysStartingVelocity()
+    {
+        SceneObject ball = null!;
+        var engine = Start(e =>
+        {
+            ball = Ball(e, "ball", Vector3.Zero);
+            var body = ball.GetComponent<RigidBody>()!;
+            body.UseGravity = false;
+            body.Velocity = new Vector3(0, 0, 5);
+        });
+
+        engine.Frames(10);
+
+        Assert.Equal(1f, ball.Transform.Position.Z, 2);
+    }
+
+    [Fact]
     public void PoseWrittenByCode_IsWhereTheBodyCarriesOnFrom()
     {
         SceneObject ball = null!;
