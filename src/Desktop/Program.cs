@@ -1,6 +1,72 @@
+// ------------------------------------------------------------------------------------------------
+// Scorpion Clan: the game and its automation rig in one executable.
+// Options are checked whole (script included) before the progress store is opened, so a bad
+// command line leaves everything untouched.
+// ------------------------------------------------------------------------------------------------
+using ScorpionClan.Desktop.Automation;
+using ScorpionClan.Game.Scenes;
+using ScorpionClan.Platform.App;
+
 namespace ScorpionClan.Desktop;
 
 internal static class Program
 {
-    private static int Main() => 0;
+    private static int Main(string[] args)
+    {
+        if (!CommandLine.TryParse(args, out var options, out var error))
+        {
+            return Fail(error);
+        }
+
+        if (options.Help)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+
+        if (!SceneCatalog.Knows(options.Scene))
+        {
+            return Fail($"option --scene {options.Scene}: no scene with that build index (known: {string.Join(", ", SceneCatalog.BuildIndices)})");
+        }
+
+        InputScript? script = null;
+        if (options.InputFile is { } file)
+        {
+            string text;
+            try
+            {
+                text = File.ReadAllText(file);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return Fail($"option --input: cannot read '{file}': {e.Message}");
+            }
+
+            if (!InputScript.TryParse(file, text, out script, out error))
+            {
+                return Fail(error);
+            }
+        }
+
+        if (options.Headless && options.Frames is null && options.BenchFrames is null && script is not { Quits: true })
+        {
+            return Fail("option --headless needs --frames N, --bench-frames N or an input script that quits");
+        }
+
+        return options.Headless ? RunHeadless(options, script) : Fail("the window is not available in this build: use --headless");
+    }
+
+    private static int RunHeadless(RunOptions options, InputScript? script)
+    {
+        var log = new Log();
+        log.Written += static entry => Console.WriteLine(entry.ToString());
+        using var session = GameSession.Create(options, script, log);
+        return HeadlessRunner.Run(session);
+    }
+
+    private static int Fail(string message)
+    {
+        Console.Error.WriteLine(message);
+        return 2;
+    }
 }

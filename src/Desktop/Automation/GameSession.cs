@@ -1,5 +1,8 @@
+using ScorpionClan.Game.Scenes;
+using ScorpionClan.Platform.Animation;
 using ScorpionClan.Platform.App;
 using ScorpionClan.Platform.Audio;
+using ScorpionClan.Platform.Storage;
 
 namespace ScorpionClan.Desktop.Automation;
 
@@ -7,15 +10,31 @@ namespace ScorpionClan.Desktop.Automation;
 /// <remarks>A frame is <see cref="BeginFrame"/>, then the host draws, then <see cref="EndFrame"/>.</remarks>
 internal sealed class GameSession : IDisposable
 {
-    private GameSession(RunOptions options, Engine engine)
+    private readonly SqliteProgressStore store;
+    private readonly InputScript? script;
+    private readonly StateWriter? stateWriter;
+    private readonly FileStream? stateStream;
+
+    private GameSession(RunOptions options, Engine engine, SqliteProgressStore store, InputScript? script, string dataFolder)
     {
         Options = options;
         Engine = engine;
+        this.store = store;
+        this.script = script;
+        DataFolder = dataFolder;
+        if (options.StateOut is not null)
+        {
+            stateWriter = new StateWriter();
+            stateStream = new FileStream(options.StateOut, FileMode.Create, FileAccess.Write, FileShare.Read);
+        }
     }
 
     public RunOptions Options { get; }
 
     public Engine Engine { get; }
+
+    /// <summary>The folder of the progress store (screenshots go below it).</summary>
+    public string DataFolder { get; }
 
     /// <summary>Frames completed.</summary>
     public int FrameIndex { get; private set; }
@@ -24,16 +43,37 @@ internal sealed class GameSession : IDisposable
     public bool Finished => Engine.QuitRequested || (Options.Frames is { } limit && FrameIndex >= limit);
 
     /// <summary>Builds the engine with its servers and scenes and asks for the start scene.</summary>
-    public static GameSession Create(RunOptions options, IAudioBackend? audio = null, IUrlOpener? urlOpener = null)
+    /// <param name="options">Checked options.</param>
+    /// <param name="script">The parsed input script, if any.</param>
+    /// <param name="log">The log to write into (the host prints it).</param>
+    /// <param name="audio">Sound device; a recorder when null.</param>
+    /// <param name="urlOpener">Browser hand-off; none when null.</param>
+    public static GameSession Create(RunOptions options, InputScript? script, Log log, IAudioBackend? audio = null, IUrlOpener? urlOpener = null)
     {
-        var engine = new Engine(new EngineOptions { Platform = options.Platform, Seed = options.Seed, Audio = audio, UrlOpener = urlOpener });
+        var folder = Platform.Storage.DataFolder.Resolve(options.DataDir);
+        var store = new SqliteProgressStore(folder, log);
+        var engine = new Engine(new EngineOptions
+        {
+            Store = store,
+            Platform = options.Platform,
+            Seed = options.Seed,
+            Audio = audio,
+            UrlOpener = urlOpener,
+            Log = log,
+        });
+        InstallServers(engine);
+        SceneCatalog.RegisterAll(engine);
         engine.Scenes.Load(options.Scene);
-        return new GameSession(options, engine);
+        return new GameSession(options, engine, store, script, folder);
     }
+
+    /// <summary>The servers every run has, in the order the frame steps them.</summary>
+    public static void InstallServers(Engine engine) => engine.AddSystem(new AnimationSystem(engine));
 
     /// <summary>Applies scripted input due by now, then runs the frame's steps and collects the overlay.</summary>
     public void BeginFrame(float unscaledDelta)
     {
+        script?.ApplyDue(Engine, Engine.Time.UnscaledElapsed);
         Engine.Frame(unscaledDelta);
         Engine.CollectOverlay();
     }
@@ -43,9 +83,21 @@ internal sealed class GameSession : IDisposable
     {
         Engine.EndFrame();
         FrameIndex++;
+        if (stateStream is not null && Options.StateEvery is { } every && FrameIndex % every == 0 && !Finished)
+        {
+            stateWriter!.Write(stateStream, Engine, FrameIndex);
+        }
     }
 
+    /// <summary>Writes the snapshot at exit and closes files.</summary>
     public void Dispose()
     {
+        if (stateStream is not null)
+        {
+            stateWriter!.Write(stateStream, Engine, FrameIndex);
+            stateStream.Dispose();
+        }
+
+        store.Dispose();
     }
 }

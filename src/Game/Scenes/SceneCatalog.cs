@@ -5,6 +5,11 @@ namespace ScorpionClan.Game.Scenes;
 /// <summary>Registers every scene of the game by build index.</summary>
 public static class SceneCatalog
 {
+    /// <summary>Build indices of every scene the game has.</summary>
+    public static IReadOnlyList<int> BuildIndices { get; } = [SceneIndices.MainMenu, .. Enumerable.Range(SceneIndices.FirstLevel, SceneIndices.Scorpions)];
+
+    public static bool Knows(int buildIndex) => BuildIndices.Contains(buildIndex);
+
     public static void RegisterAll(Engine engine)
     {
         engine.Scenes.Register(MenuPlaceholderScene.Definition);

@@ -35,7 +35,7 @@ internal sealed class Lifecycle(Engine engine)
     private bool anyDestroyed;
 
     /// <summary>Every live component in creation order.</summary>
-    public IReadOnlyList<Component> All => all;
+    public List<Component> All => all;
 
     public void Register(Component component)
     {

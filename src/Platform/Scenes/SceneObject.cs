@@ -99,9 +99,10 @@ public sealed class SceneObject
             return own;
         }
 
-        foreach (var child in Transform.Children)
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            var found = child.Owner.GetComponentInChildren<T>();
+            var found = children[i].Owner.GetComponentInChildren<T>();
             if (found is not null)
             {
                 return found;
@@ -153,9 +154,10 @@ public sealed class SceneObject
 
         ActiveInHierarchy = now;
         Engine.Lifecycle.OnActiveChanged(this);
-        foreach (var child in Transform.Children)
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            child.Owner.RefreshHierarchy();
+            children[i].Owner.RefreshHierarchy();
         }
     }
 }

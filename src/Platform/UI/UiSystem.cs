@@ -143,17 +143,19 @@ public sealed class UiSystem
             return;
         }
 
-        foreach (var component in owner.Components)
+        var components = owner.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (component is Widget { IsActiveAndEnabled: true } widget)
+            if (components[i] is Widget { IsActiveAndEnabled: true } widget)
             {
                 drawOrder.Add(widget);
             }
         }
 
-        foreach (var child in node.Children)
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            Collect(child);
+            Collect(children[i]);
         }
     }
 }

@@ -1,0 +1,59 @@
+using System.Diagnostics;
+using ScorpionClan.Platform.App;
+using ScorpionClan.Platform.Storage;
+
+namespace ScorpionClan.Bench.Storage;
+
+/// <summary>What a progress read costs (every frame) and what a committed write costs (on a button press).</summary>
+internal sealed class ProgressStoreBenchmark : IBenchmark
+{
+    private const int Reads = 5_000_000;
+    private const int Writes = 200;
+
+    public string Name => "progress-store";
+
+    public void Run()
+    {
+        DirectoryInfo folder = Directory.CreateTempSubdirectory("scorpion-clan-bench-");
+        try
+        {
+            using var store = new SqliteProgressStore(folder.FullName, new Log());
+            store.Set("level", 3);
+            store.Set("coins", 100);
+
+            _ = Read(store, 10_000);
+            var clock = Stopwatch.StartNew();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            int sink = Read(store, Reads);
+            clock.Stop();
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            Console.WriteLine($"progress-store.read_ns: {clock.Elapsed.TotalNanoseconds / Reads:F1}");
+            Console.WriteLine($"progress-store.read_bytes_allocated: {allocated}");
+
+            clock.Restart();
+            for (int i = 0; i < Writes; i++)
+            {
+                store.Set("coins", i + 1000);
+            }
+
+            clock.Stop();
+            Console.WriteLine($"progress-store.committed_write_ms: {clock.Elapsed.TotalMilliseconds / Writes:F3}");
+            Console.WriteLine($"progress-store.checksum: {sink}");
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    private static int Read(SqliteProgressStore store, int count)
+    {
+        int sink = 0;
+        for (int i = 0; i < count; i++)
+        {
+            sink += store.Get("level") + store.Get("coins");
+        }
+
+        return sink;
+    }
+}

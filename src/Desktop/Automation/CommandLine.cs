@@ -1,0 +1,144 @@
+using System.Globalization;
+using ScorpionClan.Platform.App;
+
+namespace ScorpionClan.Desktop.Automation;
+
+/// <summary>Reads the command line into <see cref="RunOptions"/>; a bad option gives one line naming it.</summary>
+internal static class CommandLine
+{
+    public const string Usage = """
+        Scorpion Clan — a desert scorpion that walks on walls and ceilings.
+
+        usage: ScorpionClan.Desktop [options]
+
+          --scene N            start in scene N (0 menu, 2-5 the level with scorpion 0-3)
+          --data-dir DIR       folder of the progress store (default: $XDG_DATA_HOME/scorpion-clan,
+                               else ~/.local/share/scorpion-clan)
+          --platform P         android, ios or other: the platform the game believes it runs on (default android)
+          --headless           no window; needs --frames, --bench-frames or a script that quits
+          --frames N           stop after N frames
+          --fixed-dt S         fixed frame time in seconds (headless default 1/60)
+          --seed N             seed of the game's random numbers (default 0)
+          --input FILE         timed input script, one command a line: "<seconds> axis Vertical 1",
+                               "<s> key down|up|press <code>", "<s> click <object path>", "<s> tap <x> <y>", "<s> quit"
+          --screenshot FILE    write a PNG of frame --screenshot-frame (default 1); window only
+          --screenshot-frame N
+          --state-out FILE     write a JSON snapshot of the world at exit
+          --state-every N      with --state-out: one JSON line every N frames and at exit
+          --bench-frames N     run N measured frames after a warm-up and print frame-time figures
+          --fps N              window frame-rate cap, 0 for uncapped (default 60)
+          --msaa               4x multisampling in the window
+          --help               this text
+        """;
+
+    /// <summary>Parses the arguments; on failure <paramref name="error"/> holds the one line to print.</summary>
+    public static bool TryParse(IReadOnlyList<string> args, out RunOptions options, out string error)
+    {
+        options = new RunOptions();
+        error = string.Empty;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var name = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                {
+                    throw new OptionException($"option {name} needs a value");
+                }
+
+                return args[++i];
+            }
+
+            try
+            {
+                options = name switch
+                {
+                    "--help" or "-h" => options with { Help = true },
+                    "--headless" => options with { Headless = true },
+                    "--msaa" => options with { Msaa = true },
+                    "--scene" => options with { Scene = Int(name, Value(), 0) },
+                    "--data-dir" => options with { DataDir = NonEmpty(name, Value()) },
+                    "--platform" => options with { Platform = ParsePlatform(Value()) },
+                    "--frames" => options with { Frames = Int(name, Value(), 1) },
+                    "--fixed-dt" => options with { FixedDt = Seconds(name, Value()) },
+                    "--seed" => options with { Seed = Int(name, Value(), int.MinValue) },
+                    "--input" => options with { InputFile = NonEmpty(name, Value()) },
+                    "--screenshot" => options with { ScreenshotFile = NonEmpty(name, Value()) },
+                    "--screenshot-frame" => options with { ScreenshotFrame = Int(name, Value(), 1) },
+                    "--state-out" => options with { StateOut = NonEmpty(name, Value()) },
+                    "--state-every" => options with { StateEvery = Int(name, Value(), 1) },
+                    "--bench-frames" => options with { BenchFrames = Int(name, Value(), 1) },
+                    "--fps" => options with { Fps = Int(name, Value(), 0) },
+                    _ => throw new OptionException($"unknown option '{name}' (see --help)"),
+                };
+            }
+            catch (OptionException e)
+            {
+                error = e.Message;
+                return false;
+            }
+        }
+
+        error = Combination(options);
+        return error.Length == 0;
+    }
+
+    private static string Combination(RunOptions o)
+    {
+        if (o.Help)
+        {
+            return string.Empty;
+        }
+
+        if (o.StateEvery is not null && o.StateOut is null)
+        {
+            return "option --state-every needs --state-out FILE";
+        }
+
+        if (o.Headless && o.ScreenshotFile is not null)
+        {
+            return "option --screenshot needs the window: drop --headless";
+        }
+
+        if (o.ScreenshotFile is not null && o.Frames is { } frames && o.ScreenshotFrame > frames)
+        {
+            return $"option --screenshot-frame {o.ScreenshotFrame} is after the last frame ({frames})";
+        }
+
+        return string.Empty;
+    }
+
+    private static int Int(string name, string text, int min)
+    {
+        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) || value < min)
+        {
+            var range = min == int.MinValue ? "a whole number" : $"a whole number of at least {min}";
+            throw new OptionException($"option {name}: '{text}' is not {range}");
+        }
+
+        return value;
+    }
+
+    private static float Seconds(string name, string text)
+    {
+        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) || !(value > 0f) || value > 1f)
+        {
+            throw new OptionException($"option {name}: '{text}' is not a frame time in seconds (above 0, at most 1)");
+        }
+
+        return value;
+    }
+
+    private static string NonEmpty(string name, string text) =>
+        text.Length > 0 ? text : throw new OptionException($"option {name} needs a non-empty value");
+
+    private static AppPlatform ParsePlatform(string text) => text switch
+    {
+        "android" => AppPlatform.Android,
+        "ios" => AppPlatform.IPhonePlayer,
+        "other" => AppPlatform.Other,
+        _ => throw new OptionException($"option --platform: '{text}' is not android, ios or other"),
+    };
+
+    private sealed class OptionException(string message) : Exception(message);
+}

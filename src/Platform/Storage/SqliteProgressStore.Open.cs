@@ -1,0 +1,271 @@
+using System.Data;
+using Microsoft.Data.Sqlite;
+using SQLitePCL;
+
+namespace ScorpionClan.Platform.Storage;
+
+/// <summary>Opening, checking and recovering the progress file.</summary>
+public sealed partial class SqliteProgressStore
+{
+    // Primary result codes; the low byte of an extended code.
+    private const int SqliteCorrupt = 11;
+    private const int SqliteNotADatabase = 26;
+
+    // SQLITE_DBCONFIG_NO_CKPT_ON_CLOSE, which the ADO.NET layer does not expose.
+    private const int SqliteConfigNoCheckpointOnClose = 1006;
+
+    // SQLite keeps uncommitted or not yet checkpointed pages beside the file under these suffixes; they belong to
+    // the file, so they move with it. Left behind, an old one could be replayed into the fresh file.
+    private static readonly string[] CompanionSuffixes = ["-wal", "-shm", "-journal"];
+
+    private void OpenOrRecover()
+    {
+        try
+        {
+            Open();
+        }
+        catch (Exception e) when (IsDamage(e))
+        {
+            KeepCompanionsOnClose();
+            CloseConnection();
+            RecoverFromDamage(e.Message);
+        }
+        catch (Exception e) when (IsStorageFailure(e))
+        {
+            CloseConnection();
+            log.Warning($"Progress store {FilePath} could not be opened ({e.Message}); "
+                + "progress is kept in memory only and will be lost when the game closes.");
+        }
+    }
+
+    private void RecoverFromDamage(string reason)
+    {
+        string? kept = TrySetAside();
+        if (kept is null)
+        {
+            log.Warning($"Progress store {FilePath} is damaged ({reason}) and could not be moved aside; "
+                + "progress is kept in memory only and will be lost when the game closes.");
+            return;
+        }
+
+        try
+        {
+            Open();
+            log.Warning($"Progress store {FilePath} was damaged ({reason}); kept it as {kept} "
+                + "and started with empty progress.");
+        }
+        catch (Exception e) when (IsDamage(e) || IsStorageFailure(e))
+        {
+            CloseConnection();
+            log.Warning($"Progress store {FilePath} was damaged ({reason}); kept it as {kept}, but a new file "
+                + $"could not be created ({e.Message}); progress is kept in memory only and will be lost "
+                + "when the game closes.");
+        }
+    }
+
+    /// <summary>Opens the file, checks that it is ours, prepares it for writing and reads every row.</summary>
+    /// <remarks>The rows reach the cache only once all of them have been read and checked, so a failure at any
+    /// step leaves the cache empty.</remarks>
+    private void Open()
+    {
+        var settings = new SqliteConnectionStringBuilder
+        {
+            DataSource = FilePath,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+
+            // A pooled connection would keep the file open after Dispose, and a damaged file must be closed
+            // before it can be moved aside.
+            Pooling = false,
+        };
+        connection = new SqliteConnection(settings.ToString());
+        connection.Open();
+
+        // Everything is checked before anything is written, so a file set aside is kept exactly as it was found.
+        CheckIntegrity(connection);
+        bool hasTable = CheckSchema(connection);
+        List<KeyValuePair<string, int>> rows = hasTable ? ReadRows(connection) : [];
+
+        // WAL: a commit is one append to progress.db-wal, and a crash in the middle of one cannot leave the main
+        // file half written. synchronous=FULL syncs the WAL at every commit, so a write survives a power cut as
+        // well as the process being killed (NORMAL is only safe against the latter). Progress is written from
+        // button presses, a handful per minute, so the sync costs nothing a player notices. Where WAL is not
+        // available SQLite keeps its rollback journal, which FULL makes just as durable.
+        Execute(connection, "PRAGMA journal_mode=WAL");
+        Execute(connection, "PRAGMA synchronous=FULL");
+        if (!hasTable)
+        {
+            Execute(connection, "CREATE TABLE progress(key TEXT PRIMARY KEY, value INTEGER NOT NULL)");
+        }
+
+        upsert = PrepareUpsert(connection);
+        foreach (var row in rows)
+        {
+            cache.Change(row.Key, row.Value);
+        }
+    }
+
+    private static void CheckIntegrity(SqliteConnection db)
+    {
+        // A cheap structural check of a tiny file: it catches truncated or overwritten pages that a plain read of
+        // the table could miss.
+        using var command = db.CreateCommand();
+        command.CommandText = "PRAGMA quick_check";
+        if (command.ExecuteScalar() is not "ok")
+        {
+            throw new InvalidDataException("the integrity check failed");
+        }
+    }
+
+    /// <summary>Checks that the file holds our table, or no table at all (a new file).</summary>
+    /// <returns>True when the table is there.</returns>
+    /// <exception cref="InvalidDataException">The file belongs to something else.</exception>
+    private static bool CheckSchema(SqliteConnection db)
+    {
+        using var command = db.CreateCommand();
+        command.CommandText = "SELECT name, type, \"notnull\", pk FROM pragma_table_info('progress')";
+        int columns = 0;
+        bool keyFound = false;
+        bool valueFound = false;
+        using (var reader = command.ExecuteReader())
+        {
+            while (reader.Read())
+            {
+                columns++;
+                string name = reader.GetString(0);
+                string type = reader.GetString(1);
+                bool notNull = reader.GetInt64(2) != 0;
+                bool primaryKey = reader.GetInt64(3) != 0;
+                keyFound |= name == "key" && IsType(type, "TEXT") && primaryKey;
+                valueFound |= name == "value" && IsType(type, "INTEGER") && notNull && !primaryKey;
+            }
+        }
+
+        if (columns > 0)
+        {
+            return columns == 2 && keyFound && valueFound
+                ? true
+                : throw new InvalidDataException("the progress table has different columns");
+        }
+
+        command.CommandText = "SELECT count(*) FROM sqlite_master WHERE name NOT LIKE 'sqlite!_%' ESCAPE '!'";
+        return command.ExecuteScalar() is 0L
+            ? false
+            : throw new InvalidDataException("it holds other tables and no progress table");
+    }
+
+    private static bool IsType(string declared, string expected) =>
+        string.Equals(declared, expected, StringComparison.OrdinalIgnoreCase);
+
+    private static List<KeyValuePair<string, int>> ReadRows(SqliteConnection db)
+    {
+        using var command = db.CreateCommand();
+        command.CommandText = "SELECT key, value FROM progress";
+        using var reader = command.ExecuteReader();
+        var rows = new List<KeyValuePair<string, int>>();
+        while (reader.Read())
+        {
+            // Only text keys with 32-bit values were ever written by the game; anything else means the file was
+            // changed behind its back.
+            if (reader.GetValue(0) is not string key
+                || reader.GetValue(1) is not long value
+                || value is < int.MinValue or > int.MaxValue)
+            {
+                throw new InvalidDataException("a row is not a text key with a 32-bit whole number");
+            }
+
+            rows.Add(new(key, (int)value));
+        }
+
+        return rows;
+    }
+
+    private static SqliteCommand PrepareUpsert(SqliteConnection db)
+    {
+        var command = db.CreateCommand();
+        command.CommandText = "INSERT INTO progress(key, value) VALUES($key, $value) "
+            + "ON CONFLICT(key) DO UPDATE SET value = excluded.value";
+        command.Parameters.Add("$key", SqliteType.Text);
+        command.Parameters.Add("$value", SqliteType.Integer);
+        command.Prepare();
+        return command;
+    }
+
+    private static void Execute(SqliteConnection db, string sql)
+    {
+        using var command = db.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+
+    /// <summary>Stops SQLite from tidying a damaged file's WAL into it, or deleting it, when the connection closes:
+    /// the file is kept as it was found.</summary>
+    private void KeepCompanionsOnClose()
+    {
+        if (connection?.State == ConnectionState.Open)
+        {
+            _ = raw.sqlite3_db_config(connection.Handle, SqliteConfigNoCheckpointOnClose, 1, out _);
+        }
+    }
+
+    /// <summary>Moves the file and its companions to a free name beside it.</summary>
+    /// <returns>The new path of the file, or null when it could not be moved.</returns>
+    private string? TrySetAside()
+    {
+        string kept = FreeDamagedName();
+        try
+        {
+            File.Move(FilePath, kept);
+            foreach (string suffix in CompanionSuffixes)
+            {
+                if (File.Exists(FilePath + suffix))
+                {
+                    File.Move(FilePath + suffix, kept + suffix);
+                }
+            }
+
+            return kept;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>A name for the damaged file that neither an earlier damaged file nor its companions use.</summary>
+    private string FreeDamagedName()
+    {
+        string stem = $"{FilePath}.damaged-{clock.GetUtcNow():yyyyMMddHHmmss}";
+        string name = stem;
+        for (int counter = 2; IsTaken(name); counter++)
+        {
+            name = $"{stem}-{counter}";
+        }
+
+        return name;
+    }
+
+    private static bool IsTaken(string path)
+    {
+        if (File.Exists(path) || Directory.Exists(path))
+        {
+            return true;
+        }
+
+        foreach (string suffix in CompanionSuffixes)
+        {
+            if (File.Exists(path + suffix))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static bool IsDamage(Exception e) =>
+        e is InvalidDataException
+        || (e is SqliteException sqlite && (sqlite.SqliteErrorCode & 0xFF) is SqliteCorrupt or SqliteNotADatabase);
+
+    private static bool IsStorageFailure(Exception e) =>
+        e is SqliteException or IOException or UnauthorizedAccessException;
+}

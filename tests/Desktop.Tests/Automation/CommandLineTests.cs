@@ -1,0 +1,58 @@
+namespace ScorpionClan.Desktop.Tests.Automation;
+
+public class CommandLineTests
+{
+    [Theory]
+    [InlineData("--bogus", "--bogus")]
+    [InlineData("--frames", "--frames")]
+    [InlineData("--frames 0", "--frames")]
+    [InlineData("--frames ten", "--frames")]
+    [InlineData("--fixed-dt -1", "--fixed-dt")]
+    [InlineData("--fixed-dt 0", "--fixed-dt")]
+    [InlineData("--platform windows", "--platform")]
+    [InlineData("--scene 42", "--scene 42")]
+    [InlineData("--state-every 5", "--state-every")]
+    [InlineData("--headless", "--headless")]
+    [InlineData("--headless --frames 5 --screenshot x.png", "--screenshot")]
+    public void BadOption_ExitsTwoWithOneLineNamingIt_StoreUntouched(string args, string named)
+    {
+        using var dir = new TempDir();
+        var data = dir.File("data");
+        var result = GameProcess.Run([.. args.Split(' '), "--data-dir", data]);
+
+        Assert.Equal(2, result.ExitCode);
+        var line = Assert.Single(result.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(named, line, StringComparison.Ordinal);
+        Assert.False(Directory.Exists(data));
+    }
+
+    [Theory]
+    [InlineData("abc axis Vertical 1", "line 2")]
+    [InlineData("1 axis Vertical 3", "axis")]
+    [InlineData("1 key hold 32", "key")]
+    [InlineData("1 key down 9999", "key")]
+    [InlineData("1 tap 10", "tap")]
+    [InlineData("1 jump", "jump")]
+    [InlineData("-1 quit", "time")]
+    public void BadScriptLine_ExitsTwoNamingTheLine(string badLine, string named)
+    {
+        using var dir = new TempDir();
+        var script = dir.File("input.txt");
+        File.WriteAllText(script, $"# comment\n{badLine}\n9 quit\n");
+        var result = GameProcess.Run("--headless", "--frames", "10", "--input", script, "--data-dir", dir.File("data"));
+
+        Assert.Equal(2, result.ExitCode);
+        var line = Assert.Single(result.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("input.txt line", line, StringComparison.Ordinal);
+        Assert.Contains(named, line, StringComparison.Ordinal);
+        Assert.False(Directory.Exists(dir.File("data")));
+    }
+
+    [Fact]
+    public void Help_PrintsUsageAndExitsZero()
+    {
+        var result = GameProcess.Run("--help");
+        Assert.Equal(0, result.ExitCode);
+        Assert.Contains("--headless", result.Stdout, StringComparison.Ordinal);
+    }
+}
