@@ -16,7 +16,7 @@ internal sealed class PhysicsBenchmark : IBenchmark
     private const int BoxCount = 2000;
     private const int CapsuleCount = 50;
     private const int QueryCount = 4096;
-    private const int Rounds = 7;
+    private const int Rounds = 11;
     private const float Step = 0.02f;
 
     public string Name => "physics";
@@ -29,9 +29,18 @@ internal sealed class PhysicsBenchmark : IBenchmark
         ours.Warm();
         raw.Warm();
 
-        Print("ray cast us", Median(() => ours.Rays(content)), Median(() => raw.Rays(content)));
-        Print("sphere cast us", Median(() => ours.Sweeps(content)), Median(() => raw.Sweeps(content)));
-        Print("step us", Median(ours.Steps), Median(raw.Steps));
+        // Past the JIT's first tiers before anything is timed.
+        for (int i = 0; i < 20; i++)
+        {
+            ours.Rays(content);
+            raw.Rays(content);
+            ours.Sweeps(content);
+            raw.Sweeps(content);
+        }
+
+        Print("ray cast us", Medians(() => ours.Rays(content), () => raw.Rays(content)));
+        Print("sphere cast us", Medians(() => ours.Sweeps(content), () => raw.Sweeps(content)));
+        Print("step us", Medians(ours.Steps, raw.Steps));
         PrintBytes("ray cast bytes", Allocated(() => ours.Rays(content), QueryCount), Allocated(() => raw.Rays(content), QueryCount));
         PrintBytes("sphere cast bytes", Allocated(() => ours.Sweeps(content), QueryCount), Allocated(() => raw.Sweeps(content), QueryCount));
         PrintBytes("step bytes", Allocated(() => ours.Steps(), StepsPerRound), Allocated(() => raw.Steps(), StepsPerRound));
@@ -57,6 +66,22 @@ internal sealed class PhysicsBenchmark : IBenchmark
         return samples[Rounds / 2];
     }
 
+    /// <summary>Medians of both sides, measured in alternating rounds so background load hits both alike.</summary>
+    private static (double Ours, double Raw) Medians(Func<double> ours, Func<double> raw)
+    {
+        var oursSamples = new double[Rounds];
+        var rawSamples = new double[Rounds];
+        for (int i = 0; i < Rounds; i++)
+        {
+            oursSamples[i] = ours();
+            rawSamples[i] = raw();
+        }
+
+        Array.Sort(oursSamples);
+        Array.Sort(rawSamples);
+        return (oursSamples[Rounds / 2], rawSamples[Rounds / 2]);
+    }
+
     private static double Allocated(Func<double> round, int operations)
     {
         long before = GC.GetAllocatedBytesForCurrentThread();
@@ -64,8 +89,8 @@ internal sealed class PhysicsBenchmark : IBenchmark
         return (GC.GetAllocatedBytesForCurrentThread() - before) / (double)operations;
     }
 
-    private static void Print(string name, double ours, double raw) =>
-        Console.WriteLine($"{name}: ours {ours:0.000} raw {raw:0.000} ratio {ours / raw:0.00}");
+    private static void Print(string name, (double Ours, double Raw) figures) =>
+        Console.WriteLine($"{name}: ours {figures.Ours:0.000} raw {figures.Raw:0.000} ratio {figures.Ours / figures.Raw:0.00}");
 
     private static void PrintBytes(string name, double ours, double raw) =>
         Console.WriteLine($"{name}: ours {ours:0.0} raw {raw:0.0} ratio {(raw > 0 ? (ours / raw).ToString("0.00") : "-")}");
