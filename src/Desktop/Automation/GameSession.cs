@@ -2,6 +2,8 @@ using ScorpionClan.Game.Scenes;
 using ScorpionClan.Platform.Animation;
 using ScorpionClan.Platform.App;
 using ScorpionClan.Platform.Audio;
+using ScorpionClan.Platform.Navigation;
+using ScorpionClan.Platform.Physics;
 using ScorpionClan.Platform.Storage;
 
 namespace ScorpionClan.Desktop.Automation;
@@ -68,7 +70,12 @@ internal sealed class GameSession : IDisposable
     }
 
     /// <summary>The servers every run has, in the order the frame steps them.</summary>
-    public static void InstallServers(Engine engine) => engine.AddSystem(new AnimationSystem(engine));
+    public static void InstallServers(Engine engine)
+    {
+        engine.AddSystem(new PhysicsSystem(engine));
+        engine.AddSystem(new NavigationSystem(engine));
+        engine.AddSystem(new AnimationSystem(engine));
+    }
 
     /// <summary>Applies scripted input due by now, then runs the frame's steps and collects the overlay.</summary>
     public void BeginFrame(float unscaledDelta)
