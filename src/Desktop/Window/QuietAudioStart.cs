@@ -40,7 +40,7 @@ internal static unsafe class QuietAudioStart
                 NativeLibrary.Free(alsa);
             }
 
-            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         }
     }
 

@@ -24,7 +24,7 @@ internal static class WindowHost
 
         var log = new Log();
         log.Written += static entry => Console.WriteLine(entry.ToString());
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error); // its information and warnings are ours to give, in our log
         Screenshots.SilenceLibraryFiles();
         using var audio = new RaylibAudioBackend(log);
         if (!GameSession.TryCreate(options, script, log, out var session, out var error, audio, new SystemUrlOpener(log)))
