@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Window smoke check on a virtual screen: the level scene draws a picture that is not one colour; keys sent to the
-# window reach the game (escape included, and the window stays open); closing the window ends the game with 0.
+# window reach the game (escape included, and the window stays open); closing the window ends the game with 0; a
+# mouse drag moves the on-screen joystick and a click presses a button (render sandbox, scene 8).
 # Installs what it needs (runs as root).
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -121,5 +122,45 @@ lines = state["log"]
 for code, key in ((119, "w"), (276, "left arrow"), (304, "left shift"), (27, "escape"), (32, "space")):
     assert f"INFO key down {code}" in lines, f"key {key} ({code}) did not reach the game; log: {lines}"
 print("keys ok: w, left arrow, left shift, escape and space arrived; the window closed with exit 0")
+PY
+echo "-- the mouse drags the joystick and presses a button"
+cat > "$tmp/mouse.sh" <<SH
+#!/usr/bin/env bash
+set -euo pipefail
+$(printf '%q ' "${game[@]}") --scene 8 --frames 240 --data-dir "$tmp/data" --state-out "$tmp/mouse.json" --state-every 5 > "$tmp/mouse.log" 2>&1 &
+pid=\$!
+window=\$(timeout 60 xdotool search --sync --name "Scorpion Clan" | head -1)
+sleep 1
+xdotool mousemove --window "\$window" 170 550; sleep 0.2
+xdotool mousedown 1; sleep 0.2
+xdotool mousemove --window "\$window" 260 550; sleep 0.5
+xdotool mouseup 1; sleep 0.2
+xdotool mousemove --window "\$window" 1005 540; sleep 0.3
+xdotool mousedown 1; sleep 0.3
+xdotool mouseup 1
+wait \$pid
+SH
+chmod +x "$tmp/mouse.sh"
+timeout 120 "${screen[@]}" "$tmp/mouse.sh"
+python3 - "$tmp/mouse.json" <<'PY'
+import json, sys
+
+def find(objects, path):
+    for o in objects:
+        if o["path"] == path:
+            return o
+        found = find(o.get("children", []), path)
+        if found:
+            return found
+
+knobs, pressed = [], False
+for line in open(sys.argv[1]):
+    objects = json.loads(line)["objects"]
+    knobs.append(find(objects, "SandboxCanvas/PlayPanel/Joystick")["components"]["JoystickWidget"]["knob"][0])
+    pressed |= find(objects, "SandboxCanvas/PlayPanel/Eat")["components"]["ButtonWidget"]["pressed"]
+assert max(knobs) > 0.5, f"the joystick knob never went right: {knobs}"
+assert knobs[-1] == 0, "the joystick knob did not return when let go"
+assert pressed, "the Eat button was never pressed"
+print(f"mouse ok: joystick knob reached {max(knobs):.2f} and came back, a button was pressed")
 PY
 echo "window smoke ok"
