@@ -1,11 +1,12 @@
 // ------------------------------------------------------------------------------------------------
 // Render sandbox: one of every mesh shape, dunes with a collider, blob shadows, and a play-panel HUD,
-// to look at the window's renderer without the level. Red sits to the right of the camera, blue to
+// to look at the window's renderer without the level; the buttons play the generated clips. Red sits to the right of the camera, blue to
 // the left: if they swap on screen, the renderer's mirror is wrong.
 // ------------------------------------------------------------------------------------------------
 using System.Drawing;
 using System.Numerics;
 using ScorpionClan.Platform.App;
+using ScorpionClan.Platform.Audio;
 using ScorpionClan.Platform.Overlay;
 using ScorpionClan.Platform.Physics;
 using ScorpionClan.Platform.Rendering;
@@ -94,6 +95,8 @@ internal static class RenderSandboxScene
 
     private static void BuildHud(Engine engine)
     {
+        var sounds = engine.CreateObject("Sounds").AddComponent<AudioSource>();
+        BoundCall Sound(AudioClip clip) => new(sounds, nameof(AudioSource.PlayOneShot), clip);
         var canvas = Canvas(engine, "SandboxCanvas").Owner;
         var play = Panel(canvas, "PlayPanel", new RectangleF(0, 0, UiSystem.ReferenceWidth, UiSystem.ReferenceHeight), Vector4.Zero).Owner;
         Panel(play, "HealthBack", new RectangleF(40, 30, 360, 34), Shade);
@@ -103,19 +106,19 @@ internal static class RenderSandboxScene
         health.Fill = FillMethod.Horizontal;
         health.FillAmount = 0.7f;
         Text(play, "Coins", new RectangleF(960, 24, 210, 48), "1250", 36f, TextAlign.Right).Color = Sand;
-        Button(play, "Pause", new RectangleF(1190, 20, 70, 70), "II").GamepadButton = PadButton.Start;
+        Button(play, "Pause", new RectangleF(1190, 20, 70, 70), "II", Sound(GeneratedClips.Fanfare)).GamepadButton = PadButton.Start;
         var objective = Panel(play, "Objective", new RectangleF(420, 90, 440, 110), Shade).Owner;
         Text(objective, "Text", new RectangleF(20, 10, 400, 90), "Your scorpion is starving. Hunt prey and eat until your health bar is full.", 24f);
         play.CreateChild("Joystick").AddComponent<JoystickWidget>().Rect = new RectangleF(60, 440, 220, 220);
-        Button(play, "Attack", new RectangleF(1090, 500, 150, 150), "Attack").GamepadButton = PadButton.South;
+        Button(play, "Attack", new RectangleF(1090, 500, 150, 150), "Attack", Sound(GeneratedClips.Whoosh)).GamepadButton = PadButton.South;
         var cooldown = play.CreateChild("Cooldown").AddComponent<ImageWidget>();
         cooldown.Rect = new RectangleF(1090, 500, 150, 150);
         cooldown.Color = new Vector4(0f, 0f, 0f, 0.45f);
         cooldown.Fill = FillMethod.Radial360;
         cooldown.FillAmount = 0.35f;
         cooldown.BlocksPointer = false;
-        Button(play, "Pick", new RectangleF(940, 590, 130, 60), "Pick").GamepadButton = PadButton.West;
-        Button(play, "Eat", new RectangleF(940, 510, 130, 60), "Eat").GamepadButton = PadButton.North;
+        Button(play, "Pick", new RectangleF(940, 590, 130, 60), "Pick", Sound(GeneratedClips.Click)).GamepadButton = PadButton.West;
+        Button(play, "Eat", new RectangleF(940, 510, 130, 60), "Eat", Sound(GeneratedClips.Crunch)).GamepadButton = PadButton.North;
         var drop = Button(play, "Drop", new RectangleF(940, 430, 130, 60), "Drop");
         drop.Interactable = false;
     }
