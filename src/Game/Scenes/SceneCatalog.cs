@@ -6,7 +6,7 @@ namespace ScorpionClan.Game.Scenes;
 public static class SceneCatalog
 {
     /// <summary>Build indices of every scene the game has.</summary>
-    public static IReadOnlyList<int> BuildIndices { get; } = [SceneIndices.MainMenu, .. Enumerable.Range(SceneIndices.FirstLevel, SceneIndices.Scorpions)];
+    public static IReadOnlyList<int> BuildIndices { get; } = [SceneIndices.MainMenu, .. Enumerable.Range(SceneIndices.FirstLevel, SceneIndices.Scorpions), SceneIndices.LocomotionSandbox];
 
     public static bool Knows(int buildIndex) => BuildIndices.Contains(buildIndex);
 
@@ -17,5 +17,7 @@ public static class SceneCatalog
         {
             engine.Scenes.Register(LevelScene.Definition(scorpion));
         }
+
+        engine.Scenes.Register(LocomotionSandboxScene.Definition);
     }
 }
