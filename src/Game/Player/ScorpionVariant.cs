@@ -40,13 +40,13 @@ internal sealed record ScorpionVariant(
     public static IReadOnlyList<ScorpionVariant> All { get; } =
     [
         new("Sand", Props.Rgb(0.80f, 0.62f, 0.34f), Props.Rgb(0.64f, 0.47f, 0.24f), Props.Rgb(0.35f, 0.18f, 0.08f),
-            1.0f, 42f, 100f, 4f, 0.3f, 100f, 5f, 5f, 0.1f, 1.0f, 1.0f),
+            1.0f, 42f, 100f, 4f, 0.3f, 100f, 5f, 5f, 0.1f, 0.6f, 1.0f),
         new("Ember", Props.Rgb(0.72f, 0.26f, 0.12f), Props.Rgb(0.50f, 0.16f, 0.08f), Props.Rgb(0.98f, 0.72f, 0.18f),
-            0.9f, 52f, 115f, 5f, 0.3f, 100f, 5f, 5f, 0.1f, 1.0f, 1.0f),
+            0.9f, 52f, 115f, 5f, 0.3f, 100f, 5f, 5f, 0.1f, 0.6f, 1.0f),
         new("Obsidian", Props.Rgb(0.14f, 0.14f, 0.18f), Props.Rgb(0.22f, 0.22f, 0.28f), Props.Rgb(0.62f, 0.10f, 0.58f),
-            1.15f, 38f, 90f, 3.5f, 0.35f, 100f, 5f, 5f, 0.1f, 1.0f, 1.0f),
+            1.15f, 38f, 90f, 3.5f, 0.35f, 100f, 5f, 5f, 0.1f, 0.6f, 1.0f),
         new("Jade", Props.Rgb(0.28f, 0.54f, 0.32f), Props.Rgb(0.18f, 0.38f, 0.22f), Props.Rgb(0.90f, 0.86f, 0.36f),
-            1.05f, 46f, 108f, 4.5f, 0.3f, 100f, 5f, 5f, 0.1f, 1.0f, 1.0f),
+            1.05f, 46f, 108f, 4.5f, 0.3f, 100f, 5f, 5f, 0.1f, 0.6f, 1.0f),
     ];
 
     /// <summary>Scorpion <paramref name="index"/>, or scorpion 0 for an index out of range.</summary>
