@@ -60,8 +60,15 @@ internal static class Program
     {
         var log = new Log();
         log.Written += static entry => Console.WriteLine(entry.ToString());
-        using var session = GameSession.Create(options, script, log);
-        return HeadlessRunner.Run(session);
+        if (!GameSession.TryCreate(options, script, log, out var session, out var error))
+        {
+            return Fail(error);
+        }
+
+        using (session)
+        {
+            return HeadlessRunner.Run(session);
+        }
     }
 
     private static int Fail(string message)

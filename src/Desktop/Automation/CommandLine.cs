@@ -130,7 +130,7 @@ internal static class CommandLine
     }
 
     private static string NonEmpty(string name, string text) =>
-        text.Length > 0 ? text : throw new OptionException($"option {name} needs a non-empty value");
+        !string.IsNullOrWhiteSpace(text) ? text : throw new OptionException($"option {name} needs a non-empty value");
 
     private static AppPlatform ParsePlatform(string text) => text switch
     {

@@ -1,7 +1,10 @@
+using System.Diagnostics.CodeAnalysis;
 using ScorpionClan.Game.Scenes;
 using ScorpionClan.Platform.Animation;
 using ScorpionClan.Platform.App;
 using ScorpionClan.Platform.Audio;
+using ScorpionClan.Platform.Navigation;
+using ScorpionClan.Platform.Physics;
 using ScorpionClan.Platform.Storage;
 
 namespace ScorpionClan.Desktop.Automation;
@@ -15,18 +18,15 @@ internal sealed class GameSession : IDisposable
     private readonly StateWriter? stateWriter;
     private readonly FileStream? stateStream;
 
-    private GameSession(RunOptions options, Engine engine, SqliteProgressStore store, InputScript? script, string dataFolder)
+    private GameSession(RunOptions options, Engine engine, SqliteProgressStore store, InputScript? script, string dataFolder, FileStream? stateStream)
     {
         Options = options;
         Engine = engine;
         this.store = store;
         this.script = script;
         DataFolder = dataFolder;
-        if (options.StateOut is not null)
-        {
-            stateWriter = new StateWriter();
-            stateStream = new FileStream(options.StateOut, FileMode.Create, FileAccess.Write, FileShare.Read);
-        }
+        this.stateStream = stateStream;
+        stateWriter = stateStream is null ? null : new StateWriter();
     }
 
     public RunOptions Options { get; }
@@ -46,10 +46,30 @@ internal sealed class GameSession : IDisposable
     /// <param name="options">Checked options.</param>
     /// <param name="script">The parsed input script, if any.</param>
     /// <param name="log">The log to write into (the host prints it).</param>
+    /// <param name="session">The session, when it could be made.</param>
+    /// <param name="error">Otherwise the one line saying why (the state file cannot be written).</param>
     /// <param name="audio">Sound device; a recorder when null.</param>
     /// <param name="urlOpener">Browser hand-off; none when null.</param>
-    public static GameSession Create(RunOptions options, InputScript? script, Log log, IAudioBackend? audio = null, IUrlOpener? urlOpener = null)
+    /// <remarks>The state file is opened before the progress store, so a bad path leaves the store untouched.</remarks>
+    public static bool TryCreate(RunOptions options, InputScript? script, Log log, [NotNullWhen(true)] out GameSession? session, out string error,
+        IAudioBackend? audio = null, IUrlOpener? urlOpener = null)
     {
+        session = null;
+        error = string.Empty;
+        FileStream? stateStream = null;
+        if (options.StateOut is { } stateFile)
+        {
+            try
+            {
+                stateStream = new FileStream(stateFile, FileMode.Create, FileAccess.Write, FileShare.Read);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                error = $"option --state-out: cannot write '{stateFile}': {e.Message}";
+                return false;
+            }
+        }
+
         var folder = Platform.Storage.DataFolder.Resolve(options.DataDir);
         var store = new SqliteProgressStore(folder, log);
         var engine = new Engine(new EngineOptions
@@ -64,11 +84,17 @@ internal sealed class GameSession : IDisposable
         InstallServers(engine);
         SceneCatalog.RegisterAll(engine);
         engine.Scenes.Load(options.Scene);
-        return new GameSession(options, engine, store, script, folder);
+        session = new GameSession(options, engine, store, script, folder, stateStream);
+        return true;
     }
 
     /// <summary>The servers every run has, in the order the frame steps them.</summary>
-    public static void InstallServers(Engine engine) => engine.AddSystem(new AnimationSystem(engine));
+    public static void InstallServers(Engine engine)
+    {
+        engine.AddSystem(new PhysicsSystem(engine));
+        engine.AddSystem(new NavigationSystem(engine));
+        engine.AddSystem(new AnimationSystem(engine));
+    }
 
     /// <summary>Applies scripted input due by now, then runs the frame's steps and collects the overlay.</summary>
     public void BeginFrame(float unscaledDelta)

@@ -130,8 +130,8 @@ public sealed partial class PhysicsSystem : IEngineSystem
         var binding = BindingOf(rigidBody.Owner);
         binding.RigidBody = rigidBody;
         rigidBody.Binding = binding;
-        binding.Body.Velocity = rigidBody.StoredVelocity;
         binding.RefreshKind();
+        binding.Body.Velocity = rigidBody.StoredVelocity;
     }
 
     /// <summary>Takes a collider out (its pairs' exits are dispatched from inside this call).</summary>

@@ -14,6 +14,7 @@ public class CommandLineTests
     [InlineData("--state-every 5", "--state-every")]
     [InlineData("--headless", "--headless")]
     [InlineData("--headless --frames 5 --screenshot x.png", "--screenshot")]
+    [InlineData("--headless --frames 5 --state-out /nonexistent-folder/state.json", "--state-out")]
     public void BadOption_ExitsTwoWithOneLineNamingIt_StoreUntouched(string args, string named)
     {
         using var dir = new TempDir();

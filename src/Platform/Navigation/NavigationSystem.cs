@@ -1,0 +1,124 @@
+using System.Numerics;
+using ScorpionClan.Platform.App;
+using ScorpionClan.Platform.Physics;
+
+namespace ScorpionClan.Platform.Navigation;
+
+/// <summary>The navigation server of an engine: bakes the scene's walkable grid when the scene is activated and
+/// moves the enabled <see cref="NavAgent"/>s once per frame.</summary>
+/// <remarks>
+/// Main thread only. What the bake reads, in order of preference: geometry the scene handed over with
+/// <see cref="SetGeometry"/> while it was built; else the static colliders of the engine's physics (bounds fitted
+/// around them, cell and agent limits from <see cref="Limits"/>); else nothing, and the scene has no grid and its
+/// agents get no paths. Agents move in <see cref="FrameUpdate"/>, after every component's frame step, with the
+/// scaled frame time: a time scale of 0 stops them.
+/// </remarks>
+public sealed class NavigationSystem : IEngineSystem
+{
+    private readonly Engine engine;
+    private readonly List<NavAgent> agents = [];
+    private INavGeometry? geometry;
+    private NavBakeSettings? settings;
+
+    /// <summary>A navigation system for <paramref name="engine"/>; add it with <see cref="Engine.AddSystem"/>,
+    /// or let <see cref="For"/> do so.</summary>
+    public NavigationSystem(Engine engine) => this.engine = engine;
+
+    /// <summary>Cell size and agent limits of bakes from the physics colliders (their bounds are fitted).</summary>
+    public NavBakeSettings Limits { get; set; } = new();
+
+    /// <summary>The grid of the active scene, or null before a bake or in a scene without geometry.</summary>
+    public NavGrid? Grid { get; private set; }
+
+    /// <summary>The engine's navigation system, added to it if there is none yet.</summary>
+    public static NavigationSystem For(Engine engine)
+    {
+        if (engine.GetSystem<NavigationSystem>() is { } existing)
+        {
+            return existing;
+        }
+
+        var system = new NavigationSystem(engine);
+        engine.AddSystem(system);
+        return system;
+    }
+
+    /// <summary>Bakes the next scene activation from <paramref name="source"/> instead of the physics colliders;
+    /// scenes call it while they are built. Forgotten when the scene unloads.</summary>
+    /// <param name="source">The scene's static solids.</param>
+    /// <param name="bakeSettings">Bounds, cell size and agent limits.</param>
+    /// <exception cref="ArgumentException">Settings that cannot make a grid.</exception>
+    public void SetGeometry(INavGeometry source, NavBakeSettings bakeSettings)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        ArgumentNullException.ThrowIfNull(bakeSettings);
+        bakeSettings.Validate();
+        geometry = source;
+        settings = bakeSettings;
+    }
+
+    /// <summary>Nearest walkable point within <paramref name="maxDistance"/> on the active grid; see
+    /// <see cref="NavGrid.SamplePosition"/>.</summary>
+    /// <returns>False, with <see cref="NavHit.Miss"/>, when there is no grid or no such point.</returns>
+    public bool SamplePosition(Vector3 point, float maxDistance, int areaMask, out NavHit hit)
+    {
+        hit = NavHit.Miss;
+        return Grid is not null && Grid.SamplePosition(point, maxDistance, areaMask, out hit);
+    }
+
+    /// <inheritdoc/>
+    public void OnSceneActivated()
+    {
+        Grid = Bake();
+        foreach (var agent in agents)
+        {
+            agent.OnGridChanged();
+        }
+    }
+
+    /// <inheritdoc/>
+    public void FrameUpdate(float dt)
+    {
+        if (Grid is null)
+        {
+            return;
+        }
+
+        foreach (var agent in agents)
+        {
+            agent.Advance(Grid, dt);
+        }
+    }
+
+    /// <inheritdoc/>
+    public void OnSceneUnloaded()
+    {
+        geometry = null;
+        settings = null;
+        Grid = null;
+        foreach (var agent in agents)
+        {
+            agent.OnGridChanged();
+        }
+    }
+
+    internal void Add(NavAgent agent) => agents.Add(agent);
+
+    internal void Remove(NavAgent agent) => agents.Remove(agent);
+
+    private NavGrid? Bake()
+    {
+        if (geometry is not null && settings is not null)
+        {
+            return NavGrid.Bake(geometry, settings);
+        }
+
+        if (engine.GetSystem<PhysicsSystem>() is not { } physics)
+        {
+            return null;
+        }
+
+        var statics = new PhysicsNavGeometry(physics.World);
+        return statics.TryCoverStatics(Limits, out var covering) ? NavGrid.Bake(statics, covering) : null;
+    }
+}

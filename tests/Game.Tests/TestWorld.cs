@@ -1,0 +1,82 @@
+using System.Numerics;
+using ScorpionClan.Game.Player;
+using ScorpionClan.Platform.App;
+using ScorpionClan.Platform.Packages.Locomotion;
+using ScorpionClan.Platform.Physics;
+using ScorpionClan.Platform.Scenes;
+
+namespace ScorpionClan.Game.Tests;
+
+/// <summary>Small scenes built in a test, with physics, run headless at a fixed frame time.</summary>
+internal static class TestWorld
+{
+    public const int Ground = 8;
+
+    public static Engine Build(Action<Engine> build)
+    {
+        var engine = new Engine(new EngineOptions { CatchExceptions = false });
+        PhysicsSystem.For(engine);
+        engine.Scenes.Register(new SceneDefinition(99, "test", build));
+        engine.Scenes.Load(99);
+        engine.RunFrame(GameScenes.Dt);
+        return engine;
+    }
+
+    /// <summary>A static box whose top face is at <paramref name="top"/>.</summary>
+    public static SceneObject Floor(Engine engine, float top = 0f, float size = 40f)
+    {
+        var floor = engine.CreateObject("Floor");
+        floor.Layer = Ground;
+        floor.Transform.Position = new Vector3(0, top - 0.5f, 0);
+        floor.AddComponent<BoxCollider>().Size = new Vector3(size, 1f, size);
+        return floor;
+    }
+
+    /// <summary>A spider body of collider radius 0.5 and height 1 (scale 1) resting its centre at <paramref name="at"/>.</summary>
+    public static Spider Spider(Engine engine, Vector3 at, bool gravity = false)
+    {
+        var root = engine.CreateObject("Spider");
+        root.Transform.Position = at;
+        var rb = root.AddComponent<RigidBody>();
+        rb.UseGravity = gravity;
+        rb.Constraints = RigidbodyConstraints.FreezeRotation;
+        var capsule = root.AddComponent<CapsuleCollider>();
+        capsule.Radius = 0.5f;
+        capsule.Height = 1f;
+        var body = root.CreateChild("Body");
+        var spider = root.AddComponent<Spider>();
+        spider.capsuleCollider = capsule;
+        spider.body = body.Transform;
+        spider.walkableLayer = 1 << Ground;
+        spider.walkSpeed = 50f;
+        spider.runSpeed = 100f;
+        spider.turnSpeed = 5f;
+        spider.walkDrag = 0f;
+        spider.forwardRayLength = 1f;
+        spider.downRayLength = 1.5f;
+        spider.gravityMultiplier = 10f;
+        spider.groundNormalAdjustSpeed = 5f;
+        spider.forwardNormalAdjustSpeed = 5f;
+        spider.gravityOffDistance = 0.1f;
+        return spider;
+    }
+
+    /// <summary>A controller for the spider with a bare camera-target node under the body.</summary>
+    public static SpiderController Controller(Spider spider)
+    {
+        var rig = spider.Owner.AddComponent<FollowCameraRig>();
+        rig.CameraTarget = spider.Owner.CreateChild("CameraTarget").Transform;
+        var controller = spider.Owner.AddComponent<SpiderController>();
+        controller.spider = spider;
+        controller.smoothCam = rig;
+        return controller;
+    }
+
+    public static void Frames(this Engine engine, int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            engine.RunFrame(GameScenes.Dt);
+        }
+    }
+}

@@ -1,0 +1,102 @@
+using System.Numerics;
+using ScorpionClan.Platform.App;
+using ScorpionClan.Platform.Navigation;
+using ScorpionClan.Platform.Physics;
+using ScorpionClan.Platform.Scenes;
+
+namespace ScorpionClan.Platform.Tests.Navigation;
+
+public class NavigationSystemTests
+{
+    [Fact]
+    public void Bake_SceneOfStaticColliders_AgentWalksAroundWallsAndIgnoresMovingBodies()
+    {
+        NavAgent agent = null!;
+        var engine = LoadPhysicsScene(e =>
+        {
+            AddBox(e, new Vector3(10f, -0.5f, 10f), new Vector3(20f, 1f, 20f), Quaternion.Identity);
+            AddBox(e, new Vector3(10f, 1.5f, 7f), new Vector3(1f, 3f, 14f), Quaternion.Identity); // wall x 9.5..10.5, z 0..14
+            AddBox(e, new Vector3(14f, 0.5f, 3f), new Vector3(1f, 1f, 1f), Quaternion.Identity).AddComponent<RigidBody>();
+            agent = e.AddAgent(new Vector3(3f, 0f, 3f));
+        });
+        var grid = engine.Navigation.Grid!;
+
+        Assert.False(grid.IsWalkable(new Vector3(10f, 0f, 5f)));
+        Assert.True(grid.IsWalkable(new Vector3(14f, 0f, 3f))); // under the dynamic box: not level geometry
+        Assert.True(agent.SetDestination(new Vector3(17f, 0f, 3f)));
+        Assert.True(agent.RemainingDistance > 2f * 11f);
+        engine.RunUntilArrived(agent, 20f);
+        Assert.True(Vector3.Distance(new Vector3(17f, 0f, 3f), agent.Transform.Position) < 0.01f);
+    }
+
+    [Fact]
+    public void Bake_TiltedStaticBoxCollider_GivesRampHeights()
+    {
+        var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 20f * MathF.PI / 180f);
+        var engine = LoadPhysicsScene(e =>
+        {
+            AddBox(e, new Vector3(10f, -0.5f, 10f), new Vector3(20f, 1f, 20f), Quaternion.Identity);
+            AddBox(e, new Vector3(10f, -1f, 10f), new Vector3(8f, 2f, 6f), tilt);
+        });
+
+        var grid = engine.Navigation.Grid!;
+        var onRamp = new Vector3(10.25f, 0f, 10.25f);
+
+        Assert.True(grid.TryGetHeight(onRamp, out var height));
+        var expected = (1f / MathF.Cos(20f * MathF.PI / 180f)) - 1f + (0.25f * MathF.Tan(20f * MathF.PI / 180f));
+        Assert.Equal(expected, height, 2);
+    }
+
+    [Fact]
+    public void Bake_SceneWithoutGeometryOrColliders_NoGridAndNoPaths()
+    {
+        NavAgent agent = null!;
+        var engine = LoadPhysicsScene(e => agent = e.AddAgent(new Vector3(3f, 0f, 3f)));
+
+        Assert.Null(engine.Navigation.Grid);
+        Assert.False(agent.SetDestination(new Vector3(5f, 0f, 5f)));
+        Assert.False(engine.Navigation.SamplePosition(Vector3.Zero, 10f, NavAreas.AllAreas, out _));
+    }
+
+    [Fact]
+    public void SceneLoad_NextSceneSetsNoGeometry_HasNoGrid()
+    {
+        var builds = 0;
+        var engine = new Engine(new EngineOptions { CatchExceptions = false });
+        engine.AddSystem(new NavigationSystem(engine));
+        engine.Scenes.Register(new SceneDefinition(0, "first", e =>
+        {
+            builds++;
+            e.Navigation.SetGeometry(NavTestLevels.Floor(10f), NavTestLevels.Settings(10f));
+        }));
+        engine.Scenes.Register(new SceneDefinition(1, "second", e => builds++));
+        engine.Scenes.Load(0);
+        engine.RunFrame(TestEngine.Dt);
+        Assert.NotNull(engine.Navigation.Grid);
+
+        engine.Scenes.Load(1);
+        engine.RunFrame(TestEngine.Dt);
+
+        Assert.Equal(2, builds);
+        Assert.Null(engine.Navigation.Grid);
+    }
+
+    private static Engine LoadPhysicsScene(Action<Engine> build)
+    {
+        var engine = new Engine(new EngineOptions { CatchExceptions = false });
+        engine.AddSystem(new PhysicsSystem(engine));
+        engine.AddSystem(new NavigationSystem(engine));
+        engine.Scenes.Register(new SceneDefinition(0, "physics", build));
+        engine.Scenes.Load(0);
+        engine.RunFrame(TestEngine.Dt);
+        return engine;
+    }
+
+    private static SceneObject AddBox(Engine engine, Vector3 center, Vector3 size, Quaternion rotation)
+    {
+        var obj = engine.CreateObject("box");
+        obj.Transform.SetPositionAndRotation(center, rotation);
+        obj.AddComponent<BoxCollider>().Size = size;
+        return obj;
+    }
+}
