@@ -23,12 +23,12 @@ internal static class Props
         return renderer;
     }
 
-    /// <summary>A static terrain box drawn in one colour.</summary>
-    public static SceneObject TerrainBox(Engine engine, string name, Vector3 centre, Vector3 size, Vector4 color,
+    /// <summary>A static box on the ground layer, drawn in one colour.</summary>
+    public static SceneObject GroundBox(Engine engine, string name, Vector3 centre, Vector3 size, Vector4 color,
         Quaternion? rotation = null)
     {
         var obj = engine.CreateObject(name);
-        obj.Layer = GameLayers.Terrain;
+        obj.Layer = Layers.Ground;
         obj.Transform.SetPositionAndRotation(centre, rotation ?? Quaternion.Identity);
         obj.AddComponent<BoxCollider>().Size = size;
         var renderer = obj.AddComponent<MeshRenderer>();

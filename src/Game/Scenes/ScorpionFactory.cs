@@ -37,7 +37,7 @@ internal static class ScorpionFactory
         var look = ScorpionVariant.Of(variant);
         var root = engine.CreateObject(PlayerTag);
         root.Tag = PlayerTag;
-        root.Layer = GameLayers.Creatures;
+        root.Layer = Layers.Creatures;
         var up = Vector3.Transform(Vector3.UnitY, rotation);
         root.Transform.SetPositionAndRotation(ground + (up * (ScorpionModel.ColliderRadius * look.Scale)), rotation);
         root.Transform.LocalScale = new Vector3(look.Scale);
@@ -57,7 +57,7 @@ internal static class ScorpionFactory
         Tune(spider, look);
         spider.anim = anim;
         spider.capsuleCollider = capsule;
-        spider.walkableLayer = GameLayers.TerrainMask;
+        spider.walkableLayer = Layers.WalkableMask;
 
         var controller = root.AddComponent<SpiderController>();
         var wanderer = root.AddComponent<SpiderWanderer>();
@@ -69,7 +69,7 @@ internal static class ScorpionFactory
         spider.legs = model.Legs;
 
         var rig = FollowCameraRig.Create(engine, root.Transform, CameraTargetOffset, "PlayerCamera");
-        rig.ObstacleLayers = GameLayers.TerrainMask;
+        rig.ObstacleLayers = Layers.WalkableMask;
         rig.Distance = 3.2f * look.Scale;
         rig.Height = 1.3f * look.Scale;
         controller.spider = spider;

@@ -18,7 +18,7 @@ internal static class StickManFigure
     public static StickManController Create(Engine engine, Vector3 feet)
     {
         var root = engine.CreateObject("StickMan");
-        root.Layer = GameLayers.Creatures;
+        root.Layer = Layers.Creatures;
         root.Transform.Position = feet;
         var rb = root.AddComponent<RigidBody>();
         rb.Constraints = RigidbodyConstraints.FreezeRotation;

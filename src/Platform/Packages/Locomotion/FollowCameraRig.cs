@@ -8,9 +8,10 @@ using ScorpionClan.Platform.Scenes;
 namespace ScorpionClan.Platform.Packages.Locomotion;
 
 /// <remarks>
-/// <para>The rig sits on the camera's own object, at the root of the scene; the camera-target node is a child of the
-/// body's root, so surface alignment turns it (and with it the player's input frame) while the body's own turning
-/// is undone by the controller.</para>
+/// <para>The rig moves its <see cref="Camera"/>'s object (kept at the root of the scene) and nothing else, so it can
+/// sit on that object or anywhere; without a camera it only turns the target for orbit input. The camera-target node
+/// is a child of the body's root, so surface alignment turns it (and with it the player's input frame) while the
+/// body's own turning is undone by the controller.</para>
 /// <para>Each late frame step: orbit input turns the target about its own up (yaw) and tilts the view (pitch,
 /// clamped); the camera eases toward a point behind and above the target in the target's frame, is pulled in
 /// front of any obstacle between target and camera, and eases its gaze toward the target, the target's up
@@ -20,7 +21,7 @@ public partial class FollowCameraRig
 {
     private bool placed;
 
-    /// <summary>The camera this rig moves.</summary>
+    /// <summary>The camera this rig moves (its object, not the rig's).</summary>
     public Camera? Camera { get; set; }
 
     /// <summary>Distance behind the target.</summary>
@@ -78,10 +79,10 @@ public partial class FollowCameraRig
     /// <summary>Puts the camera in its place behind the target at once, without easing.</summary>
     public void SnapBehindTarget()
     {
-        if (CameraTarget is { } target)
+        if (CameraTarget is { } target && Camera?.Transform is { } view)
         {
-            Transform.Position = KeepOutOfObstacles(target.Position, DesiredPosition(target));
-            Transform.Rotation = Gaze(target, Transform.Position);
+            view.Position = KeepOutOfObstacles(target.Position, DesiredPosition(target));
+            view.Rotation = Gaze(target, view);
             placed = true;
         }
     }
@@ -93,11 +94,6 @@ public partial class FollowCameraRig
             return;
         }
 
-        if (!placed)
-        {
-            SnapBehindTarget();
-        }
-
         var orbit = Engine.Input.OrbitDelta;
         if (orbit.X != 0f)
         {
@@ -105,11 +101,20 @@ public partial class FollowCameraRig
         }
 
         Pitch = Math.Clamp(Pitch + orbit.Y, MinPitch, MaxPitch);
+        if (Camera?.Transform is not { } view)
+        {
+            return;
+        }
+
+        if (!placed)
+        {
+            SnapBehindTarget();
+        }
 
         var dt = Engine.Time.UnscaledDelta;
-        var eased = Vector3.Lerp(Transform.Position, DesiredPosition(target), 1f - MathF.Exp(-FollowRate * dt));
-        Transform.Position = KeepOutOfObstacles(target.Position, eased);
-        Transform.Rotation = Quaternion.Slerp(Transform.Rotation, Gaze(target, Transform.Position), 1f - MathF.Exp(-TurnRate * dt));
+        var eased = Vector3.Lerp(view.Position, DesiredPosition(target), 1f - MathF.Exp(-FollowRate * dt));
+        view.Position = KeepOutOfObstacles(target.Position, eased);
+        view.Rotation = Quaternion.Slerp(view.Rotation, Gaze(target, view), 1f - MathF.Exp(-TurnRate * dt));
     }
 
     private Vector3 DesiredPosition(Transform target)
@@ -137,10 +142,10 @@ public partial class FollowCameraRig
         return from + (direction * MathF.Max(hit.Distance - WallMargin, MathF.Min(MinDistance, hit.Distance * 0.5f)));
     }
 
-    private Quaternion Gaze(Transform target, Vector3 from)
+    private Quaternion Gaze(Transform target, Transform view)
     {
         var up = target.Up;
-        var look = target.Position + (up * LookHeight) - from;
-        return look.LengthSquared() < 1e-10f ? Transform.Rotation : MathX.LookRotation(look, up);
+        var look = target.Position + (up * LookHeight) - view.Position;
+        return look.LengthSquared() < 1e-10f ? view.Rotation : MathX.LookRotation(look, up);
     }
 }
