@@ -14,6 +14,9 @@ public static class Layers
     /// <summary>Terrain, rocks, walls and ceilings that bodies can walk on.</summary>
     public const int Ground = 8;
 
+    /// <summary>Creatures' own colliders, off the ground layer so legs and cameras never take a creature for ground.</summary>
+    public const int Creatures = 9;
+
     /// <summary>Mask of the layers a surface walker may stand on.</summary>
     public const int WalkableMask = 1 << Ground;
 }

@@ -3,8 +3,6 @@ using System.Numerics;
 using ScorpionClan.Game.Ads;
 using ScorpionClan.Game.Progression;
 using ScorpionClan.Platform.App;
-using ScorpionClan.Platform.Physics;
-using ScorpionClan.Platform.Rendering;
 using ScorpionClan.Platform.Scenes;
 using ScorpionClan.Platform.UI;
 using static ScorpionClan.Game.Scenes.UiBuilder;
@@ -14,9 +12,6 @@ namespace ScorpionClan.Game.Scenes;
 /// <summary>The level scene, played with one of the four scorpions; all seven levels use it.</summary>
 internal static class LevelScene
 {
-    /// <summary>Side of the square arena floor.</summary>
-    private const float GroundSize = 120f;
-
     /// <summary>What each level asks of the player, shown on the objective panel.</summary>
     public static readonly string[] Objectives =
     [
@@ -30,30 +25,16 @@ internal static class LevelScene
     ];
 
     public static SceneDefinition Definition(int scorpion) =>
-        new(SceneIndices.LevelFor(scorpion), $"Level (scorpion {scorpion})", Build);
+        new(SceneIndices.LevelFor(scorpion), $"Level (scorpion {scorpion})", engine => Build(engine, scorpion));
 
-    private static void Build(Engine engine)
+    private static void Build(Engine engine, int scorpion)
     {
         engine.CreateObject("AdsManager").AddComponent<AdsController>();
-        BuildGround(engine);
+        DesertArena.Build(engine, scorpion);
         var levels = BuildLevelContent(engine);
         var controller = engine.CreateObject("GameController").AddComponent<Play_Code>();
         controller.levels = levels;
         BuildCanvas(engine, controller);
-    }
-
-    private static void BuildGround(Engine engine)
-    {
-        engine.CreateObject("Sun").AddComponent<RenderSettings>();
-        var ground = engine.CreateObject("Ground");
-        ground.Layer = Layers.Ground;
-        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
-        ground.AddComponent<BoxCollider>().Size = new Vector3(GroundSize, 1f, GroundSize);
-        var surface = ground.CreateChild("Surface");
-        surface.Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
-        var renderer = surface.AddComponent<MeshRenderer>();
-        renderer.Shape = MeshShape.Plane(GroundSize, GroundSize);
-        renderer.Color = new Vector4(0.86f, 0.72f, 0.5f, 1f);
     }
 
     private static SceneObject[] BuildLevelContent(Engine engine)
@@ -76,6 +57,7 @@ internal static class LevelScene
 
         var play = Panel(canvas, "PlayPanel", full, clear).Owner;
         Button(play, "Pause", new RectangleF(1190, 20, 70, 70), "II", new BoundCall(controller, nameof(Play_Code.new_screen), Play_Code.PausePanel));
+        play.CreateChild("Joystick").AddComponent<JoystickWidget>().Rect = new RectangleF(60, 440, 220, 220);
 
         var pause = Panel(canvas, "PausePanel", full, Shade).Owner;
         Text(pause, "Title", Centered(170, 600, 70), "PAUSED", 56f);
@@ -103,7 +85,13 @@ internal static class LevelScene
             objectives[i] = Text(objective, $"Objective{i}", new RectangleF(40, 90, 680, 150), Objectives[i], 30f).Owner;
         }
 
-        var coins = Text(canvas, "Coins", new RectangleF(960, 24, 210, 48), "0", 36f, TextAlign.Right);
+        Panel(canvas, "CoinBox", new RectangleF(1020, 24, 156, 48), Shade).BlocksPointer = false;
+        var coinIcon = canvas.CreateChild("CoinIcon").AddComponent<ImageWidget>();
+        coinIcon.Rect = new RectangleF(1136, 33, 30, 30);
+        coinIcon.Color = new Vector4(0.98f, 0.78f, 0.22f, 1f);
+        coinIcon.Picture = ImageWidget.DiscPicture;
+        coinIcon.BlocksPointer = false;
+        var coins = Text(canvas, "Coins", new RectangleF(1030, 30, 96, 36), "0", 32f, TextAlign.Right);
         coins.Color = Sand;
 
         controller.screen = [play, pause, cleared, fail, empty, objective];

@@ -6,7 +6,8 @@ namespace ScorpionClan.Game.Scenes;
 public static class SceneCatalog
 {
     /// <summary>Build indices of every scene the game has.</summary>
-    public static IReadOnlyList<int> BuildIndices { get; } = [SceneIndices.MainMenu, .. Enumerable.Range(SceneIndices.FirstLevel, SceneIndices.Scorpions), SceneIndices.RenderSandbox];
+    public static IReadOnlyList<int> BuildIndices { get; } =
+        [SceneIndices.MainMenu, .. Enumerable.Range(SceneIndices.FirstLevel, SceneIndices.Scorpions), SceneIndices.LocomotionSandbox, SceneIndices.RenderSandbox];
 
     public static bool Knows(int buildIndex) => BuildIndices.Contains(buildIndex);
 
@@ -18,6 +19,7 @@ public static class SceneCatalog
             engine.Scenes.Register(LevelScene.Definition(scorpion));
         }
 
+        engine.Scenes.Register(LocomotionSandboxScene.Definition);
         engine.Scenes.Register(RenderSandboxScene.Definition);
     }
 }

@@ -1,11 +1,234 @@
+using System.Numerics;
+using ScorpionClan.Platform.MathUtil;
+using ScorpionClan.Platform.Physics;
 using ScorpionClan.Platform.Scenes;
 
 namespace ScorpionClan.Platform.Packages.Locomotion;
 
 /// <summary>An inverse-kinematics leg: a chain of joints from the hip to a foot node that steps over the ground.</summary>
-/// <remarks>The body reads only <see cref="Foot"/>'s world position; stepping and solving live in this package.</remarks>
+/// <remarks>
+/// <para>The body reads only <see cref="Foot"/>'s world position; stepping and solving live in this package.</para>
+/// <para>Chain layout: <see cref="Joints"/> run from the hip outward, each joint's next joint (the last one's
+/// <see cref="Foot"/>) is its child on its local +z axis, so bone lengths are read off the scene and segment meshes
+/// hung along a joint's +z follow the bone.</para>
+/// <para>Each late frame step: the ideal foothold is found by a ray along the body's down from above the foot's rest
+/// spot (first checking that nothing stands between the hip and that spot); a planted foot stays put in world space
+/// until the ideal foothold is farther than <see cref="StepDistance"/> × body scale, then, when the gait allows,
+/// swings there in <see cref="StepDuration"/> seconds along an arc, landing ahead by the body's velocity. Without
+/// ground the foot eases back to its rest spot. Then the joints are turned so the chain reaches the foot target.</para>
+/// </remarks>
 public partial class LegChain : Component
 {
+    private Vector3 restLocal;
+    private Vector3 stepFrom;
+    private Vector3 stepTo;
+    private float stepProgress;
+    private bool placed;
+
     /// <summary>The end point of the leg.</summary>
     public Transform? Foot { get; set; }
+
+    /// <summary>Joints from the hip outward: two for a two-segment leg, three for a three-segment one.</summary>
+    public Transform[] Joints { get; set; } = [];
+
+    /// <summary>The body the leg belongs to; without one the leg does nothing.</summary>
+    public ILocomotionBody? Body { get; set; }
+
+    /// <summary>The gait this leg asks before it steps; without one it steps whenever it needs to.</summary>
+    public LegStepper? Stepper { get; set; }
+
+    /// <summary>The gait group, 0 or 1.</summary>
+    /// <exception cref="ArgumentOutOfRangeException">Not 0 or 1.</exception>
+    public int Group
+    {
+        get;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfNegative(value);
+            ArgumentOutOfRangeException.ThrowIfGreaterThan(value, 1);
+            field = value;
+        }
+    }
+
+    /// <summary>The foot's rest spot in the body root's frame; null takes the foot's place when the leg is created.</summary>
+    public Vector3? RestPosition { get; set; }
+
+    /// <summary>How far the ideal foothold may drift from the planted foot before it steps, at body scale 1.</summary>
+    public float StepDistance { get; set; } = 0.4f;
+
+    /// <summary>Seconds a step takes.</summary>
+    public float StepDuration { get; set; } = 0.15f;
+
+    /// <summary>Height of the step's arc along the body's up, at body scale 1.</summary>
+    public float StepHeight { get; set; } = 0.15f;
+
+    /// <summary>How far above the rest spot the foothold ray starts, at body scale 1.</summary>
+    public float RayHeight { get; set; } = 0.6f;
+
+    /// <summary>How far below the rest spot the foothold ray still finds ground, at body scale 1.</summary>
+    public float RayDepth { get; set; } = 0.8f;
+
+    /// <summary>Rate per second at which a foot without ground returns to its rest spot.</summary>
+    public float RestReturnRate { get; set; } = 6f;
+
+    /// <summary>Three-segment legs: how far the first segment rises above the body's tangent plane, degrees.</summary>
+    public float FirstSegmentLift { get; set; } = 40f;
+
+    /// <summary>Where the chain reaches for, in world space.</summary>
+    public Vector3 FootTarget { get; private set; }
+
+    /// <summary>The ideal foothold of this frame (valid while <see cref="HasGround"/>).</summary>
+    public Vector3 IdealFoothold { get; private set; }
+
+    /// <summary>Whether this frame's foothold ray found ground.</summary>
+    public bool HasGround { get; private set; }
+
+    /// <summary>True while the foot swings to a new foothold.</summary>
+    public bool IsStepping { get; private set; }
+
+    /// <summary>True when the foot is planted too far from its ideal foothold and waits for its turn.</summary>
+    public bool WantsStep { get; private set; }
+
+    /// <summary>The foot's rest spot now, in world space.</summary>
+    public Vector3 RestWorld => Body is { } body ? body.Root.TransformPoint(restLocal) : Transform.Position;
+
+    protected internal override void OnCreate()
+    {
+        if (Body is { } body)
+        {
+            restLocal = RestPosition ?? body.Root.InverseTransformPoint(Foot?.Position ?? Transform.Position);
+        }
+    }
+
+    protected internal override void OnDisable()
+    {
+        if (IsStepping)
+        {
+            FinishStep();
+        }
+
+        WantsStep = false;
+        placed = false;
+    }
+
+    protected internal override void OnLateFrame()
+    {
+        if (Body is not { } body || Foot is null || Joints.Length is < 2 or > 3)
+        {
+            return;
+        }
+
+        var dt = Engine.Time.FrameDelta;
+        var scale = body.getScale();
+        HasGround = FindFoothold(body, scale, out var foothold);
+        IdealFoothold = foothold;
+        if (!placed)
+        {
+            FootTarget = HasGround ? foothold : RestWorld;
+            placed = true;
+        }
+
+        if (IsStepping)
+        {
+            AdvanceStep(body, scale, dt);
+        }
+        else if (HasGround)
+        {
+            WantsStep = Vector3.Distance(FootTarget, foothold) > StepDistance * scale;
+            if (WantsStep && (Stepper?.TryBeginStep(this) ?? true))
+            {
+                BeginStep(body, scale);
+            }
+        }
+        else
+        {
+            WantsStep = false;
+            FootTarget = Vector3.Lerp(FootTarget, RestWorld, 1f - MathF.Exp(-RestReturnRate * dt));
+        }
+
+        Reach(body.Root.Up, FootTarget);
+    }
+
+    /// <summary>The ideal foothold: the wall between hip and rest spot if there is one, else the ground below the
+    /// rest spot.</summary>
+    private bool FindFoothold(ILocomotionBody body, float scale, out Vector3 foothold)
+    {
+        var physics = Engine.Physics;
+        var root = body.Root;
+        var up = root.Up;
+        var rest = root.TransformPoint(restLocal);
+        var above = rest + (up * (RayHeight * scale));
+        var hipAbove = Joints[0].Position + (up * (RayHeight * scale));
+        var across = above - hipAbove;
+        var acrossLength = across.Length();
+        if (acrossLength > 1e-5f && physics.Raycast(hipAbove, across, out var wall, acrossLength, body.WalkableLayer, hitTriggers: false))
+        {
+            foothold = wall.Point;
+            return true;
+        }
+
+        if (physics.Raycast(above, -up, out var ground, (RayHeight + RayDepth) * scale, body.WalkableLayer, hitTriggers: false))
+        {
+            foothold = ground.Point;
+            return true;
+        }
+
+        foothold = rest;
+        return false;
+    }
+
+    private void BeginStep(ILocomotionBody body, float scale)
+    {
+        IsStepping = true;
+        WantsStep = false;
+        stepProgress = 0f;
+        stepFrom = FootTarget;
+        stepTo = Landing(body, scale);
+    }
+
+    private void AdvanceStep(ILocomotionBody body, float scale, float dt)
+    {
+        if (HasGround)
+        {
+            stepTo = Landing(body, scale);
+        }
+
+        stepProgress = StepDuration > 0f ? stepProgress + (dt / StepDuration) : 1f;
+        var t = MathX.Clamp01(stepProgress);
+        var eased = t * t * (3f - (2f * t));
+        var lift = MathF.Sin(MathF.PI * t) * StepHeight * scale;
+        FootTarget = Vector3.Lerp(stepFrom, stepTo, eased) + (body.Root.Up * lift);
+        if (stepProgress >= 1f)
+        {
+            FootTarget = stepTo;
+            FinishStep();
+        }
+    }
+
+    /// <summary>The ideal foothold moved on by the body's velocity over one step, so the foot lands ahead and the
+    /// next step comes later; never more than most of a step distance ahead, or it would want to step at once.</summary>
+    private Vector3 Landing(ILocomotionBody body, float scale)
+    {
+        if (!body.getIsMoving())
+        {
+            return IdealFoothold;
+        }
+
+        var up = body.Root.Up;
+        var lead = MathX.ProjectOnPlane(body.getCurrentVelocityPerSecond(), up) * StepDuration;
+        var limit = 0.8f * StepDistance * scale;
+        var length = lead.Length();
+        if (length > limit)
+        {
+            lead *= limit / length;
+        }
+
+        return IdealFoothold + lead;
+    }
+
+    private void FinishStep()
+    {
+        IsStepping = false;
+        Stepper?.EndStep(this);
+    }
 }

@@ -1,0 +1,102 @@
+using System.Numerics;
+using ScorpionClan.Platform.App;
+using ScorpionClan.Platform.MathUtil;
+using ScorpionClan.Platform.Physics;
+using ScorpionClan.Platform.Rendering;
+
+namespace ScorpionClan.Game.Scenes;
+
+/// <summary>The level scene's desert: dunes, boulders, a long wall, a rock arch and a cave with a ceiling, and the
+/// player's scorpion at the centre.</summary>
+/// <remarks>Rock blocks reach from below the lowest sand under them to a flat top, so the dunes' rise and fall under
+/// a block never leaves a gap to crawl into.</remarks>
+internal static class DesertArena
+{
+    /// <summary>How far below the lowest sand under it a block starts.</summary>
+    private const float Footing = 0.8f;
+
+    private static readonly Vector4 SandColor = Props.Rgb(0.88f, 0.74f, 0.5f);
+    private static readonly Vector4 RockColor = Props.Rgb(0.66f, 0.48f, 0.34f);
+    private static readonly Vector4 DarkRockColor = Props.Rgb(0.5f, 0.36f, 0.27f);
+
+    // Boulders: where they lie and how big they are.
+    private static readonly (float X, float Z, float Radius)[] Boulders =
+    [
+        (9f, 6f, 1.1f), (-7f, 12f, 0.8f), (14f, -4f, 1.6f), (-15f, -9f, 2.2f), (4f, -16f, 1.3f),
+        (-26f, 20f, 2.6f), (30f, 14f, 1.9f), (-33f, -26f, 1.5f), (24f, -30f, 2.4f), (0f, 36f, 1.7f),
+    ];
+
+    /// <summary>Builds the arena and the player's scorpion <paramref name="scorpion"/> at its centre.</summary>
+    public static PlayerScorpion Build(Engine engine, int scorpion)
+    {
+        var sun = engine.CreateObject("Sun").AddComponent<RenderSettings>();
+        sun.SunDirection = new Vector3(-0.4f, -1f, 0.35f);
+        DesertDunes.Build(engine, SandColor);
+
+        for (var i = 0; i < Boulders.Length; i++)
+        {
+            var (x, z, radius) = Boulders[i];
+            Boulder(engine, $"Boulder{i}", new Vector3(x, DesertDunes.Height(x, z) + (0.6f * radius), z), radius);
+        }
+
+        // A long wall to climb, across the north of the arena.
+        Block(engine, "LongWall", new Vector3(0f, 0f, 27f), new Vector2(40f, 1.5f), 5f, RockColor);
+        BuildArch(engine, new Vector3(-20f, 0f, 6f));
+        BuildCave(engine, new Vector3(22f, 0f, -10f));
+
+        return ScorpionFactory.CreatePlayer(engine, new Vector3(0f, DesertDunes.Height(0f, 0f), 0f), Quaternion.Identity, scorpion);
+    }
+
+    /// <summary>Two pillars with a lintel across their tops, open along x, to walk under and climb over.</summary>
+    private static void BuildArch(Engine engine, Vector3 at)
+    {
+        var top = Block(engine, "ArchPillarNorth", at + new Vector3(0f, 0f, 3.5f), new Vector2(2f, 2f), 6f, RockColor);
+        top = MathF.Max(top, Block(engine, "ArchPillarSouth", at - new Vector3(0f, 0f, 3.5f), new Vector2(2f, 2f), 6f, RockColor));
+        Props.GroundBox(engine, "ArchLintel", new Vector3(at.X, top + 0.7f, at.Z), new Vector3(2.6f, 1.4f, 9.4f), DarkRockColor);
+    }
+
+    /// <summary>A cave open to the west: two side walls, a back wall and a roof whose underside is its ceiling.</summary>
+    private static void BuildCave(Engine engine, Vector3 at)
+    {
+        const float Depth = 10f;
+        const float Width = 8f;
+        const float Height = 4f;
+        var top = Block(engine, "CaveWallNorth", at + new Vector3(0f, 0f, (Width / 2f) + 0.5f), new Vector2(Depth, 1f), Height, DarkRockColor);
+        top = MathF.Max(top, Block(engine, "CaveWallSouth", at - new Vector3(0f, 0f, (Width / 2f) + 0.5f), new Vector2(Depth, 1f), Height, DarkRockColor));
+        top = MathF.Max(top, Block(engine, "CaveBack", at + new Vector3((Depth / 2f) + 0.5f, 0f, 0f), new Vector2(1f, Width + 2f), Height, DarkRockColor));
+        Props.GroundBox(engine, "CaveRoof", new Vector3(at.X + 0.5f, top + 0.75f, at.Z), new Vector3(Depth + 1f, 1.5f, Width + 2f), RockColor);
+    }
+
+    /// <summary>A rock block over the footprint <paramref name="footprint"/> (x by z) centred at
+    /// <paramref name="at"/>, rising <paramref name="height"/> above the highest sand under it. Returns its top.</summary>
+    private static float Block(Engine engine, string name, Vector3 at, Vector2 footprint, float height, Vector4 color)
+    {
+        var lowest = float.MaxValue;
+        var highest = float.MinValue;
+        for (var i = 0; i <= 4; i++)
+        {
+            for (var j = 0; j <= 4; j++)
+            {
+                var sand = DesertDunes.Height(at.X + (footprint.X * ((i / 4f) - 0.5f)), at.Z + (footprint.Y * ((j / 4f) - 0.5f)));
+                lowest = MathF.Min(lowest, sand);
+                highest = MathF.Max(highest, sand);
+            }
+        }
+
+        var bottom = lowest - Footing;
+        var top = highest + height;
+        Props.GroundBox(engine, name, new Vector3(at.X, (bottom + top) / 2f, at.Z), new Vector3(footprint.X, top - bottom, footprint.Y), color);
+        return top;
+    }
+
+    private static void Boulder(Engine engine, string name, Vector3 centre, float radius)
+    {
+        var boulder = engine.CreateObject(name);
+        boulder.Layer = Layers.Ground;
+        boulder.Transform.SetPositionAndRotation(centre, MathX.AngleAxis(radius * 40f, Vector3.UnitY));
+        boulder.AddComponent<SphereCollider>().Radius = radius;
+        var renderer = boulder.AddComponent<MeshRenderer>();
+        renderer.Shape = MeshShape.Sphere(radius);
+        renderer.Color = DarkRockColor;
+    }
+}

@@ -1,0 +1,67 @@
+// ------------------------------------------------------------------------------------------------
+// Locomotion sandbox: a floor, a wall and a ceiling joined to it, to watch and test the scorpion
+// walking up walls and onto ceilings. Not reached from the menu; start it with --scene 7.
+// The layout is fixed: tests and tuning runs rely on these planes.
+// ------------------------------------------------------------------------------------------------
+using System.Numerics;
+using ScorpionClan.Game.Player;
+using ScorpionClan.Platform.App;
+using ScorpionClan.Platform.Rendering;
+using ScorpionClan.Platform.Scenes;
+
+namespace ScorpionClan.Game.Scenes;
+
+/// <summary>The locomotion sandbox scene.</summary>
+internal static class LocomotionSandboxScene
+{
+    /// <summary>The wall's front face is the plane z = WallFace.</summary>
+    public const float WallFace = 8f;
+
+    /// <summary>The ceiling's underside is the plane y = CeilingUnderside.</summary>
+    public const float CeilingUnderside = 6f;
+
+    /// <summary>The ceiling's open edge: its underside runs from z = CeilingEdge to the wall.</summary>
+    public const float CeilingEdge = 2f;
+
+    public static SceneDefinition Definition { get; } = new(SceneIndices.LocomotionSandbox, "Locomotion sandbox", engine => Build(engine, 0));
+
+    /// <summary>Builds the sandbox with scorpion <paramref name="variant"/> (the scene itself uses scorpion 0).</summary>
+    public static void Build(Engine engine, int variant)
+    {
+        engine.Time.Scale = 1f;
+
+        // ---------------------------------------------------------------------------------------------
+        // Look
+        // ---------------------------------------------------------------------------------------------
+        var sun = engine.CreateObject("Sun").AddComponent<RenderSettings>();
+        sun.SunDirection = new Vector3(-0.35f, -1f, 0.45f);
+        sun.FogDensity = 0.008f;
+
+        // ---------------------------------------------------------------------------------------------
+        // Surfaces: floor top y = 0 over x -20..20, z -10..20; wall face z = 8 up to y = 6; ceiling
+        // underside y = 6 from z = 2 to the wall, resting on the wall's top.
+        // ---------------------------------------------------------------------------------------------
+        Props.GroundBox(engine, "Floor", new Vector3(0f, -0.5f, 5f), new Vector3(40f, 1f, 30f), Props.Rgb(0.86f, 0.74f, 0.52f));
+        Props.GroundBox(engine, "Wall", new Vector3(0f, CeilingUnderside / 2f, WallFace + 0.5f), new Vector3(40f, CeilingUnderside, 1f), Props.Rgb(0.72f, 0.52f, 0.38f));
+        Props.GroundBox(engine, "Ceiling", new Vector3(0f, CeilingUnderside + 0.5f, (CeilingEdge + WallFace + 1f) / 2f),
+            new Vector3(40f, 1f, WallFace + 1f - CeilingEdge), Props.Rgb(0.62f, 0.44f, 0.34f));
+
+        // ---------------------------------------------------------------------------------------------
+        // Characters and controls
+        // ---------------------------------------------------------------------------------------------
+        var player = ScorpionFactory.CreatePlayer(engine, Vector3.Zero, Quaternion.Identity, variant);
+        StickManFigure.Create(engine, new Vector3(10f, 0f, -5f));
+
+        var npcCamera = engine.CreateObject("NpcCamera");
+        npcCamera.Transform.Position = new Vector3(9f, 7f, -9f);
+        var npcCam = npcCamera.AddComponent<Camera>();
+        npcCamera.AddComponent<CameraLookAt>().target = player.Root.Transform;
+
+        var modes = engine.CreateObject("ModeSwitch").AddComponent<SpiderModeSwitch>();
+        modes.spiderController = player.Controller;
+        modes.spiderNPC = player.Wanderer;
+        modes.controllerCam = player.Camera.Camera;
+        modes.npcCam = npcCam;
+        engine.CreateObject("Settings").AddComponent<GeneralSettings>();
+    }
+}

@@ -1,0 +1,76 @@
+using ScorpionClan.Platform.Scenes;
+
+namespace ScorpionClan.Platform.Packages.Locomotion;
+
+/// <summary>The gait of a body: its legs in two groups that take turns, so one group always stands while the other
+/// steps.</summary>
+/// <remarks>
+/// A leg may start a step only while no leg of the other group is mid-step. When both groups want to step, the group
+/// that did not step last goes first; a group whose turn it is but that has nothing to do lets the other go.
+/// Legs ask from their own late frame step, so a leg's wish seen here can be one frame old.
+/// </remarks>
+public sealed class LegStepper : Component
+{
+    private readonly int[] stepping = new int[2];
+    private int turn;
+
+    /// <summary>The legs coordinated; each one's <see cref="LegChain.Group"/> says which group it is in.</summary>
+    public LegChain[] Legs { get; set; } = [];
+
+    /// <summary>How many legs of <paramref name="group"/> are mid-step.</summary>
+    /// <param name="group">0 or 1.</param>
+    public int SteppingCount(int group) => stepping[group];
+
+    /// <summary>Asks whether <paramref name="leg"/> may start a step now; when it may, the step counts as started.</summary>
+    public bool TryBeginStep(LegChain leg)
+    {
+        var group = leg.Group;
+        var other = 1 - group;
+        if (stepping[other] > 0 || (turn != group && IsWaiting(other)))
+        {
+            return false;
+        }
+
+        stepping[group]++;
+        turn = group;
+        return true;
+    }
+
+    /// <summary>Tells the gait that a step <see cref="TryBeginStep"/> allowed has ended; the turn passes on when
+    /// the leg's group has no step left in flight.</summary>
+    public void EndStep(LegChain leg)
+    {
+        var group = leg.Group;
+        if (stepping[group] == 0)
+        {
+            return;
+        }
+
+        stepping[group]--;
+        if (stepping[group] == 0)
+        {
+            turn = 1 - group;
+        }
+    }
+
+    protected internal override void OnCreate()
+    {
+        foreach (var leg in Legs)
+        {
+            leg.Stepper = this;
+        }
+    }
+
+    private bool IsWaiting(int group)
+    {
+        foreach (var leg in Legs)
+        {
+            if (leg.Group == group && leg.WantsStep && !leg.IsStepping && leg.IsActiveAndEnabled)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+}

@@ -1,0 +1,49 @@
+using System.Numerics;
+using ScorpionClan.Game.Player;
+using ScorpionClan.Game.Scenes;
+using ScorpionClan.Platform.Input;
+using ScorpionClan.Platform.Packages.Locomotion;
+
+namespace ScorpionClan.Game.Tests.Scenes;
+
+[Collection(nameof(GameStatics))]
+public sealed class DesertArenaTests
+{
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void LevelScene_Scorpion_StandsOnTheSandAtTheCentreWithItsFeetOnIt(int scorpion)
+    {
+        var engine = GameScenes.Start(SceneIndices.LevelFor(scorpion));
+        engine.RunSeconds(2f);
+
+        var player = engine.FindWithTag(ScorpionFactory.PlayerTag)!.Transform;
+        var look = ScorpionVariant.Of(scorpion);
+        Assert.Equal(look.Scale, player.LossyScale.Y, 3);
+        Assert.True(Vector3.Dot(player.Up, Vector3.UnitY) > 0.99f, $"up {player.Up}");
+        var sand = DesertDunes.Height(player.Position.X, player.Position.Z);
+        Assert.Equal(sand + (ScorpionModel.ColliderRadius * look.Scale), player.Position.Y, 1);
+        var legs = new List<LegChain>();
+        engine.FindAll(legs);
+        foreach (var leg in legs)
+        {
+            var foot = leg.Foot!.Position;
+            Assert.True(MathF.Abs(foot.Y - DesertDunes.Height(foot.X, foot.Z)) < 0.05f, $"{leg.Owner.Path} foot at {foot}");
+        }
+    }
+
+    [Fact]
+    public void LevelScene_VerticalHeld_CrossesTheDunesAndClimbsTheLongWall()
+    {
+        var engine = GameScenes.Start(SceneIndices.LevelFor(0));
+        engine.Input.SetAxis(TouchControls.Vertical, 1f);
+
+        engine.RunSeconds(35f);
+
+        var player = engine.FindWithTag(ScorpionFactory.PlayerTag)!.Transform;
+        Assert.True(Vector3.Dot(player.Up, -Vector3.UnitZ) > 0.95f, $"not on the wall's face: up {player.Up}, at {player.Position}");
+        Assert.True(player.Position.Y > DesertDunes.Height(player.Position.X, player.Position.Z) + 2f, $"not up the wall: {player.Position}");
+    }
+}

@@ -1,0 +1,76 @@
+using System.Numerics;
+using ScorpionClan.Platform.MathUtil;
+using ScorpionClan.Platform.Packages.Locomotion;
+using ScorpionClan.Platform.Tests.MathUtil;
+using static ScorpionClan.Platform.Tests.Packages.Locomotion.LocomotionScenes;
+
+namespace ScorpionClan.Platform.Tests.Packages.Locomotion;
+
+public sealed class FollowCameraRigTests
+{
+    private const float Dt = 1f / 60f;
+
+    [Fact]
+    public void Camera_BodyOnAWall_SettlesBehindAndAboveTheTargetInTheTargetsFrame()
+    {
+        FollowCameraRig? rig = null;
+        var engine = Scene(e =>
+        {
+            var body = Body(e, new Vector3(0, 3, 7.6f));
+            body.Transform.Rotation = MathX.LookRotation(Vector3.UnitY, -Vector3.UnitZ); // climbing a wall facing -z
+            rig = FollowCameraRig.Create(e, body.Transform, new Vector3(0, 0.3f, 0));
+        });
+        engine.RunFrame(Dt);
+        rig!.Transform.Position = Vector3.Zero; // far off: it has to ease back
+
+        engine.Run(180, Dt);
+
+        var target = rig.CameraTarget!;
+        Approx.Equal(new Vector3(0, 3f - rig.Distance, 7.6f - 0.3f - rig.Height), rig.Transform.Position, 1e-2f);
+        Approx.Equal(-Vector3.UnitZ, target.Up);
+        Assert.Equal(0f, Vector3.Dot(rig.Transform.Right, target.Up), 3);
+        Assert.True(Vector3.Dot(rig.Transform.Up, target.Up) > 0.7f, $"camera up {rig.Transform.Up} is not the target's");
+        Assert.True(Vector3.Dot(rig.Transform.Forward, target.Position - rig.Transform.Position) > 0f, "camera looks away from the target");
+    }
+
+    [Fact]
+    public void Camera_WallBehindTheTarget_IsKeptInFrontOfIt()
+    {
+        FollowCameraRig? rig = null;
+        var engine = Scene(e =>
+        {
+            Box(e, "Wall", new Vector3(0, 3, -2.5f), new Vector3(10, 6, 1)); // front face at z = -2
+            rig = FollowCameraRig.Create(e, Body(e).Transform, new Vector3(0, 0.3f, 0));
+            rig.ObstacleLayers = 1 << GroundLayer;
+        });
+
+        for (var i = 0; i < 120; i++)
+        {
+            engine.RunFrame(Dt);
+            var camera = rig!.Transform.Position;
+            Assert.True(camera.Z > -2f + (0.5f * rig.WallMargin), $"camera at {camera} in the wall at frame {i}");
+        }
+
+        Assert.True(Vector3.Distance(rig!.Transform.Position, rig.CameraTarget!.Position) < rig.Distance, "camera was not pulled in");
+    }
+
+    [Fact]
+    public void Orbit_YawAndPitch_TurnsTheTargetAboutItsOwnUpAndClampsThePitch()
+    {
+        FollowCameraRig? rig = null;
+        var engine = Scene(e => rig = FollowCameraRig.Create(e, Body(e).Transform, new Vector3(0, 0.3f, 0)));
+        engine.RunFrame(Dt);
+
+        engine.Input.OrbitDelta = new Vector2(90f, 500f);
+        engine.RunFrame(Dt);
+
+        var target = rig!.CameraTarget!;
+        Approx.Equal(Vector3.UnitX, target.Forward);
+        Approx.Equal(Vector3.UnitY, target.Up);
+        Assert.Equal(rig.MaxPitch, rig.Pitch);
+
+        engine.Input.OrbitDelta = new Vector2(0f, -1000f);
+        engine.RunFrame(Dt);
+        Assert.Equal(rig.MinPitch, rig.Pitch);
+    }
+}
