@@ -47,6 +47,11 @@ internal sealed unsafe class LightingShader : IDisposable
             // More sky light on faces turned up than on those turned to the sand.
             float sky = 0.7 + 0.3 * n.y;
             vec3 lit = colDiffuse.rgb * (ambientColor * sky + sunColor * sun);
+            // Full sun plus sky light passes 1 on bright sand: above the knee, roll highlights off instead of
+            // clipping them flat; below it colours stay as they are.
+            const float knee = 0.7;
+            vec3 over = max(lit - knee, 0.0);
+            lit = min(lit, knee) + (1.0 - knee) * (1.0 - exp(-over / (1.0 - knee)));
             float fog = 1.0 - exp(-fogDensity * distance(worldPosition, eyePosition));
             finalColor = vec4(mix(lit, fogColor, fog), colDiffuse.a);
         }
