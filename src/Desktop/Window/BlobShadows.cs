@@ -1,5 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
+using ScorpionClan.Platform.App;
+using ScorpionClan.Platform.MathUtil;
 using ScorpionClan.Platform.Physics;
 using ScorpionClan.Platform.Rendering;
 
@@ -61,10 +63,10 @@ internal sealed unsafe class BlobShadows : IDisposable
     }
 
     /// <summary>Draws the shadow of one renderer, if there is ground below it.</summary>
-    public void Draw(MeshRenderer renderer, PhysicsSystem? physics, MeshCache meshes, Platform.App.Log log)
+    public void Draw(MeshRenderer renderer, PhysicsSystem? physics, MeshCache meshes, Log log)
     {
         var radius = renderer.BlobRadius;
-        if (!(radius > 0f) || !meshes.TryGet(Disc, log, out var disc))
+        if (!(radius > 0f) || !meshes.TryGet(Disc, MeshDetail.Full, log, out var disc))
         {
             return;
         }
@@ -81,7 +83,7 @@ internal sealed unsafe class BlobShadows : IDisposable
             return;
         }
 
-        var tilt = Platform.MathUtil.MathX.FromToRotation(Vector3.UnitY, normal);
+        var tilt = MathX.FromToRotation(Vector3.UnitY, normal);
         var world = Matrix4x4.CreateScale(radius, 1f, radius) * Matrix4x4.CreateFromQuaternion(tilt) * Matrix4x4.CreateTranslation(ground + (normal * Lift));
         material.Maps[(int)MaterialMapIndex.Albedo].Color = Colors.FromVector(new Vector4(0f, 0f, 0f, Darkness * MathF.Min(fade, 1f)));
         Raylib.DrawMesh(disc, material, ViewProjection.Model(world));

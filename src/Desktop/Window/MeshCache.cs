@@ -7,8 +7,8 @@ using ScorpionClan.Platform.Rendering;
 namespace ScorpionClan.Desktop.Window;
 
 /// <summary>The uploaded mesh of every shape drawn lately, built on first use.</summary>
-/// <remarks>Keyed by shape: simple shapes by value (every 1×1×1 box shares one mesh), height fields and custom
-/// meshes by their arrays (one mesh per instance). A mesh not drawn for <see cref="IdleFrames"/> frames is freed,
+/// <remarks>Keyed by shape and detail: simple shapes by value (every 1×1×1 box shares one mesh), height fields and
+/// custom meshes by their arrays (one mesh per instance). A mesh not drawn for <see cref="IdleFrames"/> frames is freed,
 /// so scenes that build fresh terrain on every load do not pile meshes up. Owns native and graphics memory:
 /// main thread only, valid until <see cref="Dispose"/>, which needs the window still open.</remarks>
 internal sealed class MeshCache : IDisposable
@@ -16,8 +16,8 @@ internal sealed class MeshCache : IDisposable
     /// <summary>Ten seconds at 60 frames per second.</summary>
     public const int IdleFrames = 600;
 
-    private readonly Dictionary<MeshShape, Entry> meshes = [];
-    private readonly List<MeshShape> idle = [];
+    private readonly Dictionary<(MeshShape Shape, MeshDetail Detail), Entry> meshes = [];
+    private readonly List<(MeshShape, MeshDetail)> idle = [];
     private readonly HashSet<MeshShape> rejected = [];
     private long frame;
     private bool disposed;
@@ -27,10 +27,10 @@ internal sealed class MeshCache : IDisposable
     /// <summary>The mesh of a shape, uploading it the first time.</summary>
     /// <returns>False for a shape that cannot be built (a negative size); that is logged once per shape.</returns>
     /// <exception cref="ObjectDisposedException">The cache was disposed.</exception>
-    public bool TryGet(MeshShape shape, Log log, out Mesh mesh)
+    public bool TryGet(MeshShape shape, MeshDetail detail, Log log, out Mesh mesh)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
-        ref var entry = ref CollectionsMarshal.GetValueRefOrNullRef(meshes, shape);
+        ref var entry = ref CollectionsMarshal.GetValueRefOrNullRef(meshes, (shape, detail));
         if (!Unsafe.IsNullRef(ref entry))
         {
             entry.LastUsed = frame;
@@ -47,7 +47,7 @@ internal sealed class MeshCache : IDisposable
         MeshGeometry geometry;
         try
         {
-            geometry = MeshGeometry.Build(shape);
+            geometry = MeshGeometry.Build(shape, detail);
         }
         catch (ArgumentException e)
         {
@@ -57,7 +57,7 @@ internal sealed class MeshCache : IDisposable
         }
 
         mesh = MeshUpload.Upload(geometry);
-        meshes.Add(shape, new Entry { Mesh = mesh, LastUsed = frame });
+        meshes.Add((shape, detail), new Entry { Mesh = mesh, LastUsed = frame });
         return true;
     }
 
@@ -70,18 +70,18 @@ internal sealed class MeshCache : IDisposable
             return;
         }
 
-        foreach (var (shape, entry) in meshes)
+        foreach (var (key, entry) in meshes)
         {
             if (frame - entry.LastUsed > IdleFrames)
             {
-                idle.Add(shape);
+                idle.Add(key);
             }
         }
 
-        foreach (var shape in idle)
+        foreach (var key in idle)
         {
-            Raylib.UnloadMesh(meshes[shape].Mesh);
-            meshes.Remove(shape);
+            Raylib.UnloadMesh(meshes[key].Mesh);
+            meshes.Remove(key);
         }
 
         idle.Clear();

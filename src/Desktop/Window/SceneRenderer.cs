@@ -3,6 +3,7 @@ using Raylib_cs;
 using ScorpionClan.Platform.App;
 using ScorpionClan.Platform.Physics;
 using ScorpionClan.Platform.Rendering;
+using Transform = ScorpionClan.Platform.Scenes.Transform;
 
 namespace ScorpionClan.Desktop.Window;
 
@@ -15,6 +16,10 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>The library's cull-face modes.</summary>
     private const int CullFront = 0;
     private const int CullBack = 1;
+
+    /// <summary>Round shapes smaller than this on screen (radius, pixels) are drawn with fewer triangles: in
+    /// software rendering the vertices of many small limbs cost as much as the pixels.</summary>
+    public const float LowDetailBelowPixels = 32f;
 
     private static readonly RenderSettings Defaults = new();
 
@@ -47,7 +52,8 @@ internal sealed class SceneRenderer : IDisposable
         lighting.BeginFrame(look, eye);
         renderers.Clear();
         engine.FindAll(renderers);
-        DrawMeshes(engine, opaque: true);
+        var pixelsPerUnitAtOne = height / 2f / MathF.Tan(float.DegreesToRadians(Math.Clamp(camera.FieldOfView, 1f, 179f)) / 2f);
+        DrawMeshes(engine, eye, pixelsPerUnitAtOne, opaque: true);
 
         // Shadows and see-through meshes blend over what is there and leave the depth as the opaque pass made it.
         Rlgl.DisableDepthMask();
@@ -60,7 +66,7 @@ internal sealed class SceneRenderer : IDisposable
             }
         }
 
-        DrawMeshes(engine, opaque: false);
+        DrawMeshes(engine, eye, pixelsPerUnitAtOne, opaque: false);
         Rlgl.EnableDepthMask();
         End3D();
         meshes.EndFrame();
@@ -88,7 +94,20 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetCullFace(CullBack);
     }
 
-    private void DrawMeshes(Engine engine, bool opaque)
+    private static MeshDetail DetailFor(MeshShape shape, Transform transform, Vector3 eye, float pixelsPerUnitAtOne)
+    {
+        if (!MeshGeometry.HasDetailLevels(shape.Kind))
+        {
+            return MeshDetail.Full;
+        }
+
+        var scale = transform.LossyScale;
+        var radius = MeshGeometry.RoundBoundingRadius(shape) * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+        var distance = MathF.Max(Vector3.Distance(transform.Position, eye), 1e-3f);
+        return radius / distance * pixelsPerUnitAtOne < LowDetailBelowPixels ? MeshDetail.Low : MeshDetail.Full;
+    }
+
+    private void DrawMeshes(Engine engine, Vector3 eye, float pixelsPerUnitAtOne, bool opaque)
     {
         foreach (var renderer in renderers)
         {
@@ -97,9 +116,10 @@ internal sealed class SceneRenderer : IDisposable
                 continue;
             }
 
-            if (meshes.TryGet(shape, engine.Log, out var mesh))
+            var transform = renderer.Transform;
+            if (meshes.TryGet(shape, DetailFor(shape, transform, eye, pixelsPerUnitAtOne), engine.Log, out var mesh))
             {
-                lighting.Draw(mesh, renderer.Color, renderer.Transform.LocalToWorld);
+                lighting.Draw(mesh, renderer.Color, transform.LocalToWorld);
             }
         }
     }

@@ -152,7 +152,7 @@ internal sealed unsafe class UiRenderer : IScreenLayer
             return;
         }
 
-        var block = text.Get(owner, content, fontSize, owner.ScreenRect.Width, wrap);
+        var block = text.Get(owner, content, fontSize, owner.Rect.Width, wrap);
         var size = fontSize * scale;
         var lineStep = size * TextCache.LineHeight;
         var top = rect.Y + ((rect.Height - (lineStep * (block.Lines.Length - 1)) - size) / 2f);

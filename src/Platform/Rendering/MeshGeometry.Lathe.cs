@@ -4,35 +4,30 @@ namespace ScorpionClan.Platform.Rendering;
 
 public sealed partial class MeshGeometry
 {
-    /// <summary>Vertices around the y axis of every round shape.</summary>
-    internal const int Segments = 24;
-
-    /// <summary>Rings from pole to pole of a sphere (a capsule has one more: its equator is doubled).</summary>
-    internal const int SphereRings = 16;
-
     /// <summary>One ring of a surface of revolution: distance from the y axis, height, and the normal's radial
     /// and vertical parts.</summary>
     private readonly record struct Ring(float Radius, float Y, float NormalRadial, float NormalY);
 
-    /// <summary>Sweeps a profile, given from the top down along the outside, once round the y axis.</summary>
-    private static MeshGeometry Lathe(Ring[] profile)
+    /// <summary>Sweeps a profile, given from the top down along the outside, once round the y axis in
+    /// <paramref name="segments"/> steps.</summary>
+    private static MeshGeometry Lathe(Ring[] profile, int segments)
     {
-        const int Columns = Segments + 1; // the seam is doubled so each ring closes on itself
-        var positions = new Vector3[profile.Length * Columns];
+        var columns = segments + 1; // the seam is doubled so each ring closes on itself
+        var positions = new Vector3[profile.Length * columns];
         var normals = new Vector3[positions.Length];
         for (var r = 0; r < profile.Length; r++)
         {
             var ring = profile[r];
-            for (var s = 0; s < Columns; s++)
+            for (var s = 0; s < columns; s++)
             {
-                var angle = s * MathF.Tau / Segments;
+                var angle = s * MathF.Tau / segments;
                 var (sin, cos) = MathF.SinCos(angle);
-                positions[(r * Columns) + s] = new Vector3(ring.Radius * cos, ring.Y, ring.Radius * sin);
-                normals[(r * Columns) + s] = Vector3.Normalize(new Vector3(ring.NormalRadial * cos, ring.NormalY, ring.NormalRadial * sin));
+                positions[(r * columns) + s] = new Vector3(ring.Radius * cos, ring.Y, ring.Radius * sin);
+                normals[(r * columns) + s] = Vector3.Normalize(new Vector3(ring.NormalRadial * cos, ring.NormalY, ring.NormalRadial * sin));
             }
         }
 
-        var indices = new List<int>(profile.Length * Segments * 6);
+        var indices = new List<int>(profile.Length * segments * 6);
         for (var r = 0; r < profile.Length - 1; r++)
         {
             if (profile[r].Radius == profile[r + 1].Radius && profile[r].Y == profile[r + 1].Y)
@@ -43,10 +38,10 @@ public sealed partial class MeshGeometry
             // A ring of radius 0 (a pole or a cap's centre) makes one triangle of each quad vanish: leave it out.
             var topIsPoint = profile[r].Radius == 0f;
             var bottomIsPoint = profile[r + 1].Radius == 0f;
-            for (var s = 0; s < Segments; s++)
+            for (var s = 0; s < segments; s++)
             {
-                var a = (r * Columns) + s;
-                var b = a + Columns;
+                var a = (r * columns) + s;
+                var b = a + columns;
                 var c = b + 1;
                 var d = a + 1;
                 if (!topIsPoint)
@@ -68,25 +63,26 @@ public sealed partial class MeshGeometry
         return new MeshGeometry(positions, normals, [.. indices]);
     }
 
-    /// <summary>A sphere whose two halves are pulled apart by <paramref name="halfGap"/> up and down (a capsule).</summary>
-    private static Ring[] SphereProfile(float radius, float halfGap)
+    /// <summary>A sphere of <paramref name="rings"/> rings (even) whose two halves are pulled apart by
+    /// <paramref name="halfGap"/> up and down (a capsule).</summary>
+    private static Ring[] SphereProfile(float radius, float halfGap, int rings)
     {
-        var half = SphereRings / 2;
-        var rings = new Ring[(half + 1) * 2];
+        var half = rings / 2;
+        var profile = new Ring[(half + 1) * 2];
         for (var i = 0; i <= half; i++)
         {
             var (sin, cos) = MathF.SinCos(MathF.PI / 2f * i / half);
-            rings[i] = new Ring(radius * sin, (radius * cos) + halfGap, sin, cos);
-            rings[rings.Length - 1 - i] = new Ring(radius * sin, -(radius * cos) - halfGap, sin, -cos);
+            profile[i] = new Ring(radius * sin, (radius * cos) + halfGap, sin, cos);
+            profile[profile.Length - 1 - i] = new Ring(radius * sin, -(radius * cos) - halfGap, sin, -cos);
         }
 
         if (halfGap == 0f)
         {
             // A plain sphere: the doubled equator would only add a band of zero height.
-            return [.. rings[..(half + 1)], .. rings[(half + 2)..]];
+            return [.. profile[..(half + 1)], .. profile[(half + 2)..]];
         }
 
-        return rings;
+        return profile;
     }
 
     private static Ring[] CylinderProfile(float radius, float height)

@@ -27,18 +27,36 @@ public sealed partial class MeshGeometry
     /// <summary>Number of triangles.</summary>
     public int TriangleCount => Indices.Count / 3;
 
+    /// <summary>Whether shapes of this kind come in more than one <see cref="MeshDetail"/>.</summary>
+    public static bool HasDetailLevels(MeshKind kind) => kind is MeshKind.Sphere or MeshKind.Capsule or MeshKind.Cylinder or MeshKind.Cone;
+
     /// <summary>Builds the triangles of a shape.</summary>
+    /// <param name="shape">The shape.</param>
+    /// <param name="detail">How finely round shapes are divided; ignored by the others.</param>
     /// <exception cref="ArgumentException">The shape has a negative size or radius.</exception>
-    public static MeshGeometry Build(MeshShape shape) => shape.Kind switch
+    public static MeshGeometry Build(MeshShape shape, MeshDetail detail = MeshDetail.Full)
     {
-        MeshKind.Box => Box(shape.Size),
-        MeshKind.Sphere => Lathe(SphereProfile(NonNegative(shape.Radius), 0f)),
-        MeshKind.Capsule => Lathe(SphereProfile(NonNegative(shape.Radius), MathF.Max(0f, (NonNegative(shape.Height) / 2f) - shape.Radius))),
-        MeshKind.Cylinder => Lathe(CylinderProfile(NonNegative(shape.Radius), NonNegative(shape.Height))),
-        MeshKind.Cone => Lathe(ConeProfile(NonNegative(shape.Radius), NonNegative(shape.Height))),
-        MeshKind.Plane => Plane(shape.Size),
-        MeshKind.HeightField => HeightField(shape.Heights!, shape.Columns, shape.CellSize),
-        _ => Custom(shape.Vertices!, shape.Indices!, shape.Normals),
+        var (segments, rings) = detail == MeshDetail.Full ? (24, 16) : (12, 8);
+        return shape.Kind switch
+        {
+            MeshKind.Box => Box(shape.Size),
+            MeshKind.Sphere => Lathe(SphereProfile(NonNegative(shape.Radius), 0f, rings), segments),
+            MeshKind.Capsule => Lathe(SphereProfile(NonNegative(shape.Radius), MathF.Max(0f, (NonNegative(shape.Height) / 2f) - shape.Radius), rings), segments),
+            MeshKind.Cylinder => Lathe(CylinderProfile(NonNegative(shape.Radius), NonNegative(shape.Height)), segments),
+            MeshKind.Cone => Lathe(ConeProfile(NonNegative(shape.Radius), NonNegative(shape.Height)), segments),
+            MeshKind.Plane => Plane(shape.Size),
+            MeshKind.HeightField => HeightField(shape.Heights!, shape.Columns, shape.CellSize),
+            _ => Custom(shape.Vertices!, shape.Indices!, shape.Normals),
+        };
+    }
+
+    /// <summary>Radius of a sphere round the origin that holds a round shape (0 for the other kinds).</summary>
+    public static float RoundBoundingRadius(MeshShape shape) => shape.Kind switch
+    {
+        MeshKind.Sphere => shape.Radius,
+        MeshKind.Capsule => MathF.Max(shape.Radius, shape.Height / 2f),
+        MeshKind.Cylinder or MeshKind.Cone => MathF.Sqrt((shape.Radius * shape.Radius) + (shape.Height * shape.Height / 4f)),
+        _ => 0f,
     };
 
     private static float NonNegative(float value) =>

@@ -6,20 +6,26 @@ namespace ScorpionClan.Platform.Tests.Rendering;
 
 public class MeshGeometryTests
 {
-    public static TheoryData<string, MeshShape, Vector3, Vector3> ClosedShapes => new()
+    public static TheoryData<string, MeshShape, MeshDetail, Vector3, Vector3> ClosedShapes()
     {
-        { "box", MeshShape.Box(new Vector3(2f, 3f, 4f)), V(-1f, -1.5f, -2f), V(1f, 1.5f, 2f) },
-        { "sphere", MeshShape.Sphere(0.5f), V(-0.5f, -0.5f, -0.5f), V(0.5f, 0.5f, 0.5f) },
-        { "capsule", MeshShape.Capsule(0.5f, 3f), V(-0.5f, -1.5f, -0.5f), V(0.5f, 1.5f, 0.5f) },
-        { "cylinder", MeshShape.Cylinder(1f, 2f), V(-1f, -1f, -1f), V(1f, 1f, 1f) },
-        { "cone", MeshShape.Cone(1f, 3f), V(-1f, -1.5f, -1f), V(1f, 1.5f, 1f) },
-    };
+        var data = new TheoryData<string, MeshShape, MeshDetail, Vector3, Vector3>();
+        foreach (var detail in new[] { MeshDetail.Full, MeshDetail.Low })
+        {
+            data.Add("box", MeshShape.Box(new Vector3(2f, 3f, 4f)), detail, V(-1f, -1.5f, -2f), V(1f, 1.5f, 2f));
+            data.Add("sphere", MeshShape.Sphere(0.5f), detail, V(-0.5f, -0.5f, -0.5f), V(0.5f, 0.5f, 0.5f));
+            data.Add("capsule", MeshShape.Capsule(0.5f, 3f), detail, V(-0.5f, -1.5f, -0.5f), V(0.5f, 1.5f, 0.5f));
+            data.Add("cylinder", MeshShape.Cylinder(1f, 2f), detail, V(-1f, -1f, -1f), V(1f, 1f, 1f));
+            data.Add("cone", MeshShape.Cone(1f, 3f), detail, V(-1f, -1.5f, -1f), V(1f, 1.5f, 1f));
+        }
+
+        return data;
+    }
 
     [Theory]
     [MemberData(nameof(ClosedShapes))]
-    public void Build_ClosedShape_FillsItsExtentsAndEveryTriangleFacesOutward(string name, MeshShape shape, Vector3 min, Vector3 max)
+    public void Build_ClosedShape_FillsItsExtentsAndEveryTriangleFacesOutward(string name, MeshShape shape, MeshDetail detail, Vector3 min, Vector3 max)
     {
-        var mesh = MeshGeometry.Build(shape);
+        var mesh = MeshGeometry.Build(shape, detail);
 
         var lo = new Vector3(float.MaxValue);
         var hi = new Vector3(float.MinValue);
@@ -32,6 +38,8 @@ public class MeshGeometryTests
         Equal(min, lo, 1e-3f);
         Equal(max, hi, 1e-3f);
         Assert.True(mesh.TriangleCount > 0, name);
+        var bound = MeshGeometry.RoundBoundingRadius(shape);
+        Assert.True(bound == 0f || mesh.Positions.Max(p => p.Length()) <= bound + 1e-3f, $"{name} pokes out of its bounding sphere");
         var centre = (min + max) / 2f;
         for (var t = 0; t < mesh.Indices.Count; t += 3)
         {

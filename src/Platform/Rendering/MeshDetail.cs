@@ -1,0 +1,11 @@
+namespace ScorpionClan.Platform.Rendering;
+
+/// <summary>How finely a round shape (sphere, capsule, cylinder, cone) is divided; other shapes have one level.</summary>
+public enum MeshDetail
+{
+    /// <summary>Smooth outlines close up: 24 segments round, 16 rings pole to pole.</summary>
+    Full,
+
+    /// <summary>For shapes a few dozen pixels across: 12 segments round, 8 rings pole to pole.</summary>
+    Low,
+}
