@@ -4,6 +4,7 @@
 // command line leaves everything untouched.
 // ------------------------------------------------------------------------------------------------
 using ScorpionClan.Desktop.Automation;
+using ScorpionClan.Desktop.Window;
 using ScorpionClan.Game.Scenes;
 using ScorpionClan.Platform.App;
 
@@ -53,7 +54,7 @@ internal static class Program
             return Fail("option --headless needs --frames N, --bench-frames N or an input script that quits");
         }
 
-        return options.Headless ? RunHeadless(options, script) : Fail("the window is not available in this build: use --headless");
+        return options.Headless ? RunHeadless(options, script) : WindowHost.Run(options, script);
     }
 
     private static int RunHeadless(RunOptions options, InputScript? script)

@@ -6,7 +6,8 @@ namespace ScorpionClan.Game.Scenes;
 public static class SceneCatalog
 {
     /// <summary>Build indices of every scene the game has.</summary>
-    public static IReadOnlyList<int> BuildIndices { get; } = [SceneIndices.MainMenu, .. Enumerable.Range(SceneIndices.FirstLevel, SceneIndices.Scorpions), SceneIndices.LocomotionSandbox];
+    public static IReadOnlyList<int> BuildIndices { get; } =
+        [SceneIndices.MainMenu, .. Enumerable.Range(SceneIndices.FirstLevel, SceneIndices.Scorpions), SceneIndices.LocomotionSandbox, SceneIndices.RenderSandbox];
 
     public static bool Knows(int buildIndex) => BuildIndices.Contains(buildIndex);
 
@@ -19,5 +20,6 @@ public static class SceneCatalog
         }
 
         engine.Scenes.Register(LocomotionSandboxScene.Definition);
+        engine.Scenes.Register(RenderSandboxScene.Definition);
     }
 }

@@ -11,6 +11,9 @@ public static class SceneIndices
     public const int FirstRun = 6;
     public const int LocomotionSandbox = 7;
 
+    /// <summary>Every mesh shape, shadows and a HUD, to look at the window's renderer.</summary>
+    public const int RenderSandbox = 8;
+
     /// <summary>Number of playable scorpions.</summary>
     public const int Scorpions = 4;
 

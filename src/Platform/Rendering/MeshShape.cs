@@ -60,6 +60,9 @@ public sealed record MeshShape
     /// <summary>Triangles of a custom mesh, three indices each, clockwise seen from the front (left-handed).</summary>
     public int[]? Indices { get; private init; }
 
+    /// <summary>Per-vertex normals of a custom mesh; null to have them worked out from the triangles.</summary>
+    public Vector3[]? Normals { get; private init; }
+
     public static MeshShape Box(Vector3 size) => new(MeshKind.Box) { Size = size };
 
     public static MeshShape Sphere(float radius) => new(MeshKind.Sphere) { Radius = radius };
@@ -84,13 +87,29 @@ public sealed record MeshShape
         return new MeshShape(MeshKind.HeightField) { Heights = heights, Columns = columns, CellSize = cellSize };
     }
 
-    public static MeshShape Custom(Vector3[] vertices, int[] indices)
+    /// <summary>A mesh of any triangles; <paramref name="normals"/>, when given, holds one normal per vertex.</summary>
+    /// <exception cref="ArgumentException">Indices do not come in threes or point outside the vertices, or the
+    /// normals do not match the vertices one to one.</exception>
+    public static MeshShape Custom(Vector3[] vertices, int[] indices, Vector3[]? normals = null)
     {
         if (indices.Length % 3 != 0)
         {
             throw new ArgumentException("indices must come in threes", nameof(indices));
         }
 
-        return new MeshShape(MeshKind.Custom) { Vertices = vertices, Indices = indices };
+        foreach (var index in indices)
+        {
+            if ((uint)index >= (uint)vertices.Length)
+            {
+                throw new ArgumentException($"index {index} is outside the {vertices.Length} vertices", nameof(indices));
+            }
+        }
+
+        if (normals is not null && normals.Length != vertices.Length)
+        {
+            throw new ArgumentException("give one normal per vertex, or none", nameof(normals));
+        }
+
+        return new MeshShape(MeshKind.Custom) { Vertices = vertices, Indices = indices, Normals = normals };
     }
 }

@@ -16,6 +16,10 @@ public sealed class ButtonWidget : Widget
     /// <summary>Label drawn on the button.</summary>
     public string Label { get; set; } = string.Empty;
 
+    /// <summary>The gamepad button that clicks this button while it is shown; the host clicks the topmost shown,
+    /// interactable button bound to the button pressed.</summary>
+    public PadButton GamepadButton { get; set; }
+
     /// <summary>Label height in reference pixels.</summary>
     public float FontSize { get; set; } = 26f;
 

@@ -1,0 +1,71 @@
+using Raylib_cs;
+using ScorpionClan.Desktop.Automation;
+using ScorpionClan.Platform.App;
+
+namespace ScorpionClan.Desktop.Window;
+
+/// <summary>Runs the game in a desktop window: opens it, drives the session frame by frame, closes it.</summary>
+internal static class WindowHost
+{
+    public const string Title = "Scorpion Clan";
+    public const int Width = 1280;
+    public const int Height = 720;
+
+    /// <summary>Runs until the game quits, the frame limit is reached, the benchmark is done or the window is closed.</summary>
+    /// <returns>0 after a normal end; 2 when there is no display or the session cannot start (one line on stderr).</returns>
+    public static int Run(RunOptions options, InputScript? script = null)
+    {
+        // Checked before anything native: without a display the library crashes instead of failing.
+        if (!DisplayCheck.Available(Environment.GetEnvironmentVariable))
+        {
+            Console.Error.WriteLine(DisplayCheck.Missing);
+            return 2;
+        }
+
+        var log = new Log();
+        log.Written += static entry => Console.WriteLine(entry.ToString());
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error); // its information and warnings are ours to give, in our log
+        Screenshots.SilenceLibraryFiles();
+        using var audio = new RaylibAudioBackend(log);
+        if (!GameSession.TryCreate(options, script, log, out var session, out var error, audio, new SystemUrlOpener(log)))
+        {
+            Console.Error.WriteLine(error);
+            return 2;
+        }
+
+        using (session)
+        {
+            Open(options);
+            try
+            {
+                using var loop = new WindowLoop(session);
+                return loop.Run();
+            }
+            finally
+            {
+                Raylib.CloseWindow();
+            }
+        }
+    }
+
+    private static void Open(RunOptions options)
+    {
+        var benchmark = options.BenchFrames is not null;
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.Msaa)
+        {
+            flags |= ConfigFlags.Msaa4xHint;
+        }
+
+        if (options.Fps > 0 && !benchmark)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(Width, Height, Title);
+        Raylib.SetWindowMinSize(Width / 4, Height / 4);
+        Raylib.SetExitKey(KeyboardKey.Null); // escape is the game's key 27, not "close the window"
+        Raylib.SetTargetFPS(benchmark ? 0 : options.Fps);
+    }
+}

@@ -1,0 +1,98 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using ScorpionClan.Desktop.Automation;
+using ScorpionClan.Platform.App;
+
+namespace ScorpionClan.Desktop.Window;
+
+/// <summary>The frame loop of the window: poll devices, step the game, draw, show.</summary>
+/// <remarks>Needs the window open for its whole life (it owns meshes and shaders). Main thread only.</remarks>
+internal sealed class WindowLoop : IDisposable
+{
+    /// <summary>Longest frame time handed to the game, so a stall (a dragged window) does not jump the world.</summary>
+    public const float MaxFrameTime = 0.25f;
+
+    private readonly GameSession session;
+    private readonly Engine engine;
+    private readonly DeviceInput input = new();
+    private readonly SceneRenderer scene;
+    private readonly IScreenLayer[] layers = [new UiRenderer(), new OverlayRenderer()];
+    private readonly Screenshots screenshots;
+
+    public WindowLoop(GameSession session)
+    {
+        this.session = session;
+        engine = session.Engine;
+        scene = new SceneRenderer(engine.Log);
+        var options = session.Options;
+        screenshots = new Screenshots(options.ScreenshotFile, options.ScreenshotFrame, session.DataFolder);
+    }
+
+    /// <summary>Runs frames until the end; prints the benchmark line when one was asked for.</summary>
+    /// <returns>The exit code: 0.</returns>
+    public int Run()
+    {
+        if (session.Options.BenchFrames is { } measured)
+        {
+            Console.WriteLine(Bench(measured));
+            return 0;
+        }
+
+        while (!session.Finished && !Raylib.WindowShouldClose())
+        {
+            RunFrame();
+        }
+
+        return 0;
+    }
+
+    public void Dispose() => scene.Dispose();
+
+    private string Bench(int measured)
+    {
+        // Fragile: what is timed here must stay one whole frame as the player gets it, swap included.
+        var warmUp = BenchReport.WarmUpFrames(measured);
+        for (var i = 0; i < warmUp && !engine.QuitRequested && !Raylib.WindowShouldClose(); i++)
+        {
+            RunFrame();
+        }
+
+        var report = new BenchReport(measured);
+        while (!report.Full && !engine.QuitRequested && !Raylib.WindowShouldClose())
+        {
+            var bytes = GC.GetAllocatedBytesForCurrentThread();
+            var start = Stopwatch.GetTimestamp();
+            RunFrame();
+            var end = Stopwatch.GetTimestamp();
+            report.Add(start, end, GC.GetAllocatedBytesForCurrentThread() - bytes);
+        }
+
+        var msaa = session.Options.Msaa ? " msaa" : string.Empty;
+        return report.Format($"window scene {engine.Scenes.ActiveBuildIndex}{msaa} {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}");
+    }
+
+    private void RunFrame()
+    {
+        var dt = session.Options.FixedDt ?? MathF.Min(Raylib.GetFrameTime(), MaxFrameTime);
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
+        var box = Letterbox.Fit(width, height);
+        engine.Overlay.ScreenSize = new Vector2(width, height);
+        input.Poll(engine, box, dt);
+        session.BeginFrame(dt);
+
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
+        scene.Draw(engine, width, height);
+        foreach (var layer in layers)
+        {
+            layer.Draw(engine, box);
+        }
+
+        screenshots.AfterDraw(session.FrameIndex + 1, engine.Log);
+        Raylib.EndDrawing(); // also polls the devices for the next frame
+
+        session.EndFrame();
+    }
+}

@@ -1,0 +1,23 @@
+namespace ScorpionClan.Platform.UI;
+
+/// <summary>A gamepad button by its place on the pad, so layouts of every make map the same way.</summary>
+public enum PadButton
+{
+    /// <summary>Not bound to a gamepad button.</summary>
+    None,
+
+    /// <summary>The bottom face button.</summary>
+    South,
+
+    /// <summary>The right face button.</summary>
+    East,
+
+    /// <summary>The left face button.</summary>
+    West,
+
+    /// <summary>The top face button.</summary>
+    North,
+
+    /// <summary>The start or menu button in the middle of the pad.</summary>
+    Start,
+}

@@ -1,0 +1,24 @@
+namespace ScorpionClan.Desktop.Tests.Window;
+
+public class WindowHostTests
+{
+    [Fact]
+    public void Run_NoDisplay_OneClearLineExitTwoAndNothingWritten()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return; // other systems need no display variable
+        }
+
+        using var dir = new TempDir();
+        var data = dir.File("data");
+        var noDisplay = new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
+
+        var result = GameProcess.Run(noDisplay, "--scene", "2", "--frames", "5", "--data-dir", data, "--state-out", dir.File("state.json"));
+
+        Assert.Equal(2, result.ExitCode);
+        Assert.Equal("no display found: set DISPLAY or use --headless", result.Stderr.Trim());
+        Assert.False(Directory.Exists(data));
+        Assert.False(File.Exists(dir.File("state.json")));
+    }
+}
