@@ -74,10 +74,20 @@ internal sealed unsafe class UiRenderer : IScreenLayer
             case FillMethod.Radial360 when fill < 1f:
                 DrawRadial(rect, fill, Colors.FromVector(image.Color));
                 break;
+            case FillMethod.None when image.Picture == ImageWidget.DiscPicture:
+                DrawDisc(rect, image.Color);
+                break;
             default:
                 Fill(rect, image.Color);
                 break;
         }
+    }
+
+    private static void DrawDisc(RectangleF rect, Vector4 color)
+    {
+        var centre = new Vector2(rect.X + (rect.Width / 2f), rect.Y + (rect.Height / 2f));
+        Raylib.DrawEllipse((int)centre.X, (int)centre.Y, rect.Width / 2f, rect.Height / 2f, Colors.FromVector(color));
+        Raylib.DrawEllipseLines((int)centre.X, (int)centre.Y, rect.Width / 2f, rect.Height / 2f, Colors.FromVector(Colors.Shade(color, -0.35f)));
     }
 
     private static void DrawRadial(RectangleF rect, float fill, Color color)

@@ -57,6 +57,7 @@ internal static class LevelScene
 
         var play = Panel(canvas, "PlayPanel", full, clear).Owner;
         Button(play, "Pause", new RectangleF(1190, 20, 70, 70), "II", new BoundCall(controller, nameof(Play_Code.new_screen), Play_Code.PausePanel));
+        play.CreateChild("Joystick").AddComponent<JoystickWidget>().Rect = new RectangleF(60, 440, 220, 220);
 
         var pause = Panel(canvas, "PausePanel", full, Shade).Owner;
         Text(pause, "Title", Centered(170, 600, 70), "PAUSED", 56f);
@@ -84,7 +85,13 @@ internal static class LevelScene
             objectives[i] = Text(objective, $"Objective{i}", new RectangleF(40, 90, 680, 150), Objectives[i], 30f).Owner;
         }
 
-        var coins = Text(canvas, "Coins", new RectangleF(960, 24, 210, 48), "0", 36f, TextAlign.Right);
+        Panel(canvas, "CoinBox", new RectangleF(1020, 24, 156, 48), Shade).BlocksPointer = false;
+        var coinIcon = canvas.CreateChild("CoinIcon").AddComponent<ImageWidget>();
+        coinIcon.Rect = new RectangleF(1136, 33, 30, 30);
+        coinIcon.Color = new Vector4(0.98f, 0.78f, 0.22f, 1f);
+        coinIcon.Picture = ImageWidget.DiscPicture;
+        coinIcon.BlocksPointer = false;
+        var coins = Text(canvas, "Coins", new RectangleF(1030, 30, 96, 36), "0", 32f, TextAlign.Right);
         coins.Color = Sand;
 
         controller.screen = [play, pause, cleared, fail, empty, objective];

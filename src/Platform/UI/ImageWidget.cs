@@ -19,6 +19,9 @@ public enum FillMethod
 /// <summary>A coloured picture; bars and dials use its fill amount.</summary>
 public sealed class ImageWidget : Widget
 {
+    /// <summary>A built-in picture: a filled ellipse inside the rectangle (coins, dots).</summary>
+    public const string DiscPicture = "disc";
+
     private float fillAmount = 1f;
 
     /// <summary>How much of the image shows, kept within 0..1 (a health bar reads it as the health).</summary>
