@@ -11,16 +11,16 @@ namespace ScorpionClan.Game.Player;
 internal sealed partial class ScorpionModel
 {
     // Femur, tibia and tarsus: lengths and thickness at scale 1.
-    private static readonly (float Length, float Radius)[] LegSegments = [(0.2f, 0.034f), (0.3f, 0.028f), (0.3f, 0.02f)];
+    private static readonly (float Length, float Radius)[] LegSegments = [(0.17f, 0.034f), (0.24f, 0.028f), (0.22f, 0.02f)];
 
     // Hips along the body node's z, front to back, and where each foot rests along the root's z: the front pair
     // reach forward, the back pair back, as a scorpion stands.
     private static readonly float[] HipZ = [0.2f, 0.1f, 0f, -0.1f];
-    private static readonly float[] RestZ = [0.42f, 0.16f, -0.1f, -0.34f];
+    private static readonly float[] RestZ = [0.36f, 0.14f, -0.08f, -0.3f];
 
     private const float HipX = 0.12f;
     private const float HipY = -0.02f;
-    private const float RestX = 0.6f;
+    private const float RestX = 0.5f;
 
     /// <summary>A bone's mesh is a capsule along y; this turns it onto the joint's +z.</summary>
     private static readonly Quaternion AlongZ = MathX.AngleAxis(90f, Vector3.UnitX);
@@ -71,7 +71,7 @@ internal sealed partial class ScorpionModel
         leg.StepHeight = 0.1f;
         leg.RayHeight = 0.5f;
         leg.RayDepth = 0.6f;
-        leg.FirstSegmentLift = 40f;
+        leg.FirstSegmentLift = 25f;
         return leg;
     }
 

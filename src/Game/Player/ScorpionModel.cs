@@ -21,7 +21,7 @@ internal sealed partial class ScorpionModel
 
     // The tail's segments: length, thickness and how far each bends up and over (degrees) from the one before.
     private static readonly (float Length, float Width, float Curl)[] TailSegments =
-        [(0.13f, 0.11f, 30f), (0.13f, 0.10f, 40f), (0.12f, 0.095f, 40f), (0.12f, 0.09f, 40f), (0.11f, 0.085f, 35f)];
+        [(0.15f, 0.13f, 30f), (0.15f, 0.12f, 40f), (0.14f, 0.115f, 40f), (0.14f, 0.11f, 38f), (0.13f, 0.10f, 35f)];
 
     private static readonly MeshShape Ellipsoid = MeshShape.Sphere(0.5f);
 
@@ -107,8 +107,8 @@ internal sealed partial class ScorpionModel
         var sting = parent.CreateChild("Sting");
         sting.Transform.LocalPosition = new Vector3(0f, 0f, offset);
         sting.Transform.LocalRotation = MathX.AngleAxis(-35f, Vector3.UnitX);
-        Props.Mesh(sting, "Bulb", MeshShape.Sphere(0.05f), variant.Shell, new Vector3(0f, 0f, 0.04f));
-        Props.Mesh(sting, "Barb", MeshShape.Cone(0.022f, 0.1f), variant.Sting, new Vector3(0f, 0f, 0.12f), AlongZ);
+        Props.Mesh(sting, "Bulb", MeshShape.Sphere(0.065f), variant.Shell, new Vector3(0f, 0f, 0.05f));
+        Props.Mesh(sting, "Barb", MeshShape.Cone(0.028f, 0.13f), variant.Sting, new Vector3(0f, 0f, 0.15f), AlongZ);
         return segments;
     }
 
@@ -119,22 +119,22 @@ internal sealed partial class ScorpionModel
         var name = side < 0f ? "Left" : "Right";
         var arm = node.CreateChild($"Pincer{name}");
         arm.Transform.LocalPosition = new Vector3(side * 0.1f, 0f, 0.28f);
-        arm.Transform.LocalRotation = MathX.AngleAxis(side * 55f, Vector3.UnitY);
-        Segment(arm, variant.Limbs, 0.16f, 0.03f);
+        arm.Transform.LocalRotation = MathX.AngleAxis(side * 45f, Vector3.UnitY);
+        Segment(arm, variant.Limbs, 0.2f, 0.036f);
 
         var forearm = arm.CreateChild("Forearm");
-        forearm.Transform.LocalPosition = new Vector3(0f, 0f, 0.16f);
-        forearm.Transform.LocalRotation = MathX.AngleAxis(side * -85f, Vector3.UnitY);
-        Segment(forearm, variant.Limbs, 0.14f, 0.028f);
+        forearm.Transform.LocalPosition = new Vector3(0f, 0f, 0.2f);
+        forearm.Transform.LocalRotation = MathX.AngleAxis(side * -75f, Vector3.UnitY);
+        Segment(forearm, variant.Limbs, 0.17f, 0.034f);
 
         var claw = forearm.CreateChild("Claw");
-        claw.Transform.LocalPosition = new Vector3(0f, 0f, 0.14f);
-        claw.Transform.LocalRotation = MathX.AngleAxis(side * 10f, Vector3.UnitY);
-        Props.Mesh(claw, "Hand", Ellipsoid, variant.Shell, new Vector3(0f, 0f, 0.07f), scale: new Vector3(0.09f, 0.065f, 0.17f));
-        Props.Mesh(claw, "FixedFinger", Ellipsoid, variant.Shell, new Vector3(side * -0.022f, 0f, 0.2f), scale: new Vector3(0.032f, 0.04f, 0.14f));
+        claw.Transform.LocalPosition = new Vector3(0f, 0f, 0.17f);
+        claw.Transform.LocalRotation = MathX.AngleAxis(side * 5f, Vector3.UnitY);
+        Props.Mesh(claw, "Hand", Ellipsoid, variant.Shell, new Vector3(0f, 0f, 0.09f), scale: new Vector3(0.13f, 0.085f, 0.22f));
+        Props.Mesh(claw, "FixedFinger", Ellipsoid, variant.Shell, new Vector3(side * -0.03f, 0f, 0.25f), scale: new Vector3(0.04f, 0.05f, 0.18f));
         var finger = claw.CreateChild("Finger");
-        finger.Transform.LocalPosition = new Vector3(side * 0.022f, 0f, 0.14f);
-        Props.Mesh(finger, "Shell", Ellipsoid, variant.Shell, new Vector3(0f, 0f, 0.06f), scale: new Vector3(0.03f, 0.038f, 0.13f));
+        finger.Transform.LocalPosition = new Vector3(side * 0.03f, 0f, 0.18f);
+        Props.Mesh(finger, "Shell", Ellipsoid, variant.Shell, new Vector3(0f, 0f, 0.08f), scale: new Vector3(0.038f, 0.048f, 0.17f));
         return finger.Transform;
     }
 }

@@ -36,15 +36,16 @@ internal static class LocomotionSandboxScene
         var sun = engine.CreateObject("Sun").AddComponent<RenderSettings>();
         sun.SunDirection = new Vector3(-0.35f, -1f, 0.45f);
         sun.FogDensity = 0.008f;
+        sun.Ambient = new Vector3(0.56f, 0.54f, 0.58f); // the ceiling's underside gets no sun
 
         // ---------------------------------------------------------------------------------------------
         // Surfaces: floor top y = 0 over x -20..20, z -10..20; wall face z = 8 up to y = 6; ceiling
         // underside y = 6 from z = 2 to the wall, resting on the wall's top.
         // ---------------------------------------------------------------------------------------------
-        Props.GroundBox(engine, "Floor", new Vector3(0f, -0.5f, 5f), new Vector3(40f, 1f, 30f), Props.Rgb(0.86f, 0.74f, 0.52f));
-        Props.GroundBox(engine, "Wall", new Vector3(0f, CeilingUnderside / 2f, WallFace + 0.5f), new Vector3(40f, CeilingUnderside, 1f), Props.Rgb(0.72f, 0.52f, 0.38f));
+        Props.GroundBox(engine, "Floor", new Vector3(0f, -0.5f, 5f), new Vector3(40f, 1f, 30f), Props.Rgb(0.78f, 0.66f, 0.46f));
+        Props.GroundBox(engine, "Wall", new Vector3(0f, CeilingUnderside / 2f, WallFace + 0.5f), new Vector3(40f, CeilingUnderside, 1f), Props.Rgb(0.8f, 0.62f, 0.48f));
         Props.GroundBox(engine, "Ceiling", new Vector3(0f, CeilingUnderside + 0.5f, (CeilingEdge + WallFace + 1f) / 2f),
-            new Vector3(40f, 1f, WallFace + 1f - CeilingEdge), Props.Rgb(0.62f, 0.44f, 0.34f));
+            new Vector3(40f, 1f, WallFace + 1f - CeilingEdge), Props.Rgb(0.95f, 0.84f, 0.72f));
 
         // ---------------------------------------------------------------------------------------------
         // Characters and controls

@@ -70,8 +70,8 @@ internal static class ScorpionFactory
 
         var rig = FollowCameraRig.Create(engine, root.Transform, CameraTargetOffset, "PlayerCamera");
         rig.ObstacleLayers = Layers.WalkableMask;
-        rig.Distance = 3.2f * look.Scale;
-        rig.Height = 1.3f * look.Scale;
+        rig.Distance = 2.6f * look.Scale;
+        rig.Height = 1.2f * look.Scale;
         controller.spider = spider;
         controller.smoothCam = rig;
         return new PlayerScorpion(root, spider, controller, wanderer, rig, model);

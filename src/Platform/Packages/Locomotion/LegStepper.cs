@@ -5,8 +5,9 @@ namespace ScorpionClan.Platform.Packages.Locomotion;
 /// <summary>The gait of a body: its legs in two groups that take turns, so one group always stands while the other
 /// steps.</summary>
 /// <remarks>
-/// A leg may start a step only while no leg of the other group is mid-step. When both groups want to step, the group
-/// that did not step last goes first; a group whose turn it is but that has nothing to do lets the other go.
+/// A leg may start a step only while no leg of the other group is mid-step. Steps go in waves: a group whose turn it
+/// is starts a wave, its other legs may join while the other group has nothing waiting, and when the wave has landed
+/// the turn passes on. A group whose turn it is but that has nothing to do lets the other go.
 /// Legs ask from their own late frame step, so a leg's wish seen here can be one frame old.
 /// </remarks>
 public sealed class LegStepper : Component
@@ -26,7 +27,10 @@ public sealed class LegStepper : Component
     {
         var group = leg.Group;
         var other = 1 - group;
-        if (stepping[other] > 0 || (turn != group && IsWaiting(other)))
+        // A group starts a wave of steps on its turn; once the other group waits, no more legs join the wave,
+        // or legs stepping out of phase could hand the turn to one another for ever.
+        var startsWave = turn == group && stepping[group] == 0;
+        if (stepping[other] > 0 || (!startsWave && IsWaiting(other)))
         {
             return false;
         }

@@ -184,4 +184,38 @@ public sealed class LegChainTests
             Assert.InRange(Vector3.Distance(leg.FootTarget, leg.IdealFoothold), 0f, 2f * leg.StepDistance);
         }
     }
+
+    [Fact]
+    public void Gait_OneGroupsStepsOverlapOneAnother_TheOtherGroupStillGetsItsTurn()
+    {
+        FakeBody? body = null;
+        var legs = new LegChain[3];
+        var engine = Scene(e =>
+        {
+            Box(e, "Runway", new Vector3(0, -0.5f, 50f), new Vector3(10, 1, 120)); // top at y = 0
+            body = Body(e);
+            legs[0] = Leg(body, new Vector3(0.2f, 0, 0.3f), new Vector3(0.9f, -0.4f, 0.3f), 0.3f, 0.35f, 0.45f);
+            legs[1] = Leg(body, new Vector3(-0.2f, 0, 0.3f), new Vector3(-0.9f, -0.4f, 0.3f), 0.3f, 0.35f, 0.45f);
+            legs[2] = Leg(body, new Vector3(0.2f, 0, -0.3f), new Vector3(0.9f, -0.4f, -0.3f), 0.3f, 0.35f, 0.45f);
+            legs[1].StepDuration = 0.1f; // out of phase with its partner, so the two could hand steps to each other
+            legs[2].Group = 1;
+            legs[0].Group = legs[1].Group = 0;
+            body.Owner.AddComponent<LegStepper>().Legs = legs;
+        });
+        engine.RunFrame(Dt);
+        body!.Velocity = new Vector3(0, 0, 20f); // fast enough that every leg wants to step again as it lands
+        var lonelySteps = 0;
+        var wasStepping = false;
+
+        for (var frame = 0; frame < 120; frame++)
+        {
+            body.Transform.Position += body.Velocity * Dt;
+            engine.RunFrame(Dt);
+            lonelySteps += legs[2].IsStepping && !wasStepping ? 1 : 0;
+            wasStepping = legs[2].IsStepping;
+        }
+
+        Assert.True(lonelySteps >= 5, $"the other group stepped only {lonelySteps} times in 2 s");
+    }
 }
+
