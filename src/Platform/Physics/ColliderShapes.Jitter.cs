@@ -36,7 +36,51 @@ internal sealed class ColliderOffset(PhysicsCollider collider, RigidBodyShape sh
 internal sealed class ColliderTriangle(PhysicsCollider collider, TriangleMesh mesh, int index)
     : TriangleShape(mesh, index), IColliderShape
 {
+    // Shared edges and corners count as inside, a little generously, so a ray down a seam of a grid still hits.
+    private const float EdgeTolerance = 1e-6f;
+
     public PhysicsCollider Collider => collider;
+
+    /// <summary>Front faces only, edges and corners included (the library's own test leaves seams open).</summary>
+    public override bool LocalRayCast(in JVector origin, in JVector direction, out JVector normal, out float lambda)
+    {
+        normal = JVector.Zero;
+        lambda = 0f;
+        ref readonly var triangle = ref Mesh.Indices[Index];
+        Vector3 a = Mesh.Vertices[triangle.IndexA];
+        Vector3 b = Mesh.Vertices[triangle.IndexB];
+        Vector3 c = Mesh.Vertices[triangle.IndexC];
+        Vector3 n = triangle.Normal;
+        Vector3 from = origin;
+        Vector3 dir = direction;
+        float facing = Vector3.Dot(dir, n);
+        if (!(facing < 0f))
+        {
+            return false;
+        }
+
+        float t = Vector3.Dot(a - from, n) / facing;
+        if (!(t >= 0f))
+        {
+            return false;
+        }
+
+        var p = from + (dir * t);
+        float tolerance = -EdgeTolerance * Vector3.Cross(b - a, c - a).Length();
+        float ab = Vector3.Dot(Vector3.Cross(b - a, p - a), n);
+        float bc = Vector3.Dot(Vector3.Cross(c - b, p - b), n);
+        float ca = Vector3.Dot(Vector3.Cross(a - c, p - c), n);
+        bool inside = (ab >= tolerance && bc >= tolerance && ca >= tolerance)
+            || (ab <= -tolerance && bc <= -tolerance && ca <= -tolerance);
+        if (!inside)
+        {
+            return false;
+        }
+
+        normal = n;
+        lambda = t;
+        return true;
+    }
 }
 
 /// <summary>Builds the Jitter shapes of a collider.</summary>
