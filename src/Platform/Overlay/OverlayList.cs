@@ -22,8 +22,24 @@ public sealed class OverlayList
 
     public void Draw(in OverlayCommand command) => commands.Add(command);
 
-    /// <summary>Commands sorted so that the back-most (highest depth) is first to draw.</summary>
-    public void SortBackToFront() => commands.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
+    /// <summary>Sorts so that the back-most (highest depth) is first to draw; equal depths keep the order they were
+    /// drawn in, so they do not swap between frames.</summary>
+    public void SortBackToFront()
+    {
+        // Insertion sort: stable, no allocation, and the list is short and usually sorted already.
+        for (var i = 1; i < commands.Count; i++)
+        {
+            var item = commands[i];
+            var j = i - 1;
+            while (j >= 0 && commands[j].Depth < item.Depth)
+            {
+                commands[j + 1] = commands[j];
+                j--;
+            }
+
+            commands[j + 1] = item;
+        }
+    }
 
     internal void Clear() => commands.Clear();
 }
