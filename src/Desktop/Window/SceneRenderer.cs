@@ -39,13 +39,15 @@ internal sealed class SceneRenderer : IDisposable
     public void Draw(Engine engine, int width, int height)
     {
         var look = ActiveSettings(engine);
-        Raylib.DrawRectangleGradientV(0, 0, width, height, Colors.FromVector(look.SkyTop), Colors.FromVector(look.SkyBottom));
         var camera = ActiveCamera(engine);
         if (camera is null || width <= 0 || height <= 0)
         {
+            Raylib.DrawRectangleGradientV(0, 0, width, height, Colors.FromVector(look.SkyTop), Colors.FromVector(look.SkyBottom));
             meshes.EndFrame();
             return;
         }
+
+        DrawSky(look, camera, width, height);
 
         var eye = camera.Transform.Position;
         Begin3D(camera, eye, width / (float)height);
@@ -77,6 +79,47 @@ internal sealed class SceneRenderer : IDisposable
         meshes.Dispose();
         lighting.Dispose();
         shadows.Dispose();
+    }
+
+    /// <summary>The sky by world direction, not screen position, so it stays overhead when the camera rolls onto a
+    /// wall or under a ceiling: a grid over the window takes the colour of each grid point's view ray.</summary>
+    private static void DrawSky(RenderSettings look, Camera camera, int width, int height)
+    {
+        // Fine enough that the blend inside each cell's two triangles shows no seams.
+        const int Columns = 16;
+        const int Rows = 9;
+        var rotation = camera.Transform.Rotation;
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        var up = Vector3.Transform(Vector3.UnitY, rotation) * MathF.Tan(float.DegreesToRadians(Math.Clamp(camera.FieldOfView, 1f, 179f)) / 2f);
+        var right = Vector3.Transform(Vector3.UnitX, rotation) * (up.Length() * width / height);
+        var cellWidth = width / (float)Columns;
+        var cellHeight = height / (float)Rows;
+        for (var row = 0; row < Rows; row++)
+        {
+            var top = 1f - (2f * row / Rows);
+            var bottom = 1f - (2f * (row + 1) / Rows);
+            for (var column = 0; column < Columns; column++)
+            {
+                var left = (2f * column / Columns) - 1f;
+                var rightEdge = (2f * (column + 1) / Columns) - 1f;
+                // The native library takes the corners counter-clockwise from the top left, whatever the binding's
+                // parameter names say.
+                Raylib.DrawRectangleGradientEx(
+                    new Rectangle(column * cellWidth, row * cellHeight, cellWidth + 1f, cellHeight + 1f),
+                    SkyColor(look, forward + (right * left) + (up * top)),
+                    SkyColor(look, forward + (right * left) + (up * bottom)),
+                    SkyColor(look, forward + (right * rightEdge) + (up * bottom)),
+                    SkyColor(look, forward + (right * rightEdge) + (up * top)));
+            }
+        }
+    }
+
+    private static Color SkyColor(RenderSettings look, Vector3 ray)
+    {
+        // Haze at and below the horizon, full sky colour from about 12 degrees up.
+        var elevation = Vector3.Normalize(ray).Y;
+        var t = Math.Clamp((elevation + 0.02f) / 0.23f, 0f, 1f);
+        return Colors.FromVector(Vector3.Lerp(look.SkyBottom, look.SkyTop, t));
     }
 
     private static void Begin3D(Camera camera, Vector3 eye, float aspect)
