@@ -56,12 +56,14 @@ internal static class LevelScene
         var clear = new Vector4(0, 0, 0, 0);
 
         var play = Panel(canvas, "PlayPanel", full, clear).Owner;
-        Button(play, "Pause", new RectangleF(1190, 20, 70, 70), "II", new BoundCall(controller, nameof(Play_Code.new_screen), Play_Code.PausePanel));
+        Button(play, "Pause", new RectangleF(1190, 20, 70, 70), "II", new BoundCall(controller, nameof(Play_Code.new_screen), Play_Code.PausePanel))
+            .GamepadButton = PadButton.Start;
         play.CreateChild("Joystick").AddComponent<JoystickWidget>().Rect = new RectangleF(60, 440, 220, 220);
 
         var pause = Panel(canvas, "PausePanel", full, Shade).Owner;
         Text(pause, "Title", Centered(170, 600, 70), "PAUSED", 56f);
-        Button(pause, "Resume", Centered(290, 320, 72), "Resume", new BoundCall(controller, nameof(Play_Code.new_screen), Play_Code.PlayPanel));
+        Button(pause, "Resume", Centered(290, 320, 72), "Resume", new BoundCall(controller, nameof(Play_Code.new_screen), Play_Code.PlayPanel))
+            .GamepadButton = PadButton.Start;
         Button(pause, "Restart", Centered(380, 320, 72), "Restart", new BoundCall(controller, nameof(Play_Code.restart)));
         Button(pause, "Home", Centered(470, 320, 72), "Home", new BoundCall(controller, nameof(Play_Code.On_Click_HOme_btn)));
 
