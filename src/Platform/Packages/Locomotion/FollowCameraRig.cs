@@ -7,6 +7,7 @@ using ScorpionClan.Platform.Scenes;
 
 namespace ScorpionClan.Platform.Packages.Locomotion;
 
+/// <summary>The follow camera rig; controllers read and restore its camera-target node.</summary>
 /// <remarks>
 /// <para>The rig moves its <see cref="Camera"/>'s object (kept at the root of the scene) and nothing else, so it can
 /// sit on that object or anywhere; without a camera it only turns the target for orbit input. The camera-target node
@@ -17,9 +18,12 @@ namespace ScorpionClan.Platform.Packages.Locomotion;
 /// front of any obstacle between target and camera, and eases its gaze toward the target, the target's up
 /// being the camera's up.</para>
 /// </remarks>
-public partial class FollowCameraRig
+public sealed class FollowCameraRig : Component
 {
     private bool placed;
+
+    /// <summary>The node the camera follows; its forward and right are the player's input frame.</summary>
+    public Transform? CameraTarget { get; set; }
 
     /// <summary>The camera this rig moves (its object, not the rig's).</summary>
     public Camera? Camera { get; set; }

@@ -1,15 +1,17 @@
 using System.Numerics;
 using ScorpionClan.Platform.MathUtil;
 using ScorpionClan.Platform.Physics;
+using ScorpionClan.Platform.Scenes;
 
 namespace ScorpionClan.Platform.Packages.Locomotion;
 
+/// <summary>The computer-driven wandering controller that drives a surface walker through walk and turn.</summary>
 /// <remarks>
 /// Each physics step it keeps a heading on the body's surface plane (flattened onto the plane normal to the root's
 /// up), swings it by a random angle every so often, mirrors it off a wall that a forward ray finds close ahead,
 /// and calls walk and then turn with it, as the player's controller does.
 /// </remarks>
-public partial class SpiderWanderer
+public sealed class SpiderWanderer : Component
 {
     private Vector3 heading;
     private float untilNextSwing;
