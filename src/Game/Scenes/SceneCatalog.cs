@@ -1,25 +1,29 @@
 using ScorpionClan.Platform.App;
+using ScorpionClan.Platform.Scenes;
 
 namespace ScorpionClan.Game.Scenes;
 
-/// <summary>Registers every scene of the game by build index.</summary>
+/// <summary>Every scene of the game, by build index, in one list.</summary>
 public static class SceneCatalog
 {
+    private static readonly SceneDefinition[] Scenes =
+    [
+        MenuPlaceholderScene.Definition,
+        .. Enumerable.Range(0, SceneIndices.Scorpions).Select(LevelScene.Definition),
+        LocomotionSandboxScene.Definition,
+        RenderSandboxScene.Definition,
+    ];
+
     /// <summary>Build indices of every scene the game has.</summary>
-    public static IReadOnlyList<int> BuildIndices { get; } =
-        [SceneIndices.MainMenu, .. Enumerable.Range(SceneIndices.FirstLevel, SceneIndices.Scorpions), SceneIndices.LocomotionSandbox, SceneIndices.RenderSandbox];
+    public static IReadOnlyList<int> BuildIndices { get; } = [.. Scenes.Select(static s => s.BuildIndex)];
 
     public static bool Knows(int buildIndex) => BuildIndices.Contains(buildIndex);
 
     public static void RegisterAll(Engine engine)
     {
-        engine.Scenes.Register(MenuPlaceholderScene.Definition);
-        for (var scorpion = 0; scorpion < SceneIndices.Scorpions; scorpion++)
+        foreach (var scene in Scenes)
         {
-            engine.Scenes.Register(LevelScene.Definition(scorpion));
+            engine.Scenes.Register(scene);
         }
-
-        engine.Scenes.Register(LocomotionSandboxScene.Definition);
-        engine.Scenes.Register(RenderSandboxScene.Definition);
     }
 }
