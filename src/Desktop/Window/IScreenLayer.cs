@@ -1,3 +1,4 @@
+using ScorpionClan.Desktop.Window.Rendering;
 using ScorpionClan.Platform.App;
 
 namespace ScorpionClan.Desktop.Window;

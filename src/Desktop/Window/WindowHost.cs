@@ -1,5 +1,8 @@
 using Raylib_cs;
 using ScorpionClan.Desktop.Automation;
+using ScorpionClan.Desktop.Window.Audio;
+using ScorpionClan.Desktop.Window.Capture;
+using ScorpionClan.Desktop.Window.Devices;
 using ScorpionClan.Platform.App;
 
 namespace ScorpionClan.Desktop.Window;

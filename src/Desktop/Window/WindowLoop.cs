@@ -2,6 +2,9 @@ using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using ScorpionClan.Desktop.Automation;
+using ScorpionClan.Desktop.Window.Capture;
+using ScorpionClan.Desktop.Window.Devices;
+using ScorpionClan.Desktop.Window.Rendering;
 using ScorpionClan.Platform.App;
 
 namespace ScorpionClan.Desktop.Window;

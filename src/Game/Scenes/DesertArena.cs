@@ -1,4 +1,6 @@
 using System.Numerics;
+using ScorpionClan.Game.Common;
+using ScorpionClan.Game.Creatures;
 using ScorpionClan.Platform.App;
 using ScorpionClan.Platform.MathUtil;
 using ScorpionClan.Platform.Physics;

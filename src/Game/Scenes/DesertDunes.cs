@@ -1,4 +1,5 @@
 using System.Numerics;
+using ScorpionClan.Game.Common;
 using ScorpionClan.Platform.App;
 using ScorpionClan.Platform.Physics;
 using ScorpionClan.Platform.Rendering;

@@ -4,6 +4,9 @@
 // The layout is fixed: tests and tuning runs rely on these planes.
 // ------------------------------------------------------------------------------------------------
 using System.Numerics;
+using ScorpionClan.Game.Common;
+using ScorpionClan.Game.Creatures;
+using ScorpionClan.Game.Models;
 using ScorpionClan.Game.Player;
 using ScorpionClan.Platform.App;
 using ScorpionClan.Platform.Rendering;

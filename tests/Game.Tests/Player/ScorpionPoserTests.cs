@@ -1,3 +1,4 @@
+using ScorpionClan.Game.Models;
 using ScorpionClan.Game.Player;
 using ScorpionClan.Platform.Animation;
 using ScorpionClan.Platform.MathUtil;

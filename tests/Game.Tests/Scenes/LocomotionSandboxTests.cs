@@ -1,4 +1,6 @@
 using System.Numerics;
+using ScorpionClan.Game.Creatures;
+using ScorpionClan.Game.Models;
 using ScorpionClan.Game.Player;
 using ScorpionClan.Game.Scenes;
 using ScorpionClan.Platform.App;

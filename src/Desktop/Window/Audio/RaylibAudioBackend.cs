@@ -1,0 +1,108 @@
+using Raylib_cs;
+using ScorpionClan.Platform.App;
+using ScorpionClan.Platform.Audio;
+
+namespace ScorpionClan.Desktop.Window.Audio;
+
+/// <summary>Plays the game's clips through the sound device.</summary>
+/// <remarks>Each clip is turned into a WAV in memory and loaded once, with a few voices so that one-shots can
+/// overlap. Without a sound device every play is silently dropped and one line says so. Owns the device and the
+/// sounds: main thread only, valid until <see cref="Dispose"/>.</remarks>
+internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
+{
+    /// <summary>Copies of one clip that can sound at once; a further play cuts the oldest short.</summary>
+    public const int VoicesPerClip = 4;
+
+    private readonly Dictionary<AudioClip, Voices> sounds = [];
+    private bool ready;
+
+    public RaylibAudioBackend(Log log)
+    {
+        ready = QuietAudioStart.Open();
+        if (!ready)
+        {
+            log.Info("no sound device: the game runs silent");
+        }
+    }
+
+    public void Play(AudioClip clip, float volume)
+    {
+        if (!ready || !(volume > 0f) || clip.Samples.Count == 0)
+        {
+            return;
+        }
+
+        if (!sounds.TryGetValue(clip, out var voices))
+        {
+            voices = Voices.Load(clip);
+            sounds.Add(clip, voices);
+        }
+
+        var sound = voices.Next();
+        Raylib.SetSoundVolume(sound, Math.Clamp(volume, 0f, 1f));
+        Raylib.PlaySound(sound);
+    }
+
+    public void Dispose()
+    {
+        if (!ready)
+        {
+            return;
+        }
+
+        ready = false;
+        foreach (var voices in sounds.Values)
+        {
+            voices.Unload();
+        }
+
+        sounds.Clear();
+        Raylib.CloseAudioDevice();
+    }
+
+    /// <summary>A loaded clip and its aliases, which share its samples.</summary>
+    private sealed class Voices
+    {
+        private readonly Sound[] sounds = new Sound[VoicesPerClip];
+        private int next;
+
+        public static Voices Load(AudioClip clip)
+        {
+            var wave = Raylib.LoadWaveFromMemory(".wav", WavEncoder.Encode(clip));
+            var voices = new Voices();
+            voices.sounds[0] = Raylib.LoadSoundFromWave(wave);
+            Raylib.UnloadWave(wave);
+            for (var i = 1; i < VoicesPerClip; i++)
+            {
+                voices.sounds[i] = Raylib.LoadSoundAlias(voices.sounds[0]);
+            }
+
+            return voices;
+        }
+
+        /// <summary>A voice that is not sounding, or else the one used longest ago.</summary>
+        public Sound Next()
+        {
+            for (var i = 0; i < sounds.Length; i++)
+            {
+                if (!Raylib.IsSoundPlaying(sounds[i]))
+                {
+                    return sounds[i];
+                }
+            }
+
+            next = (next + 1) % sounds.Length;
+            return sounds[next];
+        }
+
+        public void Unload()
+        {
+            for (var i = 1; i < sounds.Length; i++)
+            {
+                Raylib.UnloadSoundAlias(sounds[i]);
+            }
+
+            Raylib.UnloadSound(sounds[0]);
+        }
+    }
+}

@@ -1,0 +1,49 @@
+using System.Numerics;
+using Raylib_cs;
+using ScorpionClan.Platform.App;
+using ScorpionClan.Platform.Input;
+
+namespace ScorpionClan.Desktop.Window.Devices;
+
+/// <summary>Feeds the keyboard into the touch controls: every mapped key by its code, and WASD or the arrows as
+/// the movement axes.</summary>
+/// <remarks>Keys are passed on as they go down and up, not re-sent every frame, so keys and axes an input script
+/// holds stay held until the player touches the same key. The first press of each code in a run is logged as
+/// "key down N", which is how the window smoke check sees keys arrive.</remarks>
+internal sealed class KeyboardDevice
+{
+    private readonly bool[] announced = new bool[KeyCodes.Max + 1];
+
+    /// <summary>Movement from the keys held: x "Horizontal" (right positive), y "Vertical" (forward positive).</summary>
+    public Vector2 Movement { get; private set; }
+
+    public void Poll(TouchControls input, Log log)
+    {
+        var keys = KeyMap.Keys;
+        for (var i = 0; i < keys.Count; i++)
+        {
+            var (key, code) = keys[i];
+            if (Raylib.IsKeyPressed(key))
+            {
+                input.SetKey(code, true);
+                if (!announced[code])
+                {
+                    announced[code] = true;
+                    log.Info($"key down {code}");
+                }
+            }
+
+            // A key that went down and up between two frames still counts as pressed in this one.
+            if (Raylib.IsKeyReleased(key))
+            {
+                input.SetKey(code, false);
+            }
+        }
+
+        Movement = new Vector2(
+            Held(KeyboardKey.D, KeyboardKey.Right) - Held(KeyboardKey.A, KeyboardKey.Left),
+            Held(KeyboardKey.W, KeyboardKey.Up) - Held(KeyboardKey.S, KeyboardKey.Down));
+    }
+
+    private static float Held(KeyboardKey letter, KeyboardKey arrow) => Raylib.IsKeyDown(letter) || Raylib.IsKeyDown(arrow) ? 1f : 0f;
+}

@@ -1,0 +1,94 @@
+using System.Numerics;
+using Raylib_cs;
+using ScorpionClan.Desktop.Window.Rendering;
+using ScorpionClan.Platform.App;
+using ScorpionClan.Platform.Input;
+
+namespace ScorpionClan.Desktop.Window.Devices;
+
+/// <summary>Feeds the mouse (and touch, which the window system delivers as the mouse) into the UI and the camera
+/// orbit, and applies the game's pointer lock.</summary>
+/// <remarks>A left press the UI takes (a button, the joystick) belongs to the UI until release; a left press it
+/// does not take, or any right press, drags the camera round. While the game locks the pointer it is hidden and
+/// every movement orbits; the UI gets no pointer then. The window system has no "confined" mode: a confined
+/// pointer stays free.</remarks>
+internal sealed class PointerDevice
+{
+    /// <summary>Camera turn per window pixel of drag, degrees.</summary>
+    public const float DegreesPerPixel = 0.25f;
+
+    private PointerLock applied;
+    private bool uiHeld;
+    private bool orbiting;
+    private Vector2 lastReference = new(float.NaN);
+
+    /// <summary>Reads the mouse; returns the orbit it asks for this frame (x turns right, y tilts the camera up).</summary>
+    public Vector2 Poll(Engine engine, Letterbox box)
+    {
+        ApplyLock(engine);
+        var delta = Raylib.GetMouseDelta();
+        if (applied == PointerLock.Locked)
+        {
+            return delta * DegreesPerPixel;
+        }
+
+        var ui = engine.Ui;
+        var point = box.ToReference(Raylib.GetMousePosition());
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        {
+            uiHeld = ui.PointerDown(point);
+            orbiting = !uiHeld;
+        }
+
+        if (Raylib.IsMouseButtonPressed(MouseButton.Right))
+        {
+            orbiting = true;
+        }
+
+        if (point != lastReference)
+        {
+            lastReference = point;
+            ui.PointerMove(point);
+        }
+
+        var orbit = orbiting ? delta * DegreesPerPixel : Vector2.Zero;
+        if (Raylib.IsMouseButtonReleased(MouseButton.Left) && uiHeld)
+        {
+            uiHeld = false;
+            ui.PointerUp(point);
+        }
+
+        if (orbiting && !Raylib.IsMouseButtonDown(MouseButton.Left) && !Raylib.IsMouseButtonDown(MouseButton.Right))
+        {
+            orbiting = false;
+        }
+
+        return orbit;
+    }
+
+    private void ApplyLock(Engine engine)
+    {
+        var wanted = engine.Input.PointerLock;
+        if (wanted == applied)
+        {
+            return;
+        }
+
+        if (wanted == PointerLock.Locked)
+        {
+            Raylib.DisableCursor();
+            if (uiHeld)
+            {
+                // A widget held mid-drag (the joystick) is let go where the pointer was.
+                uiHeld = false;
+                engine.Ui.PointerUp(lastReference);
+            }
+        }
+        else if (applied == PointerLock.Locked)
+        {
+            Raylib.EnableCursor();
+        }
+
+        applied = wanted;
+    }
+}

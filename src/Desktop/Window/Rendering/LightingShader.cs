@@ -1,0 +1,118 @@
+using System.Numerics;
+using Raylib_cs;
+using ScorpionClan.Platform.App;
+using ScorpionClan.Platform.Rendering;
+
+namespace ScorpionClan.Desktop.Window.Rendering;
+
+/// <summary>The one lit material every mesh is drawn with: a directional sun, ambient light from above, and
+/// exponential distance fog, worked out per pixel.</summary>
+/// <remarks>Owns the shader and its material; main thread only, valid until <see cref="Dispose"/>, which needs the
+/// window still open. If the shader does not compile the library's plain one is used and a warning logged.</remarks>
+internal sealed unsafe class LightingShader : IDisposable
+{
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 worldPosition;
+        out vec3 worldNormal;
+        void main()
+        {
+            worldPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            worldNormal = mat3(matNormal) * vertexNormal;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec3 worldPosition;
+        in vec3 worldNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 ambientColor;
+        uniform vec3 fogColor;
+        uniform float fogDensity;
+        uniform vec3 eyePosition;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 n = normalize(worldNormal);
+            float sun = max(dot(n, -sunDirection), 0.0);
+            // More sky light on faces turned up than on those turned to the sand.
+            float sky = 0.7 + 0.3 * n.y;
+            vec3 lit = colDiffuse.rgb * (ambientColor * sky + sunColor * sun);
+            // Full sun plus sky light passes 1 on bright sand: above the knee, roll highlights off instead of
+            // clipping them flat; below it colours stay as they are.
+            const float knee = 0.7;
+            vec3 over = max(lit - knee, 0.0);
+            lit = min(lit, knee) + (1.0 - knee) * (1.0 - exp(-over / (1.0 - knee)));
+            float fog = 1.0 - exp(-fogDensity * distance(worldPosition, eyePosition));
+            finalColor = vec4(mix(lit, fogColor, fog), colDiffuse.a);
+        }
+        """;
+
+    private readonly Material material;
+    private readonly int sunDirection;
+    private readonly int sunColor;
+    private readonly int ambientColor;
+    private readonly int fogColor;
+    private readonly int fogDensity;
+    private readonly int eyePosition;
+    private bool disposed;
+
+    public LightingShader(Log log)
+    {
+        var shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        if (shader.Id == Rlgl.GetShaderIdDefault())
+        {
+            log.Warning("the lighting shader did not compile: drawing unlit");
+        }
+
+        material = Raylib.LoadMaterialDefault();
+        material.Shader = shader;
+        sunDirection = Raylib.GetShaderLocation(shader, "sunDirection");
+        sunColor = Raylib.GetShaderLocation(shader, "sunColor");
+        ambientColor = Raylib.GetShaderLocation(shader, "ambientColor");
+        fogColor = Raylib.GetShaderLocation(shader, "fogColor");
+        fogDensity = Raylib.GetShaderLocation(shader, "fogDensity");
+        eyePosition = Raylib.GetShaderLocation(shader, "eyePosition");
+    }
+
+    /// <summary>Sets this frame's light, fog and eye; once per frame, before any mesh is drawn.</summary>
+    public void BeginFrame(RenderSettings settings, Vector3 eye)
+    {
+        var sun = settings.SunDirection.LengthSquared() > 1e-12f ? Vector3.Normalize(settings.SunDirection) : -Vector3.UnitY;
+        Set(sunDirection, sun);
+        Set(sunColor, settings.SunColor);
+        Set(ambientColor, settings.Ambient);
+        Set(fogColor, settings.FogColor);
+        Set(eyePosition, eye);
+        var density = MathF.Max(0f, settings.FogDensity);
+        Raylib.SetShaderValue(material.Shader, fogDensity, &density, ShaderUniformDataType.Float);
+    }
+
+    /// <summary>Draws a mesh in a colour with a local-to-world matrix (System.Numerics form).</summary>
+    public void Draw(Mesh mesh, Vector4 color, in Matrix4x4 localToWorld)
+    {
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = Colors.FromVector(color);
+        Raylib.DrawMesh(mesh, material, ViewProjection.Model(localToWorld));
+    }
+
+    public void Dispose()
+    {
+        if (!disposed)
+        {
+            disposed = true;
+            Raylib.UnloadMaterial(material);
+        }
+    }
+
+    private void Set(int location, Vector3 value) =>
+        Raylib.SetShaderValue(material.Shader, location, &value, ShaderUniformDataType.Vec3);
+}

@@ -1,0 +1,111 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using ScorpionClan.Platform.App;
+using ScorpionClan.Platform.Rendering;
+
+namespace ScorpionClan.Desktop.Window.Rendering;
+
+/// <summary>The uploaded mesh of every shape drawn lately, built on first use.</summary>
+/// <remarks>Keyed by shape and detail: simple shapes by value (every 1×1×1 box shares one mesh), height fields and
+/// custom meshes by their arrays (one mesh per instance). A mesh not drawn for <see cref="IdleFrames"/> frames is freed,
+/// so scenes that build fresh terrain on every load do not pile meshes up. Owns native and graphics memory:
+/// main thread only, valid until <see cref="Dispose"/>, which needs the window still open.</remarks>
+internal sealed class MeshCache : IDisposable
+{
+    /// <summary>Ten seconds at 60 frames per second.</summary>
+    public const int IdleFrames = 600;
+
+    private readonly Dictionary<(MeshShape Shape, MeshDetail Detail), Entry> meshes = [];
+    private readonly List<(MeshShape, MeshDetail)> idle = [];
+    private readonly HashSet<MeshShape> rejected = [];
+    private long frame;
+    private bool disposed;
+
+    public int Count => meshes.Count;
+
+    /// <summary>The mesh of a shape, uploading it the first time.</summary>
+    /// <returns>False for a shape that cannot be built (a negative size); that is logged once per shape.</returns>
+    /// <exception cref="ObjectDisposedException">The cache was disposed.</exception>
+    public bool TryGet(MeshShape shape, MeshDetail detail, Log log, out Mesh mesh)
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        ref var entry = ref CollectionsMarshal.GetValueRefOrNullRef(meshes, (shape, detail));
+        if (!Unsafe.IsNullRef(ref entry))
+        {
+            entry.LastUsed = frame;
+            mesh = entry.Mesh;
+            return true;
+        }
+
+        mesh = default;
+        if (rejected.Contains(shape))
+        {
+            return false;
+        }
+
+        MeshGeometry geometry;
+        try
+        {
+            geometry = MeshGeometry.Build(shape, detail);
+        }
+        catch (ArgumentException e)
+        {
+            rejected.Add(shape);
+            log.Error($"cannot draw a {shape.Kind} mesh: {e.Message}");
+            return false;
+        }
+
+        mesh = MeshUpload.Upload(geometry);
+        meshes.Add((shape, detail), new Entry { Mesh = mesh, LastUsed = frame });
+        return true;
+    }
+
+    /// <summary>Counts a frame; every <see cref="IdleFrames"/> frames frees the meshes nobody drew meanwhile.</summary>
+    public void EndFrame()
+    {
+        frame++;
+        if (frame % IdleFrames != 0)
+        {
+            return;
+        }
+
+        foreach (var (key, entry) in meshes)
+        {
+            if (frame - entry.LastUsed > IdleFrames)
+            {
+                idle.Add(key);
+            }
+        }
+
+        foreach (var key in idle)
+        {
+            Raylib.UnloadMesh(meshes[key].Mesh);
+            meshes.Remove(key);
+        }
+
+        idle.Clear();
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        disposed = true;
+        foreach (var entry in meshes.Values)
+        {
+            Raylib.UnloadMesh(entry.Mesh);
+        }
+
+        meshes.Clear();
+    }
+
+    private struct Entry
+    {
+        public Mesh Mesh;
+        public long LastUsed;
+    }
+}

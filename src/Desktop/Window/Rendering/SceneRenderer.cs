@@ -1,0 +1,199 @@
+using System.Numerics;
+using Raylib_cs;
+using ScorpionClan.Platform.App;
+using ScorpionClan.Platform.Physics;
+using ScorpionClan.Platform.Rendering;
+using Transform = ScorpionClan.Platform.Scenes.Transform;
+
+namespace ScorpionClan.Desktop.Window.Rendering;
+
+/// <summary>Draws the 3D scene: the sky gradient, every active mesh renderer lit by the scene's settings, then the
+/// blob shadows and the see-through meshes.</summary>
+/// <remarks>Main thread, between BeginDrawing and EndDrawing. Allocates nothing per frame once every mesh is
+/// built. Owns the meshes and shaders; valid until <see cref="Dispose"/>, which needs the window still open.</remarks>
+internal sealed class SceneRenderer : IDisposable
+{
+    /// <summary>The library's cull-face modes.</summary>
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
+    /// <summary>Round shapes smaller than this on screen (radius, pixels) are drawn with fewer triangles: in
+    /// software rendering the vertices of many small limbs cost as much as the pixels.</summary>
+    public const float LowDetailBelowPixels = 32f;
+
+    private static readonly RenderSettings Defaults = new();
+
+    private readonly MeshCache meshes = new();
+    private readonly LightingShader lighting;
+    private readonly BlobShadows shadows = new();
+    private readonly List<MeshRenderer> renderers = [];
+    private readonly List<Camera> cameras = [];
+    private readonly List<RenderSettings> settings = [];
+
+    public SceneRenderer(Log log) => lighting = new LightingShader(log);
+
+    /// <summary>Meshes uploaded and kept.</summary>
+    public int MeshCount => meshes.Count;
+
+    /// <summary>Draws the scene into the whole window.</summary>
+    public void Draw(Engine engine, int width, int height)
+    {
+        var look = ActiveSettings(engine);
+        var camera = ActiveCamera(engine);
+        if (camera is null || width <= 0 || height <= 0)
+        {
+            Raylib.DrawRectangleGradientV(0, 0, width, height, Colors.FromVector(look.SkyTop), Colors.FromVector(look.SkyBottom));
+            meshes.EndFrame();
+            return;
+        }
+
+        DrawSky(look, camera, width, height);
+
+        var eye = camera.Transform.Position;
+        Begin3D(camera, eye, width / (float)height);
+        lighting.BeginFrame(look, eye);
+        renderers.Clear();
+        engine.FindAll(renderers);
+        var pixelsPerUnitAtOne = height / 2f / MathF.Tan(float.DegreesToRadians(Math.Clamp(camera.FieldOfView, 1f, 179f)) / 2f);
+        DrawMeshes(engine, eye, pixelsPerUnitAtOne, opaque: true);
+
+        // Shadows and see-through meshes blend over what is there and leave the depth as the opaque pass made it.
+        Rlgl.DisableDepthMask();
+        var physics = engine.GetSystem<PhysicsSystem>();
+        foreach (var renderer in renderers)
+        {
+            if (renderer is { Enabled: true, CastsBlobShadow: true })
+            {
+                shadows.Draw(renderer, physics, meshes, engine.Log);
+            }
+        }
+
+        DrawMeshes(engine, eye, pixelsPerUnitAtOne, opaque: false);
+        Rlgl.EnableDepthMask();
+        End3D();
+        meshes.EndFrame();
+    }
+
+    public void Dispose()
+    {
+        meshes.Dispose();
+        lighting.Dispose();
+        shadows.Dispose();
+    }
+
+    /// <summary>The sky by world direction, not screen position, so it stays overhead when the camera rolls onto a
+    /// wall or under a ceiling: a grid over the window takes the colour of each grid point's view ray.</summary>
+    private static void DrawSky(RenderSettings look, Camera camera, int width, int height)
+    {
+        // Fine enough that the blend inside each cell's two triangles shows no seams.
+        const int Columns = 16;
+        const int Rows = 9;
+        var rotation = camera.Transform.Rotation;
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        var up = Vector3.Transform(Vector3.UnitY, rotation) * MathF.Tan(float.DegreesToRadians(Math.Clamp(camera.FieldOfView, 1f, 179f)) / 2f);
+        var right = Vector3.Transform(Vector3.UnitX, rotation) * (up.Length() * width / height);
+        var cellWidth = width / (float)Columns;
+        var cellHeight = height / (float)Rows;
+        for (var row = 0; row < Rows; row++)
+        {
+            var top = 1f - (2f * row / Rows);
+            var bottom = 1f - (2f * (row + 1) / Rows);
+            for (var column = 0; column < Columns; column++)
+            {
+                var left = (2f * column / Columns) - 1f;
+                var rightEdge = (2f * (column + 1) / Columns) - 1f;
+                // The native library takes the corners counter-clockwise from the top left, whatever the binding's
+                // parameter names say.
+                Raylib.DrawRectangleGradientEx(
+                    new Rectangle(column * cellWidth, row * cellHeight, cellWidth + 1f, cellHeight + 1f),
+                    SkyColor(look, forward + (right * left) + (up * top)),
+                    SkyColor(look, forward + (right * left) + (up * bottom)),
+                    SkyColor(look, forward + (right * rightEdge) + (up * bottom)),
+                    SkyColor(look, forward + (right * rightEdge) + (up * top)));
+            }
+        }
+    }
+
+    private static Color SkyColor(RenderSettings look, Vector3 ray)
+    {
+        // Haze at and below the horizon, full sky colour from about 12 degrees up.
+        var elevation = Vector3.Normalize(ray).Y;
+        var t = Math.Clamp((elevation + 0.02f) / 0.23f, 0f, 1f);
+        return Colors.FromVector(Vector3.Lerp(look.SkyBottom, look.SkyTop, t));
+    }
+
+    private static void Begin3D(Camera camera, Vector3 eye, float aspect)
+    {
+        // The library's own 3D mode saves the 2D matrices and turns depth on; its matrices are then replaced by ours.
+        Raylib.BeginMode3D(new Camera3D(eye, eye + Vector3.UnitZ, Vector3.UnitY, camera.FieldOfView, CameraProjection.Perspective));
+        Rlgl.SetMatrixProjection(ViewProjection.Perspective(camera.FieldOfView, aspect, camera.Near, camera.Far));
+        Rlgl.SetMatrixModelView(ViewProjection.View(eye, camera.Transform.Rotation));
+        Rlgl.SetCullFace(CullFront); // the view mirrors z: outward faces arrive clockwise
+    }
+
+    private static void End3D()
+    {
+        Raylib.EndMode3D();
+        Rlgl.SetCullFace(CullBack);
+    }
+
+    private static MeshDetail DetailFor(MeshShape shape, Transform transform, Vector3 eye, float pixelsPerUnitAtOne)
+    {
+        if (!MeshGeometry.HasDetailLevels(shape.Kind))
+        {
+            return MeshDetail.Full;
+        }
+
+        var scale = transform.LossyScale;
+        var radius = MeshGeometry.RoundBoundingRadius(shape) * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+        var distance = MathF.Max(Vector3.Distance(transform.Position, eye), 1e-3f);
+        return radius / distance * pixelsPerUnitAtOne < LowDetailBelowPixels ? MeshDetail.Low : MeshDetail.Full;
+    }
+
+    private void DrawMeshes(Engine engine, Vector3 eye, float pixelsPerUnitAtOne, bool opaque)
+    {
+        foreach (var renderer in renderers)
+        {
+            if (!renderer.Enabled || renderer.Shape is not { } shape || (renderer.Color.W >= 1f) != opaque || renderer.Color.W <= 0f)
+            {
+                continue;
+            }
+
+            var transform = renderer.Transform;
+            if (meshes.TryGet(shape, DetailFor(shape, transform, eye, pixelsPerUnitAtOne), engine.Log, out var mesh))
+            {
+                lighting.Draw(mesh, renderer.Color, transform.LocalToWorld);
+            }
+        }
+    }
+
+    private Camera? ActiveCamera(Engine engine)
+    {
+        cameras.Clear();
+        engine.FindAll(cameras);
+        foreach (var camera in cameras)
+        {
+            if (camera.Enabled)
+            {
+                return camera;
+            }
+        }
+
+        return null;
+    }
+
+    private RenderSettings ActiveSettings(Engine engine)
+    {
+        settings.Clear();
+        engine.FindAll(settings);
+        foreach (var candidate in settings)
+        {
+            if (candidate.Enabled)
+            {
+                return candidate;
+            }
+        }
+
+        return Defaults;
+    }
+}

@@ -1,0 +1,180 @@
+using RectangleF = System.Drawing.RectangleF;
+using System.Numerics;
+using Raylib_cs;
+using ScorpionClan.Desktop.Window;
+using ScorpionClan.Platform.App;
+using ScorpionClan.Platform.UI;
+
+namespace ScorpionClan.Desktop.Window.Rendering;
+
+/// <summary>Draws the canvases of the loaded scenes over the 3D scene, scaled from the reference frame.</summary>
+/// <remarks>Widgets are drawn in the UI's draw order, bottom first, so the one drawn last is the one a pointer
+/// hits. Pictures have no artwork yet: an image is drawn as its tint. Main thread only; allocates only when text
+/// changes.</remarks>
+internal sealed unsafe class UiRenderer : IScreenLayer
+{
+    private const float ButtonRoundness = 0.3f;
+    private const int RoundSegments = 6;
+
+    private readonly TextCache text = new();
+    private int seenLoads = -1;
+
+    public void Draw(Engine engine, Letterbox box)
+    {
+        if (engine.Scenes.LoadCount != seenLoads)
+        {
+            seenLoads = engine.Scenes.LoadCount;
+            text.ForgetDestroyed();
+        }
+
+        var widgets = engine.Ui.DrawOrder();
+        for (var i = 0; i < widgets.Count; i++)
+        {
+            var widget = widgets[i];
+            var rect = box.ToWindow(widget.ScreenRect);
+            switch (widget)
+            {
+                case PanelWidget panel:
+                    Fill(rect, panel.Color);
+                    break;
+                case ImageWidget image:
+                    DrawImage(image, rect);
+                    break;
+                case TextWidget label:
+                    DrawText(label, label.Text, label.FontSize, label.Align, label.Wrap, rect, label.Color, box.Scale);
+                    break;
+                case ButtonWidget button:
+                    DrawButton(button, rect, box.Scale);
+                    break;
+                case JoystickWidget stick:
+                    DrawJoystick(stick, rect);
+                    break;
+            }
+        }
+    }
+
+    private static void Fill(RectangleF rect, Vector4 color)
+    {
+        if (color.W > 0f)
+        {
+            Raylib.DrawRectangleRec(Rect(rect), Colors.FromVector(color));
+        }
+    }
+
+    private static void DrawImage(ImageWidget image, RectangleF rect)
+    {
+        var fill = image.FillAmount;
+        switch (image.Fill)
+        {
+            case FillMethod.Horizontal:
+                Fill(rect with { Width = rect.Width * fill }, image.Color);
+                break;
+            case FillMethod.Vertical:
+                Fill(new RectangleF(rect.X, rect.Bottom - (rect.Height * fill), rect.Width, rect.Height * fill), image.Color);
+                break;
+            case FillMethod.Radial360 when fill < 1f:
+                DrawRadial(rect, fill, Colors.FromVector(image.Color));
+                break;
+            case FillMethod.None when image.Picture == ImageWidget.DiscPicture:
+                DrawDisc(rect, image.Color);
+                break;
+            default:
+                Fill(rect, image.Color);
+                break;
+        }
+    }
+
+    private static void DrawDisc(RectangleF rect, Vector4 color)
+    {
+        var centre = new Vector2(rect.X + (rect.Width / 2f), rect.Y + (rect.Height / 2f));
+        Raylib.DrawEllipse((int)centre.X, (int)centre.Y, rect.Width / 2f, rect.Height / 2f, Colors.FromVector(color));
+        Raylib.DrawEllipseLines((int)centre.X, (int)centre.Y, rect.Width / 2f, rect.Height / 2f, Colors.FromVector(Colors.Shade(color, -0.35f)));
+    }
+
+    private static void DrawRadial(RectangleF rect, float fill, Color color)
+    {
+        Span<Vector2> outline = stackalloc Vector2[RadialFill.MaxPoints];
+        var count = RadialFill.Outline(rect, fill, outline);
+        if (count < 3)
+        {
+            return;
+        }
+
+        // The outline runs clockwise on screen; the library fills fans given the other way round.
+        outline[1..count].Reverse();
+        fixed (Vector2* points = outline)
+        {
+            Raylib.DrawTriangleFan(points, count, color);
+        }
+    }
+
+    private void DrawButton(ButtonWidget button, RectangleF rect, float scale)
+    {
+        var color = button.Color;
+        if (!button.Interactable)
+        {
+            var grey = (color.X + color.Y + color.Z) / 3f;
+            color = new Vector4(grey, grey, grey, color.W * 0.5f);
+        }
+        else if (button.Pressed)
+        {
+            color = Colors.Shade(color, -0.3f);
+        }
+        else if (button.Hovered)
+        {
+            color = Colors.Shade(color, 0.2f);
+        }
+
+        Raylib.DrawRectangleRounded(Rect(rect), ButtonRoundness, RoundSegments, Colors.FromVector(color));
+        Raylib.DrawRectangleRoundedLinesEx(Rect(rect), ButtonRoundness, RoundSegments, MathF.Max(1f, 2f * scale), Colors.FromVector(Colors.Shade(color, -0.45f)));
+        var luminance = (0.3f * color.X) + (0.59f * color.Y) + (0.11f * color.Z);
+        var ink = luminance > 0.55f ? new Vector4(0.12f, 0.08f, 0.05f, 1f) : Vector4.One;
+        DrawText(button, button.Label, button.FontSize, TextAlign.Center, wrap: false, rect, ink with { W = color.W > 0.5f ? 1f : color.W * 2f }, scale);
+    }
+
+    private static void DrawJoystick(JoystickWidget stick, RectangleF rect)
+    {
+        var centre = new Vector2(rect.X + (rect.Width / 2f), rect.Y + (rect.Height / 2f));
+        var radius = MathF.Min(rect.Width, rect.Height) / 2f;
+        var color = Colors.FromVector(stick.Color);
+        Raylib.DrawCircleV(centre, radius, Colors.Fade(color, 0.6f));
+        Raylib.DrawRing(centre, radius - MathF.Max(1f, radius * 0.06f), radius, 0f, 360f, 48, color);
+        var knobRadius = radius * 0.42f;
+        var knob = centre + (new Vector2(stick.Knob.X, -stick.Knob.Y) * (radius - knobRadius));
+        Raylib.DrawCircleV(knob, knobRadius, Colors.FromVector(new Vector4(1f, 1f, 1f, MathF.Min(1f, stick.Color.W * 2.2f))));
+    }
+
+    private static Rectangle Rect(RectangleF r) => new(r.X, r.Y, r.Width, r.Height);
+
+    private void DrawText(Widget owner, string content, float fontSize, TextAlign align, bool wrap, RectangleF rect, Vector4 color, float scale)
+    {
+        if (content.Length == 0 || color.W <= 0f)
+        {
+            return;
+        }
+
+        var block = text.Get(owner, content, fontSize, owner.Rect.Width, wrap);
+        var size = fontSize * scale;
+        var lineStep = size * TextCache.LineHeight;
+        var top = rect.Y + ((rect.Height - (lineStep * (block.Lines.Length - 1)) - size) / 2f);
+        var font = Raylib.GetFontDefault();
+        var tint = Colors.FromVector(color);
+        for (var i = 0; i < block.Lines.Length; i++)
+        {
+            var width = block.Widths[i] * scale;
+            var x = align switch
+            {
+                TextAlign.Left => rect.X,
+                TextAlign.Right => rect.Right - width,
+                _ => rect.X + ((rect.Width - width) / 2f),
+            };
+
+            // Whole pixels keep the bitmap font sharp.
+            var position = new Vector2(MathF.Round(x), MathF.Round(top + (i * lineStep)));
+            fixed (byte* line = block.Lines[i])
+            {
+                Raylib.DrawTextEx(font, (sbyte*)line, position, size, size * TextCache.SpacingPerSize, tint);
+            }
+        }
+    }
+}

@@ -1,0 +1,42 @@
+using System.Numerics;
+using ScorpionClan.Platform.App;
+using ScorpionClan.Platform.Physics;
+using ScorpionClan.Platform.Rendering;
+using ScorpionClan.Platform.Scenes;
+
+namespace ScorpionClan.Game.Common;
+
+/// <summary>Short-hands for building scenes and models from simple shapes.</summary>
+internal static class Props
+{
+    /// <summary>A child object drawing <paramref name="shape"/> at a local pose.</summary>
+    public static MeshRenderer Mesh(SceneObject parent, string name, MeshShape shape, Vector4 color, Vector3 position,
+        Quaternion? rotation = null, Vector3? scale = null)
+    {
+        var obj = parent.CreateChild(name);
+        obj.Transform.LocalPosition = position;
+        obj.Transform.LocalRotation = rotation ?? Quaternion.Identity;
+        obj.Transform.LocalScale = scale ?? Vector3.One;
+        var renderer = obj.AddComponent<MeshRenderer>();
+        renderer.Shape = shape;
+        renderer.Color = color;
+        return renderer;
+    }
+
+    /// <summary>A static box on the ground layer, drawn in one colour.</summary>
+    public static SceneObject GroundBox(Engine engine, string name, Vector3 centre, Vector3 size, Vector4 color,
+        Quaternion? rotation = null)
+    {
+        var obj = engine.CreateObject(name);
+        obj.Layer = Layers.Ground;
+        obj.Transform.SetPositionAndRotation(centre, rotation ?? Quaternion.Identity);
+        obj.AddComponent<BoxCollider>().Size = size;
+        var renderer = obj.AddComponent<MeshRenderer>();
+        renderer.Shape = MeshShape.Box(size);
+        renderer.Color = color;
+        return obj;
+    }
+
+    /// <summary>An opaque colour from 0..1 components.</summary>
+    public static Vector4 Rgb(float r, float g, float b) => new(r, g, b, 1f);
+}

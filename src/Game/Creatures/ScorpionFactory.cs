@@ -1,0 +1,106 @@
+using System.Numerics;
+using ScorpionClan.Game.Common;
+using ScorpionClan.Game.Models;
+using ScorpionClan.Game.Player;
+using ScorpionClan.Platform.Animation;
+using ScorpionClan.Platform.App;
+using ScorpionClan.Platform.Packages.Locomotion;
+using ScorpionClan.Platform.Physics;
+using ScorpionClan.Platform.Scenes;
+
+namespace ScorpionClan.Game.Creatures;
+
+/// <summary>The player's scorpion as a scene builds it: root, body, controllers, camera rig and model.</summary>
+/// <param name="Root">The root object, tagged "Player".</param>
+/// <param name="Spider">The surface-walking body.</param>
+/// <param name="Controller">The player's controller (enabled).</param>
+/// <param name="Wanderer">The computer-driven controller for the same body (disabled).</param>
+/// <param name="Camera">The follow camera rig.</param>
+/// <param name="Model">The model's parts.</param>
+internal sealed record PlayerScorpion(SceneObject Root, Spider Spider, SpiderController Controller, SpiderWanderer Wanderer,
+    FollowCameraRig Camera, ScorpionModel Model);
+
+/// <summary>Builds scorpions for scenes.</summary>
+internal static class ScorpionFactory
+{
+    public const string PlayerTag = "Player";
+
+    /// <summary>The camera target rides this far above the root, on its up axis (so turning never moves it).</summary>
+    private static readonly Vector3 CameraTargetOffset = new(0f, 0.3f, 0f);
+
+    /// <summary>Builds the player's scorpion standing on the ground at <paramref name="ground"/>, turned by
+    /// <paramref name="rotation"/> (its up is the surface normal there).</summary>
+    /// <param name="engine">The engine whose scene is being built.</param>
+    /// <param name="ground">The point on the surface under the scorpion.</param>
+    /// <param name="rotation">The scorpion's orientation.</param>
+    /// <param name="variant">Scorpion 0 to 3.</param>
+    public static PlayerScorpion CreatePlayer(Engine engine, Vector3 ground, Quaternion rotation, int variant)
+    {
+        var look = ScorpionVariant.Of(variant);
+        var root = engine.CreateObject(PlayerTag);
+        root.Tag = PlayerTag;
+        root.Layer = Layers.Creatures;
+        var up = Vector3.Transform(Vector3.UnitY, rotation);
+        root.Transform.SetPositionAndRotation(ground + (up * (ScorpionModel.ColliderRadius * look.Scale)), rotation);
+        root.Transform.LocalScale = new Vector3(look.Scale);
+
+        // The body sets its own rotation and supplies its own pull toward whatever surface it is on, so the world's
+        // gravity (always straight down) would only drag it off walls and ceilings.
+        var rb = root.AddComponent<RigidBody>();
+        rb.UseGravity = false;
+        rb.Constraints = RigidbodyConstraints.FreezeRotation;
+        var capsule = root.AddComponent<CapsuleCollider>();
+        capsule.Radius = ScorpionModel.ColliderRadius;
+        capsule.Height = 2f * ScorpionModel.ColliderRadius;
+        var anim = root.AddComponent<Animator>();
+        anim.Controller = ScorpionAnimation.Controller();
+
+        var spider = root.AddComponent<Spider>();
+        Tune(spider, look);
+        spider.anim = anim;
+        spider.capsuleCollider = capsule;
+        spider.walkableLayer = Layers.WalkableMask;
+
+        var controller = root.AddComponent<SpiderController>();
+        var wanderer = root.AddComponent<SpiderWanderer>();
+        wanderer.Body = spider;
+        wanderer.Enabled = false;
+
+        var model = ScorpionModel.Build(root, look, spider);
+        spider.body = model.Body;
+        spider.legs = model.Legs;
+
+        var rig = FollowCameraRig.Create(engine, root.Transform, CameraTargetOffset, "PlayerCamera");
+        rig.ObstacleLayers = Layers.WalkableMask;
+        rig.Distance = 2.6f * look.Scale;
+        rig.Height = 1.2f * look.Scale;
+        controller.spider = spider;
+        controller.smoothCam = rig;
+        return new PlayerScorpion(root, spider, controller, wanderer, rig, model);
+    }
+
+    private static void Tune(Spider spider, ScorpionVariant look)
+    {
+        spider.walkSpeed = look.WalkSpeed;
+        spider.runSpeed = look.RunSpeed;
+        spider.turnSpeed = look.TurnSpeed;
+        spider.walkDrag = look.WalkDrag;
+        spider.gravityMultiplier = look.GravityMultiplier;
+        spider.groundNormalAdjustSpeed = look.GroundNormalAdjustSpeed;
+        spider.forwardNormalAdjustSpeed = look.ForwardNormalAdjustSpeed;
+        spider.gravityOffDistance = look.GravityOffDistance;
+        spider.forwardRayLength = look.ForwardRayLength;
+        spider.downRayLength = look.DownRayLength;
+        spider.bodyOffsetHeight = 0f;
+        spider.legCentroidAdjustment = true;
+        spider.legCentroidSpeed = 10f;
+        spider.legCentroidNormalWeight = 0.6f;
+        spider.legCentroidTangentWeight = 0.25f;
+        spider.legNormalAdjustment = true;
+        spider.legNormalSpeed = 6f;
+        spider.legNormalWeight = 0.4f;
+        spider.breathing = true;
+        spider.breathePeriod = 2.2f;
+        spider.breatheMagnitude = 0.04f;
+    }
+}

@@ -1,0 +1,82 @@
+using System.Numerics;
+using ScorpionClan.Game.Common;
+using ScorpionClan.Game.Scenes;
+using ScorpionClan.Platform.MathUtil;
+using ScorpionClan.Platform.Packages.Locomotion;
+using ScorpionClan.Platform.Rendering;
+using ScorpionClan.Platform.Scenes;
+
+namespace ScorpionClan.Game.Models;
+
+// The eight legs: four a side, three segments each, feet resting splayed out on the ground.
+internal sealed partial class ScorpionModel
+{
+    // Femur, tibia and tarsus: lengths and thickness at scale 1.
+    private static readonly (float Length, float Radius)[] LegSegments = [(0.17f, 0.034f), (0.24f, 0.028f), (0.22f, 0.02f)];
+
+    // Hips along the body node's z, front to back, and where each foot rests along the root's z: the front pair
+    // reach forward, the back pair back, as a scorpion stands.
+    private static readonly float[] HipZ = [0.2f, 0.1f, 0f, -0.1f];
+    private static readonly float[] RestZ = [0.36f, 0.14f, -0.08f, -0.3f];
+
+    private const float HipX = 0.12f;
+    private const float HipY = -0.02f;
+    private const float RestX = 0.5f;
+
+    /// <summary>A bone's mesh is a capsule along y; this turns it onto the joint's +z.</summary>
+    private static readonly Quaternion AlongZ = MathX.AngleAxis(90f, Vector3.UnitX);
+
+    private static LegChain[] BuildLegs(SceneObject node, ScorpionVariant variant, ILocomotionBody body)
+    {
+        var legs = new LegChain[HipZ.Length * 2];
+        for (var i = 0; i < HipZ.Length; i++)
+        {
+            // Left front with right second, and so on: each group stands on a zig-zag of four feet.
+            legs[2 * i] = BuildLeg(node, variant, body, -1f, i, group: i % 2);
+            legs[(2 * i) + 1] = BuildLeg(node, variant, body, 1f, i, group: (i + 1) % 2);
+        }
+
+        return legs;
+    }
+
+    private static LegChain BuildLeg(SceneObject node, ScorpionVariant variant, ILocomotionBody body, float side, int index, int group)
+    {
+        var joints = new Transform[LegSegments.Length];
+        var parent = node.CreateChild($"Leg{(side < 0f ? "Left" : "Right")}{index}");
+        parent.Transform.LocalPosition = new Vector3(side * HipX, HipY, HipZ[index]);
+        parent.Transform.LocalRotation = MathX.AngleAxis(side * 90f, Vector3.UnitY); // +z out to the side
+        for (var i = 0; i < joints.Length; i++)
+        {
+            if (i > 0)
+            {
+                parent = parent.CreateChild($"Joint{i}");
+                parent.Transform.LocalPosition = new Vector3(0f, 0f, LegSegments[i - 1].Length);
+            }
+
+            var (length, radius) = LegSegments[i];
+            Segment(parent, variant.Limbs, length, radius);
+            joints[i] = parent.Transform;
+        }
+
+        var foot = parent.CreateChild("Foot");
+        foot.Transform.LocalPosition = new Vector3(0f, 0f, LegSegments[^1].Length);
+
+        var leg = joints[0].Owner.AddComponent<LegChain>();
+        leg.Joints = joints;
+        leg.Foot = foot.Transform;
+        leg.Body = body;
+        leg.Group = group;
+        leg.RestPosition = new Vector3(side * RestX, -ColliderRadius, RestZ[index]);
+        leg.StepDistance = 0.28f;
+        leg.StepDuration = 0.14f;
+        leg.StepHeight = 0.1f;
+        leg.RayHeight = 0.5f;
+        leg.RayDepth = 0.6f;
+        leg.FirstSegmentLift = 25f;
+        return leg;
+    }
+
+    /// <summary>A bone mesh from a joint along its +z, rounded at both ends.</summary>
+    private static void Segment(SceneObject joint, Vector4 color, float length, float radius) =>
+        Props.Mesh(joint, "Bone", MeshShape.Capsule(radius, length + (2f * radius)), color, new Vector3(0f, 0f, length / 2f), AlongZ);
+}
