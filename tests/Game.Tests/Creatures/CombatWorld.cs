@@ -14,7 +14,8 @@ using ScorpionClan.Platform.UI;
 namespace ScorpionClan.Game.Tests.Creatures;
 
 /// <summary>Bare creatures for the combat tests: boxes with the components and references the behaviours read,
-/// no models, no navigation grid.</summary>
+/// no models. Their navigation agents start switched off (the world bakes a grid from the test's boxes, and an
+/// agent would put its creature on top of one); the behaviours still write speeds and destinations to them.</summary>
 internal static class CombatWorld
 {
     public static readonly Template Corpse = new("Corpse", static _ => { });
@@ -98,7 +99,7 @@ internal static class CombatWorld
         rb.UseGravity = false;
         rb.IsKinematic = true;
         root.AddComponent<BoxCollider>().Size = new Vector3(1f);
-        root.AddComponent<NavAgent>();
+        root.AddComponent<NavAgent>().Enabled = false;
         var enemy = root.AddComponent<Enemy>();
         enemy.enemy = root.AddComponent<Animator>();
         enemy.max_health = maxHealth;
@@ -123,7 +124,7 @@ internal static class CombatWorld
         rb.UseGravity = false;
         rb.IsKinematic = true;
         root.AddComponent<BoxCollider>().Size = new Vector3(1f);
-        root.AddComponent<NavAgent>();
+        root.AddComponent<NavAgent>().Enabled = false;
         root.AddComponent<Animator>();
         var member = root.AddComponent<clan_member>();
         member.Canvas = Hidden(root, "Badge");
