@@ -93,7 +93,7 @@ internal sealed class WindowLoop : IDisposable
             layer.Draw(engine, box);
         }
 
-        screenshots.AfterDraw(session.FrameIndex + 1, engine.Log);
+        screenshots.AfterDraw(session.FrameIndex + 1, engine.Input, engine.Log);
         Raylib.EndDrawing(); // also polls the devices for the next frame
 
         session.EndFrame();
