@@ -101,7 +101,7 @@ internal sealed class GameSession : IDisposable
     {
         engine.AddSystem(new PhysicsSystem(engine));
         engine.AddSystem(new NavigationSystem(engine));
-        engine.AddSystem(new AnimationSystem(engine));
+        engine.AddSystem(new AnimationSystem());
     }
 
     /// <summary>Applies scripted input due by now, then runs the frame's steps and collects the overlay.</summary>
