@@ -18,7 +18,7 @@ internal sealed class WindowLoop : IDisposable
 
     private readonly GameSession session;
     private readonly Engine engine;
-    private readonly DeviceInput input = new();
+    private readonly DeviceInput input;
     private readonly SceneRenderer scene;
     private readonly IScreenLayer[] layers = [new UiRenderer(), new OverlayRenderer()];
     private readonly Screenshots screenshots;
@@ -27,6 +27,7 @@ internal sealed class WindowLoop : IDisposable
     {
         this.session = session;
         engine = session.Engine;
+        input = new DeviceInput(session.Recorder);
         scene = new SceneRenderer(engine.Log);
         var options = session.Options;
         screenshots = new Screenshots(options.ScreenshotFile, options.ScreenshotFrame, session.DataFolder);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using ScorpionClan.Desktop.Automation.Scripts;
 using ScorpionClan.Desktop.Window.Rendering;
 using ScorpionClan.Platform.App;
 using ScorpionClan.Platform.Input;
@@ -12,7 +13,7 @@ namespace ScorpionClan.Desktop.Window.Devices;
 /// does not take, or any right press, drags the camera round. While the game locks the pointer it is hidden and
 /// every movement orbits; the UI gets no pointer then. The window system has no "confined" mode: a confined
 /// pointer stays free.</remarks>
-internal sealed class PointerDevice
+internal sealed class PointerDevice(ScriptRecorder? recorder)
 {
     /// <summary>Camera turn per window pixel of drag, degrees.</summary>
     public const float DegreesPerPixel = 0.25f;
@@ -38,6 +39,10 @@ internal sealed class PointerDevice
         {
             uiHeld = ui.PointerDown(point);
             orbiting = !uiHeld;
+            if (uiHeld)
+            {
+                recorder?.Pointer("down", point);
+            }
         }
 
         if (Raylib.IsMouseButtonPressed(MouseButton.Right))
@@ -49,6 +54,10 @@ internal sealed class PointerDevice
         {
             lastReference = point;
             ui.PointerMove(point);
+            if (uiHeld)
+            {
+                recorder?.Pointer("move", point);
+            }
         }
 
         var orbit = orbiting ? delta * DegreesPerPixel : Vector2.Zero;
@@ -56,6 +65,7 @@ internal sealed class PointerDevice
         {
             uiHeld = false;
             ui.PointerUp(point);
+            recorder?.Pointer("up", point);
         }
 
         if (orbiting && !Raylib.IsMouseButtonDown(MouseButton.Left) && !Raylib.IsMouseButtonDown(MouseButton.Right))
@@ -82,6 +92,7 @@ internal sealed class PointerDevice
                 // A widget held mid-drag (the joystick) is let go where the pointer was.
                 uiHeld = false;
                 engine.Ui.PointerUp(lastReference);
+                recorder?.Pointer("up", lastReference);
             }
         }
         else if (applied == PointerLock.Locked)
