@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using ScorpionClan.Game;
 using ScorpionClan.Game.Scenes;
 using ScorpionClan.Platform.Animation;
 using ScorpionClan.Platform.App;
@@ -83,6 +84,11 @@ internal sealed class GameSession : IDisposable
         });
         InstallServers(engine);
         SceneCatalog.RegisterAll(engine);
+        if (options.Crowd is { } crowd)
+        {
+            engine.Scenes.Register(CrowdScene.Definition(options.Scene - SceneIndices.FirstLevel, crowd));
+        }
+
         engine.Scenes.Load(options.Scene);
         session = new GameSession(options, engine, store, script, folder, stateStream);
         return true;
