@@ -1,6 +1,5 @@
 using System.Numerics;
 using ScorpionClan.Game.Common;
-using ScorpionClan.Game.Scenes;
 
 namespace ScorpionClan.Game.Models;
 
