@@ -26,7 +26,7 @@ internal sealed class CrowdBenchmark : IBenchmark
         var engine = new Engine(new EngineOptions { CatchExceptions = false });
         engine.AddSystem(new PhysicsSystem(engine));
         engine.AddSystem(new NavigationSystem(engine));
-        engine.AddSystem(new AnimationSystem(engine));
+        engine.AddSystem(new AnimationSystem());
         SceneCatalog.RegisterAll(engine);
         engine.Scenes.Register(CrowdScene.Definition(0, Crowd));
         engine.Scenes.Load(SceneIndices.LevelFor(0));
