@@ -20,7 +20,11 @@ internal static class CommandLine
           --fixed-dt S         fixed frame time in seconds (headless default 1/60)
           --seed N             seed of the game's random numbers (default 0)
           --input FILE         timed input script, one command a line: "<seconds> axis Vertical 1",
-                               "<s> key down|up|press <code>", "<s> click <object path>", "<s> tap <x> <y>", "<s> quit"
+                               "<s> key down|up|press <code>", "<s> click <object path>", "<s> tap <x> <y>",
+                               "<s> orbit <dx> <dy>", "<s> call <path> <Component>.<Method>(<args>)",
+                               "<s> set <path> <Component>.<field> <value>", "<s> place <path> <x> <y> <z>",
+                               "<s> load <build index>", "<s> quit" (see README); a command that cannot be
+                               carried out when due ends the run with exit code 3
           --screenshot FILE    write a PNG of frame --screenshot-frame (default 1); window only
           --screenshot-frame N
           --state-out FILE     write a JSON snapshot of the world at exit

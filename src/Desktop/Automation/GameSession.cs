@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using ScorpionClan.Desktop.Automation.Scripts;
 using ScorpionClan.Game.Scenes;
 using ScorpionClan.Platform.Animation;
 using ScorpionClan.Platform.App;
@@ -39,8 +40,15 @@ internal sealed class GameSession : IDisposable
     /// <summary>Frames completed.</summary>
     public int FrameIndex { get; private set; }
 
-    /// <summary>True once the frame limit, a script quit or the game's own quit was reached.</summary>
-    public bool Finished => Engine.QuitRequested || (Options.Frames is { } limit && FrameIndex >= limit);
+    /// <summary>True once the frame limit, a script quit or the game's own quit was reached, or a script command
+    /// failed.</summary>
+    public bool Finished => Stopped || (Options.Frames is { } limit && FrameIndex >= limit);
+
+    /// <summary>True once a quit was asked for or a script command failed (the frame limit aside).</summary>
+    public bool Stopped => Engine.QuitRequested || script?.Failure is not null;
+
+    /// <summary>Exit code 3: a script command could not be carried out.</summary>
+    public const int ScriptFailed = 3;
 
     /// <summary>Builds the engine with its servers and scenes and asks for the start scene.</summary>
     /// <param name="options">Checked options.</param>
@@ -97,9 +105,14 @@ internal sealed class GameSession : IDisposable
     }
 
     /// <summary>Applies scripted input due by now, then runs the frame's steps and collects the overlay.</summary>
+    /// <remarks>A script command that fails ends the run before the frame's steps.</remarks>
     public void BeginFrame(float unscaledDelta)
     {
-        script?.ApplyDue(Engine, Engine.Time.UnscaledElapsed);
+        if (script is not null && !script.ApplyDue(Engine, Engine.Time.UnscaledElapsed))
+        {
+            return;
+        }
+
         Engine.Frame(unscaledDelta);
         Engine.CollectOverlay();
     }
@@ -113,6 +126,18 @@ internal sealed class GameSession : IDisposable
         {
             stateWriter!.Write(stateStream, Engine, FrameIndex);
         }
+    }
+
+    /// <summary>The run's exit code: 0, or <see cref="ScriptFailed"/> after printing the failed script line.</summary>
+    public int Outcome()
+    {
+        if (script?.Failure is not { } failure)
+        {
+            return 0;
+        }
+
+        Console.Error.WriteLine(failure);
+        return ScriptFailed;
     }
 
     /// <summary>Writes the snapshot at exit and closes files.</summary>

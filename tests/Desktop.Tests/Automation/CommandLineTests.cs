@@ -35,6 +35,15 @@ public class CommandLineTests
     [InlineData("1 tap 10", "tap")]
     [InlineData("1 jump", "jump")]
     [InlineData("-1 quit", "time")]
+    [InlineData("1 quit now", "extra word 'now' after the 'quit' command")]
+    [InlineData("1 axis Sideways 1", "unknown axis 'Sideways'")]
+    [InlineData("1 call GameController Play_Code.new_screen(1,)", "call")]
+    [InlineData("1 call GameController Play_Code.new_screen", "call")]
+    [InlineData("1 call GameController new_screen(1)", "call")]
+    [InlineData("1 call GameController Play_Code.new_screen(\"open)", "closing quote")]
+    [InlineData("1 set Player Spider.walkSpeed fast", "'fast' is not a number")]
+    [InlineData("1 place Player 1 2", "place")]
+    [InlineData("1 load 42", "build index 42")]
     public void BadScriptLine_ExitsTwoNamingTheLine(string badLine, string named)
     {
         using var dir = new TempDir();
