@@ -93,7 +93,7 @@ internal static class ScorpionFactory
         anim.Controller = ScorpionAnimation.Controller();
 
         var spider = root.AddComponent<Spider>();
-        Tune(spider, look);
+        spider.Tune(look.Tuning);
         spider.anim = anim;
         spider.capsuleCollider = capsule;
         spider.walkableLayer = Layers.WalkableMask;
@@ -103,30 +103,5 @@ internal static class ScorpionFactory
         spider.body = model.Body;
         spider.legs = model.Legs;
         return (root, spider, model);
-    }
-
-    private static void Tune(Spider spider, ScorpionVariant look)
-    {
-        spider.walkSpeed = look.WalkSpeed;
-        spider.runSpeed = look.RunSpeed;
-        spider.turnSpeed = look.TurnSpeed;
-        spider.walkDrag = look.WalkDrag;
-        spider.gravityMultiplier = look.GravityMultiplier;
-        spider.groundNormalAdjustSpeed = look.GroundNormalAdjustSpeed;
-        spider.forwardNormalAdjustSpeed = look.ForwardNormalAdjustSpeed;
-        spider.gravityOffDistance = look.GravityOffDistance;
-        spider.forwardRayLength = look.ForwardRayLength;
-        spider.downRayLength = look.DownRayLength;
-        spider.bodyOffsetHeight = 0f;
-        spider.legCentroidAdjustment = true;
-        spider.legCentroidSpeed = 10f;
-        spider.legCentroidNormalWeight = 0.6f;
-        spider.legCentroidTangentWeight = 0.25f;
-        spider.legNormalAdjustment = true;
-        spider.legNormalSpeed = 6f;
-        spider.legNormalWeight = 0.4f;
-        spider.breathing = true;
-        spider.breathePeriod = 2.2f;
-        spider.breatheMagnitude = 0.04f;
     }
 }
