@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using ScorpionClan.Desktop.Automation.Scripts;
+using ScorpionClan.Game;
 using ScorpionClan.Game.Scenes;
 using ScorpionClan.Platform.Animation;
 using ScorpionClan.Platform.App;
@@ -92,6 +93,11 @@ internal sealed class GameSession : IDisposable
         });
         InstallServers(engine);
         SceneCatalog.RegisterAll(engine);
+        if (options.Crowd is { } crowd)
+        {
+            engine.Scenes.Register(CrowdScene.Definition(options.Scene - SceneIndices.FirstLevel, crowd));
+        }
+
         engine.Scenes.Load(options.Scene);
         var recorder = recordStream is null ? null : new ScriptRecorder(recordStream, engine, $"recorded: --scene {options.Scene} --seed {options.Seed}");
         session = new GameSession(options, engine, store, script, folder, stateStream, recorder);

@@ -39,6 +39,9 @@ internal sealed record RunOptions
     /// <summary>Run this many measured frames after a warm-up and print frame-time figures.</summary>
     public int? BenchFrames { get; init; }
 
+    /// <summary>Extra wandering scorpions added to the level scene (a benchmark crowd); null adds none.</summary>
+    public int? Crowd { get; init; }
+
     /// <summary>Target frames per second of the window; 0 is uncapped.</summary>
     public int Fps { get; init; } = 60;
 

@@ -16,6 +16,7 @@ public class CommandLineTests
     [InlineData("--headless --frames 5 --screenshot x.png", "--screenshot")]
     [InlineData("--headless --frames 5 --record x.txt", "--record")]
     [InlineData("--headless --frames 5 --state-out /nonexistent-folder/state.json", "--state-out")]
+    [InlineData("--headless --frames 5 --crowd 4", "--crowd")]
     public void BadOption_ExitsTwoWithOneLineNamingIt_StoreUntouched(string args, string named)
     {
         using var dir = new TempDir();
