@@ -1,5 +1,6 @@
 using Raylib_cs;
 using ScorpionClan.Desktop.Automation;
+using ScorpionClan.Desktop.Automation.Scripts;
 using ScorpionClan.Desktop.Window.Audio;
 using ScorpionClan.Desktop.Window.Capture;
 using ScorpionClan.Desktop.Window.Devices;

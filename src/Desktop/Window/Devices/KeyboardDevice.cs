@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using ScorpionClan.Desktop.Automation.Scripts;
 using ScorpionClan.Platform.App;
 using ScorpionClan.Platform.Input;
 
@@ -10,7 +11,7 @@ namespace ScorpionClan.Desktop.Window.Devices;
 /// <remarks>Keys are passed on as they go down and up, not re-sent every frame, so keys and axes an input script
 /// holds stay held until the player touches the same key. The first press of each code in a run is logged as
 /// "key down N", which is how the window smoke check sees keys arrive.</remarks>
-internal sealed class KeyboardDevice
+internal sealed class KeyboardDevice(ScriptRecorder? recorder)
 {
     private readonly bool[] announced = new bool[KeyCodes.Max + 1];
 
@@ -37,6 +38,7 @@ internal sealed class KeyboardDevice
             if (Raylib.IsKeyReleased(key))
             {
                 input.SetKey(code, false);
+                recorder?.Key(code, false);
             }
         }
 
@@ -48,6 +50,7 @@ internal sealed class KeyboardDevice
     /// <summary>A press heard this frame: held on when the key is still down, else a press that is already over.</summary>
     internal void Press(TouchControls input, Log log, int code, bool stillDown)
     {
+        recorder?.Key(code, true);
         if (stillDown)
         {
             input.SetKey(code, true);
@@ -55,6 +58,7 @@ internal sealed class KeyboardDevice
         else
         {
             input.PressKey(code);
+            recorder?.Key(code, false);
         }
 
         if (!announced[code])

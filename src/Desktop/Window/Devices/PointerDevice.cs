@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using ScorpionClan.Desktop.Automation.Scripts;
 using ScorpionClan.Desktop.Window.Rendering;
 using ScorpionClan.Platform.App;
 using ScorpionClan.Platform.Input;
@@ -13,7 +14,7 @@ namespace ScorpionClan.Desktop.Window.Devices;
 /// does not take, or any right press, drags the camera round. While the game locks the pointer it is hidden and
 /// every movement orbits; the UI gets no pointer then. The window system has no "confined" mode: a confined
 /// pointer stays free.</remarks>
-internal sealed class PointerDevice
+internal sealed class PointerDevice(ScriptRecorder? recorder)
 {
     /// <summary>Camera turn per window pixel of drag, degrees.</summary>
     public const float DegreesPerPixel = 0.25f;
@@ -39,6 +40,10 @@ internal sealed class PointerDevice
         {
             lastReference = point;
             ui.PointerMove(point);
+            if (uiHeld)
+            {
+                recorder?.Pointer("move", point);
+            }
         }
 
         if (MouseButtonHook.Installed)
@@ -96,11 +101,16 @@ internal sealed class PointerDevice
         {
             uiHeld = ui.PointerDown(point);
             orbiting = !uiHeld;
+            if (uiHeld)
+            {
+                recorder?.Pointer("down", point);
+            }
         }
         else if (uiHeld)
         {
             uiHeld = false;
             ui.PointerUp(point);
+            recorder?.Pointer("up", point);
         }
     }
 
@@ -120,6 +130,7 @@ internal sealed class PointerDevice
                 // A widget held mid-drag (the joystick) is let go where the pointer was.
                 uiHeld = false;
                 engine.Ui.PointerUp(lastReference);
+                recorder?.Pointer("up", lastReference);
             }
         }
         else if (applied == PointerLock.Locked)

@@ -25,7 +25,7 @@ public class QueuedPressTests
         }));
         engine.Scenes.Load(0);
         engine.RunFrame(1f / 60f);
-        var pointer = new PointerDevice();
+        var pointer = new PointerDevice(null);
         var changes = new ButtonQueue();
         changes.Add(0, true);
         changes.Add(0, false);
@@ -40,7 +40,7 @@ public class QueuedPressTests
     public void KeyPress_OverBeforeTheFrame_CountsAsPressedForOneFrameAndIsNotHeld()
     {
         var input = new TouchControls();
-        var keyboard = new KeyboardDevice();
+        var keyboard = new KeyboardDevice(null);
 
         keyboard.Press(input, new Log(), KeyCodes.F12, stillDown: false);
 
