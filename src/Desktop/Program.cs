@@ -4,6 +4,7 @@
 // command line leaves everything untouched.
 // ------------------------------------------------------------------------------------------------
 using ScorpionClan.Desktop.Automation;
+using ScorpionClan.Desktop.Automation.Scripts;
 using ScorpionClan.Desktop.Window;
 using ScorpionClan.Game.Scenes;
 using ScorpionClan.Platform.App;

@@ -12,6 +12,21 @@ internal static class TestWorld
 {
     public const int Ground = 8;
 
+    /// <summary>The test body's tuning: quick, undamped, no visual-body adjustments unless a test asks.</summary>
+    public static readonly SpiderTuning Tuning = new()
+    {
+        WalkSpeed = 50f,
+        RunSpeed = 100f,
+        TurnSpeed = 5f,
+        WalkDrag = 0f,
+        ForwardRayLength = 1f,
+        DownRayLength = 1.5f,
+        GravityMultiplier = 10f,
+        GroundNormalAdjustSpeed = 5f,
+        ForwardNormalAdjustSpeed = 5f,
+        GravityOffDistance = 0.1f,
+    };
+
     public static Engine Build(Action<Engine> build)
     {
         var engine = new Engine(new EngineOptions { CatchExceptions = false });
@@ -33,7 +48,7 @@ internal static class TestWorld
     }
 
     /// <summary>A spider body of collider radius 0.5 and height 1 (scale 1) resting its centre at <paramref name="at"/>.</summary>
-    public static Spider Spider(Engine engine, Vector3 at, bool gravity = false)
+    public static Spider Spider(Engine engine, Vector3 at, bool gravity = false, SpiderTuning? tuning = null)
     {
         var root = engine.CreateObject("Spider");
         root.Transform.Position = at;
@@ -48,16 +63,7 @@ internal static class TestWorld
         spider.capsuleCollider = capsule;
         spider.body = body.Transform;
         spider.walkableLayer = 1 << Ground;
-        spider.walkSpeed = 50f;
-        spider.runSpeed = 100f;
-        spider.turnSpeed = 5f;
-        spider.walkDrag = 0f;
-        spider.forwardRayLength = 1f;
-        spider.downRayLength = 1.5f;
-        spider.gravityMultiplier = 10f;
-        spider.groundNormalAdjustSpeed = 5f;
-        spider.forwardNormalAdjustSpeed = 5f;
-        spider.gravityOffDistance = 0.1f;
+        spider.Tune(tuning ?? Tuning);
         return spider;
     }
 

@@ -1,4 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
+using ScorpionClan.Desktop.Automation.Scripts;
+using ScorpionClan.Game;
 using ScorpionClan.Game.Scenes;
 using ScorpionClan.Platform.Animation;
 using ScorpionClan.Platform.App;
@@ -18,8 +20,10 @@ internal sealed class GameSession : IDisposable
     private readonly StateWriter? stateWriter;
     private readonly FileStream? stateStream;
 
-    private GameSession(RunOptions options, Engine engine, SqliteProgressStore store, InputScript? script, string dataFolder, FileStream? stateStream)
+    private GameSession(RunOptions options, Engine engine, SqliteProgressStore store, InputScript? script, string dataFolder, FileStream? stateStream,
+        ScriptRecorder? recorder)
     {
+        Recorder = recorder;
         Options = options;
         Engine = engine;
         this.store = store;
@@ -33,14 +37,24 @@ internal sealed class GameSession : IDisposable
 
     public Engine Engine { get; }
 
+    /// <summary>Writes the devices' input as a script (window runs with --record).</summary>
+    public ScriptRecorder? Recorder { get; }
+
     /// <summary>The folder of the progress store (screenshots go below it).</summary>
     public string DataFolder { get; }
 
     /// <summary>Frames completed.</summary>
     public int FrameIndex { get; private set; }
 
-    /// <summary>True once the frame limit, a script quit or the game's own quit was reached.</summary>
-    public bool Finished => Engine.QuitRequested || (Options.Frames is { } limit && FrameIndex >= limit);
+    /// <summary>True once the frame limit, a script quit or the game's own quit was reached, or a script command
+    /// failed.</summary>
+    public bool Finished => Stopped || (Options.Frames is { } limit && FrameIndex >= limit);
+
+    /// <summary>True once a quit was asked for or a script command failed (the frame limit aside).</summary>
+    public bool Stopped => Engine.QuitRequested || script?.Failure is not null;
+
+    /// <summary>Exit code 3: a script command could not be carried out.</summary>
+    public const int ScriptFailed = 3;
 
     /// <summary>Builds the engine with its servers and scenes and asks for the start scene.</summary>
     /// <param name="options">Checked options.</param>
@@ -50,24 +64,20 @@ internal sealed class GameSession : IDisposable
     /// <param name="error">Otherwise the one line saying why (the state file cannot be written).</param>
     /// <param name="audio">Sound device; a recorder when null.</param>
     /// <param name="urlOpener">Browser hand-off; none when null.</param>
-    /// <remarks>The state file is opened before the progress store, so a bad path leaves the store untouched.</remarks>
+    /// <remarks>The output files are opened before the progress store, so a bad path leaves the store untouched.</remarks>
     public static bool TryCreate(RunOptions options, InputScript? script, Log log, [NotNullWhen(true)] out GameSession? session, out string error,
         IAudioBackend? audio = null, IUrlOpener? urlOpener = null)
     {
         session = null;
-        error = string.Empty;
-        FileStream? stateStream = null;
-        if (options.StateOut is { } stateFile)
+        if (!TryOpenOutput("--state-out", options.StateOut, out var stateStream, out error))
         {
-            try
-            {
-                stateStream = new FileStream(stateFile, FileMode.Create, FileAccess.Write, FileShare.Read);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                error = $"option --state-out: cannot write '{stateFile}': {e.Message}";
-                return false;
-            }
+            return false;
+        }
+
+        if (!TryOpenOutput("--record", options.RecordFile, out var recordStream, out error))
+        {
+            stateStream?.Dispose();
+            return false;
         }
 
         var folder = Platform.Storage.DataFolder.Resolve(options.DataDir);
@@ -83,9 +93,36 @@ internal sealed class GameSession : IDisposable
         });
         InstallServers(engine);
         SceneCatalog.RegisterAll(engine);
+        if (options.Crowd is { } crowd)
+        {
+            engine.Scenes.Register(CrowdScene.Definition(options.Scene - SceneIndices.FirstLevel, crowd));
+        }
+
         engine.Scenes.Load(options.Scene);
-        session = new GameSession(options, engine, store, script, folder, stateStream);
+        var recorder = recordStream is null ? null : new ScriptRecorder(recordStream, engine, $"recorded: --scene {options.Scene} --seed {options.Seed}");
+        session = new GameSession(options, engine, store, script, folder, stateStream, recorder);
         return true;
+    }
+
+    private static bool TryOpenOutput(string option, string? path, out FileStream? stream, out string error)
+    {
+        stream = null;
+        error = string.Empty;
+        if (path is null)
+        {
+            return true;
+        }
+
+        try
+        {
+            stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error = $"option {option}: cannot write '{path}': {e.Message}";
+            return false;
+        }
     }
 
     /// <summary>The servers every run has, in the order the frame steps them.</summary>
@@ -97,9 +134,14 @@ internal sealed class GameSession : IDisposable
     }
 
     /// <summary>Applies scripted input due by now, then runs the frame's steps and collects the overlay.</summary>
+    /// <remarks>A script command that fails ends the run before the frame's steps.</remarks>
     public void BeginFrame(float unscaledDelta)
     {
-        script?.ApplyDue(Engine, Engine.Time.UnscaledElapsed);
+        if (script is not null && !script.ApplyDue(Engine, Engine.Time.UnscaledElapsed))
+        {
+            return;
+        }
+
         Engine.Frame(unscaledDelta);
         Engine.CollectOverlay();
     }
@@ -115,6 +157,18 @@ internal sealed class GameSession : IDisposable
         }
     }
 
+    /// <summary>The run's exit code: 0, or <see cref="ScriptFailed"/> after printing the failed script line.</summary>
+    public int Outcome()
+    {
+        if (script?.Failure is not { } failure)
+        {
+            return 0;
+        }
+
+        Console.Error.WriteLine(failure);
+        return ScriptFailed;
+    }
+
     /// <summary>Writes the snapshot at exit and closes files.</summary>
     public void Dispose()
     {
@@ -123,6 +177,8 @@ internal sealed class GameSession : IDisposable
             stateWriter!.Write(stateStream, Engine, FrameIndex);
             stateStream.Dispose();
         }
+
+        Recorder?.Dispose();
 
         store.Dispose();
     }

@@ -14,7 +14,7 @@ internal static class HeadlessRunner
         if (session.Options.BenchFrames is { } measured)
         {
             Console.WriteLine(Bench(session, dt, measured));
-            return 0;
+            return session.Outcome();
         }
 
         while (!session.Finished)
@@ -23,20 +23,20 @@ internal static class HeadlessRunner
             session.EndFrame();
         }
 
-        return 0;
+        return session.Outcome();
     }
 
     private static string Bench(GameSession session, float dt, int measured)
     {
         var warmUp = BenchReport.WarmUpFrames(measured);
-        for (var i = 0; i < warmUp && !session.Engine.QuitRequested; i++)
+        for (var i = 0; i < warmUp && !session.Stopped; i++)
         {
             session.BeginFrame(dt);
             session.EndFrame();
         }
 
         var report = new BenchReport(measured);
-        while (!report.Full && !session.Engine.QuitRequested)
+        while (!report.Full && !session.Stopped)
         {
             var bytes = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
