@@ -26,6 +26,13 @@ internal sealed class GroundBody : Component, ILocomotionBody
     private const float RayDepth = 1.2f;
     private const float MovingSpeedSquared = 1e-4f;
 
+    // A step may take at most this share of the time the body needs to cover a step distance, so that with two
+    // groups taking turns the feet keep up at any agent speed (a chase at 3 units per second included).
+    private const float StepTimeShare = 0.35f;
+
+    private LegChain[] legs = [];
+    private float[] legStepDurations = [];
+
     private NavAgent? agent;
     private Vector3 groundNormal = Vector3.UnitY;
     private float groundHeight;
@@ -125,7 +132,16 @@ internal sealed class GroundBody : Component, ILocomotionBody
 
     private Vector3 Velocity => agent is { IsActiveAndEnabled: true } ? agent.Velocity : Vector3.Zero;
 
-    protected override void OnCreate() => agent = GetComponent<NavAgent>();
+    protected override void OnCreate()
+    {
+        agent = GetComponent<NavAgent>();
+        legs = Hull?.Owner.GetComponentInChildren<LegStepper>()?.Legs ?? [];
+        legStepDurations = new float[legs.Length];
+        for (var i = 0; i < legs.Length; i++)
+        {
+            legStepDurations[i] = legs[i].StepDuration;
+        }
+    }
 
     protected override void OnLateFrame()
     {
@@ -151,10 +167,23 @@ internal sealed class GroundBody : Component, ILocomotionBody
         }
 
         settled = true;
+        PaceLegs(scale);
         var root = Transform;
         var ground = new Vector3(root.Position.X, groundHeight, root.Position.Z);
         var tilt = MathX.FromToRotation(Vector3.UnitY, groundNormal);
         Hull.SetPositionAndRotation(ground + (groundNormal * (HullHeight * scale)), tilt * root.Rotation);
+    }
+
+    /// <summary>Quickens the legs' steps when the body goes faster than their own pace allows.</summary>
+    private void PaceLegs(float scale)
+    {
+        var speed = Velocity.Length();
+        for (var i = 0; i < legs.Length; i++)
+        {
+            var leg = legs[i];
+            var keepUp = speed > 1e-3f ? StepTimeShare * leg.StepDistance * scale / speed : float.MaxValue;
+            leg.StepDuration = MathF.Min(legStepDurations[i], keepUp);
+        }
     }
 
     /// <summary>Height and slope of the terrain from four rays around the root: ahead, behind, left and right.</summary>

@@ -11,8 +11,10 @@ public class GroundBodyTests
 {
     private const float Size = 30f;
 
-    [Fact]
-    public void Scorpion_WalkingOverDunes_HullRidesTheSandAndFeetStayOnIt()
+    [Theory]
+    [InlineData(2f)]
+    [InlineData(3f)]
+    public void Scorpion_WalkingOverDunes_HullRidesTheSandAndFeetStayOnIt(float speed)
     {
         GroundCreature? creature = null;
         var engine = TestWorld.Build(e =>
@@ -22,13 +24,12 @@ public class GroundBodyTests
                 new Vector3(-10f, Height(-10f, -10f), -10f), Quaternion.Identity);
         });
         var c = creature!;
+        c.Agent.Speed = speed;
         engine.Frames(2);
         Assert.True(c.Agent.SetDestination(new Vector3(10f, 0f, 10f)), "no path over the dunes");
 
         var worstHull = 0f;
         var worstFoot = 0f;
-        var dbg = "";
-        var trace = "";
         var travelled = 0f;
         var last = c.Root.Transform.Position;
         for (var frame = 0; frame < 1200 && c.Agent.HasPath; frame++)
@@ -42,19 +43,16 @@ public class GroundBodyTests
                 var foot = leg.Foot!.Position;
                 if (!leg.IsStepping)
                 {
-                    var off = foot.Y - Height(foot.X, foot.Z);
-                    if (MathF.Abs(off) > MathF.Abs(worstFoot)) { worstFoot = off; dbg = $"frame {frame} leg {leg.Owner.Name} target {leg.FootTarget} foot {foot} ground {Height(foot.X, foot.Z)} hasGround {leg.HasGround} wants {leg.WantsStep} s0 {leg.Stepper?.SteppingCount(0)} s1 {leg.Stepper?.SteppingCount(1)} stepping {string.Join(",", leg.Stepper!.Legs.Where(l => l.IsStepping).Select(l => l.Owner.Name))}"; }
+                    worstFoot = MathF.Max(worstFoot, MathF.Abs(foot.Y - Height(foot.X, foot.Z)));
                 }
             }
 
-            if (frame < 80) { var l3 = c.Root.GetComponentInChildren<Platform.Packages.Locomotion.LegStepper>()!.Legs[6]; trace += $"\n{frame} {l3.Owner.Name} step {l3.IsStepping} wants {l3.WantsStep} tgt {l3.FootTarget} ideal {l3.IdealFoothold} s0 {l3.Stepper!.SteppingCount(0)} s1 {l3.Stepper.SteppingCount(1)} {string.Join(",", l3.Stepper!.Legs.Where(l => l.IsStepping).Select(l => l.Owner.Name))}"; }
             travelled += Vector3.Distance(last, c.Root.Transform.Position);
             last = c.Root.Transform.Position;
         }
 
         Assert.True(travelled > 25f, $"walked only {travelled}");
-        Assert.Fail($"{worstHull} {worstFoot} {dbg} {trace}");
-        Assert.True(worstHull < 0.12f, $"hull off the sand by {worstHull}");
+        Assert.True(worstHull < 0.08f, $"hull off the sand by {worstHull}");
         Assert.True(worstFoot < 0.12f, $"planted foot off the sand by {worstFoot}");
     }
 
