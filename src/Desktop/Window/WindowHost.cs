@@ -4,6 +4,7 @@ using ScorpionClan.Desktop.Automation.Scripts;
 using ScorpionClan.Desktop.Window.Audio;
 using ScorpionClan.Desktop.Window.Capture;
 using ScorpionClan.Desktop.Window.Devices;
+using ScorpionClan.Desktop.Window.Rendering;
 using ScorpionClan.Platform.App;
 
 namespace ScorpionClan.Desktop.Window;
@@ -40,6 +41,7 @@ internal static class WindowHost
         using (session)
         {
             Open(options);
+            UiFont.Load(log);
             try
             {
                 using var loop = new WindowLoop(session);
@@ -47,6 +49,7 @@ internal static class WindowHost
             }
             finally
             {
+                UiFont.Unload();
                 Raylib.CloseWindow();
             }
         }
