@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using ScorpionClan.Desktop.Automation.Scripts;
+using ScorpionClan.Game;
 using ScorpionClan.Game.Scenes;
 using ScorpionClan.Platform.Animation;
 using ScorpionClan.Platform.App;
@@ -20,8 +21,10 @@ internal sealed class GameSession : IDisposable
     private readonly StateWriter? stateWriter;
     private readonly FileStream? stateStream;
 
-    private GameSession(RunOptions options, Engine engine, SqliteProgressStore store, InputScript? script, string dataFolder, FileStream? stateStream, Assembly game)
+    private GameSession(RunOptions options, Engine engine, SqliteProgressStore store, InputScript? script, string dataFolder, FileStream? stateStream,
+        ScriptRecorder? recorder, Assembly game)
     {
+        Recorder = recorder;
         Options = options;
         Engine = engine;
         this.store = store;
@@ -34,6 +37,9 @@ internal sealed class GameSession : IDisposable
     public RunOptions Options { get; }
 
     public Engine Engine { get; }
+
+    /// <summary>Writes the devices' input as a script (window runs with --record).</summary>
+    public ScriptRecorder? Recorder { get; }
 
     /// <summary>The folder of the progress store (screenshots go below it).</summary>
     public string DataFolder { get; }
@@ -60,24 +66,20 @@ internal sealed class GameSession : IDisposable
     /// <param name="error">Otherwise the one line saying why (the state file cannot be written).</param>
     /// <param name="audio">Sound device; a recorder when null.</param>
     /// <param name="urlOpener">Browser hand-off; none when null.</param>
-    /// <remarks>The state file is opened before the progress store, so a bad path leaves the store untouched.</remarks>
+    /// <remarks>The output files are opened before the progress store, so a bad path leaves the store untouched.</remarks>
     public static bool TryCreate(RunOptions options, InputScript? script, Log log, Assembly game, [NotNullWhen(true)] out GameSession? session, out string error,
         IAudioBackend? audio = null, IUrlOpener? urlOpener = null)
     {
         session = null;
-        error = string.Empty;
-        FileStream? stateStream = null;
-        if (options.StateOut is { } stateFile)
+        if (!TryOpenOutput("--state-out", options.StateOut, out var stateStream, out error))
         {
-            try
-            {
-                stateStream = new FileStream(stateFile, FileMode.Create, FileAccess.Write, FileShare.Read);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                error = $"option --state-out: cannot write '{stateFile}': {e.Message}";
-                return false;
-            }
+            return false;
+        }
+
+        if (!TryOpenOutput("--record", options.RecordFile, out var recordStream, out error))
+        {
+            stateStream?.Dispose();
+            return false;
         }
 
         var folder = Platform.Storage.DataFolder.Resolve(options.DataDir);
@@ -93,9 +95,36 @@ internal sealed class GameSession : IDisposable
         });
         InstallServers(engine);
         SceneCatalog.RegisterAll(engine);
+        if (options.Crowd is { } crowd)
+        {
+            engine.Scenes.Register(CrowdScene.Definition(options.Scene - SceneIndices.FirstLevel, crowd));
+        }
+
         engine.Scenes.Load(options.Scene);
-        session = new GameSession(options, engine, store, script, folder, stateStream, game);
+        var recorder = recordStream is null ? null : new ScriptRecorder(recordStream, engine, $"recorded: --scene {options.Scene} --seed {options.Seed}");
+        session = new GameSession(options, engine, store, script, folder, stateStream, recorder, game);
         return true;
+    }
+
+    private static bool TryOpenOutput(string option, string? path, out FileStream? stream, out string error)
+    {
+        stream = null;
+        error = string.Empty;
+        if (path is null)
+        {
+            return true;
+        }
+
+        try
+        {
+            stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error = $"option {option}: cannot write '{path}': {e.Message}";
+            return false;
+        }
     }
 
     /// <summary>The servers every run has, in the order the frame steps them.</summary>
@@ -145,6 +174,8 @@ internal sealed class GameSession : IDisposable
             stateWriter!.Write(stateStream, Engine, FrameIndex);
             stateStream.Dispose();
         }
+
+        Recorder?.Dispose();
 
         store.Dispose();
     }

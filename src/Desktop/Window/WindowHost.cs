@@ -69,6 +69,10 @@ internal static class WindowHost
 
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(Width, Height, Title);
+        if (!MouseButtonHook.TryInstall())
+        {
+            Console.WriteLine("mouse clicks shorter than a frame may be missed: the button hook is not available here");
+        }
         Raylib.SetWindowMinSize(Width / 4, Height / 4);
         Raylib.SetExitKey(KeyboardKey.Null); // escape is the game's key 27, not "close the window"
         Raylib.SetTargetFPS(benchmark ? 0 : options.Fps);

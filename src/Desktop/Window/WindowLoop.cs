@@ -18,7 +18,7 @@ internal sealed class WindowLoop : IDisposable
 
     private readonly GameSession session;
     private readonly Engine engine;
-    private readonly DeviceInput input = new();
+    private readonly DeviceInput input;
     private readonly SceneRenderer scene;
     private readonly IScreenLayer[] layers = [new UiRenderer(), new OverlayRenderer()];
     private readonly Screenshots screenshots;
@@ -31,6 +31,7 @@ internal sealed class WindowLoop : IDisposable
     {
         this.session = session;
         engine = session.Engine;
+        input = new DeviceInput(session.Recorder);
         scene = new SceneRenderer(engine.Log);
         var options = session.Options;
         screenshots = new Screenshots(options.ScreenshotFile, options.ScreenshotFrame, session.DataFolder);
@@ -102,7 +103,7 @@ internal sealed class WindowLoop : IDisposable
             layer.Draw(engine, frameBox);
         }
 
-        screenshots.AfterDraw(session.FrameIndex + 1, engine.Log);
+        screenshots.AfterDraw(session.FrameIndex + 1, engine.Input, engine.Log);
         Raylib.EndDrawing(); // also polls the devices for the next frame
     }
 }

@@ -24,6 +24,20 @@ internal static class DesertArena
         (-26f, 20f, 2.6f), (30f, 14f, 1.9f), (-33f, -26f, 1.5f), (24f, -30f, 2.4f), (0f, 36f, 1.7f),
     ];
 
+    /// <summary>True when (x, z) lies at least <paramref name="margin"/> clear of every boulder.</summary>
+    public static bool ClearOfBoulders(float x, float z, float margin)
+    {
+        foreach (var (bx, bz, radius) in Boulders)
+        {
+            if (new Vector2(x - bx, z - bz).Length() < radius + margin)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
     /// <summary>Builds the arena and the player's scorpion <paramref name="scorpion"/> at its centre.</summary>
     public static PlayerScorpion Build(Engine engine, int scorpion)
     {
