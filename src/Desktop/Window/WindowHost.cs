@@ -1,3 +1,4 @@
+using System.Reflection;
 using Raylib_cs;
 using ScorpionClan.Desktop.Automation;
 using ScorpionClan.Desktop.Automation.Scripts;
@@ -18,7 +19,7 @@ internal static class WindowHost
 
     /// <summary>Runs until the game quits, the frame limit is reached, the benchmark is done or the window is closed.</summary>
     /// <returns>0 after a normal end; 2 when there is no display or the session cannot start (one line on stderr).</returns>
-    public static int Run(RunOptions options, InputScript? script = null)
+    public static int Run(RunOptions options, Assembly game, InputScript? script = null)
     {
         // Checked before anything native: without a display the library crashes instead of failing.
         if (!DisplayCheck.Available(Environment.GetEnvironmentVariable))
@@ -32,7 +33,7 @@ internal static class WindowHost
         Raylib.SetTraceLogLevel(TraceLogLevel.Error); // its information and warnings are ours to give, in our log
         Screenshots.SilenceLibraryFiles();
         using var audio = new RaylibAudioBackend(log);
-        if (!GameSession.TryCreate(options, script, log, out var session, out var error, audio, new SystemUrlOpener(log)))
+        if (!GameSession.TryCreate(options, script, log, game, out var session, out var error, audio, new SystemUrlOpener(log)))
         {
             Console.Error.WriteLine(error);
             return 2;
