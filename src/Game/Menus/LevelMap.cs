@@ -38,7 +38,12 @@ public sealed class LevelMap : Component
         Menu.new_screen(Menu_script.LevelLoadingScreen);
     }
 
-    protected override void OnFrame()
+    // Also on enable: a screen shown mid-frame starts its frame steps only next frame.
+    protected override void OnEnable() => Refresh();
+
+    protected override void OnFrame() => Refresh();
+
+    private void Refresh()
     {
         var level = Engine.Store.Get(ProgressKeys.Level);
         if (level == shownLevel)

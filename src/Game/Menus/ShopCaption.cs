@@ -25,7 +25,12 @@ public sealed class ShopCaption : Component
 
     public TextWidget? Status { get; set; }
 
-    protected override void OnFrame()
+    // Also on enable: a screen shown mid-frame starts its frame steps only next frame.
+    protected override void OnEnable() => Refresh();
+
+    protected override void OnFrame() => Refresh();
+
+    private void Refresh()
     {
         if (Menu is null)
         {
