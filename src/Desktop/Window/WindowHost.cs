@@ -5,6 +5,7 @@ using ScorpionClan.Desktop.Automation.Scripts;
 using ScorpionClan.Desktop.Window.Audio;
 using ScorpionClan.Desktop.Window.Capture;
 using ScorpionClan.Desktop.Window.Devices;
+using ScorpionClan.Desktop.Window.Rendering;
 using ScorpionClan.Platform.App;
 
 namespace ScorpionClan.Desktop.Window;
@@ -41,6 +42,7 @@ internal static class WindowHost
         using (session)
         {
             Open(options);
+            UiFont.Load(log);
             try
             {
                 using var loop = new WindowLoop(session);
@@ -48,6 +50,7 @@ internal static class WindowHost
             }
             finally
             {
+                UiFont.Unload();
                 Raylib.CloseWindow();
             }
         }
