@@ -35,7 +35,10 @@ public sealed class fadescript : Component
         fadeDir = -1f;
     }
 
-    protected override void OnDrawOverlay()
+    protected override void OnDrawOverlay() => Paint();
+
+    /// <summary>One overlay drawing call: moves the opacity by this frame's game time, then draws.</summary>
+    internal void Paint()
     {
         alpha = Math.Clamp(alpha + (fadeDir * fadeSpeed * Engine.Time.FrameDelta), 0f, 1f);
         var size = Engine.Overlay.ScreenSize;

@@ -7,6 +7,7 @@ using ScorpionClan.Platform.MathUtil;
 using ScorpionClan.Platform.Rendering;
 using ScorpionClan.Platform.Scenes;
 using ScorpionClan.Platform.UI;
+using static ScorpionClan.Game.Common.Palette;
 using static ScorpionClan.Game.Scenes.UiBuilder;
 
 namespace ScorpionClan.Game.Scenes;

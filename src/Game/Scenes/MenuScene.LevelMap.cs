@@ -4,6 +4,7 @@ using System.Numerics;
 using ScorpionClan.Game.Menus;
 using ScorpionClan.Platform.Scenes;
 using ScorpionClan.Platform.UI;
+using static ScorpionClan.Game.Common.Palette;
 using static ScorpionClan.Game.Scenes.UiBuilder;
 
 namespace ScorpionClan.Game.Scenes;

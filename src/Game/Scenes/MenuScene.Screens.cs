@@ -3,6 +3,7 @@ using System.Numerics;
 using ScorpionClan.Game.Menus;
 using ScorpionClan.Platform.Scenes;
 using ScorpionClan.Platform.UI;
+using static ScorpionClan.Game.Common.Palette;
 using static ScorpionClan.Game.Scenes.UiBuilder;
 
 namespace ScorpionClan.Game.Scenes;
@@ -10,6 +11,19 @@ namespace ScorpionClan.Game.Scenes;
 // Screens 0, 1, 4 and 6: loading, the main menu, level loading and the new-game confirmation.
 internal static partial class MenuScene
 {
+    /// <summary>The look of the menu's confirmations: a small dark box, its two answers side by side.</summary>
+    private static readonly ModalStyle ConfirmStyle = new()
+    {
+        Color = Night,
+        TitleTop = 28f,
+        TitleSize = 44f,
+        TextSize = 26f,
+        ButtonsBottom = 36f,
+        ButtonSize = new SizeF(220f, 64f),
+        ButtonGap = 40f,
+        Direction = StackDirection.Row,
+    };
+
     private static SceneObject BuildLoading(SceneObject canvas, Menu_script menu)
     {
         var screen = Panel(canvas, "LoadingScreen", Full, Night).Owner;
@@ -73,11 +87,10 @@ internal static partial class MenuScene
         toggle.Panel = shade;
         toggle.Sound = menu.button_selection;
         toggle.Clip = menu.select_btn;
-        var box = Panel(shade, "Box", Centered(220, 600, 280), Night).Owner;
-        Text(box, "Title", new RectangleF(0, 28, 600, 56), "LEAVE THE DESERT?", 44f).Color = Sand;
-        Text(box, "Text", new RectangleF(40, 92, 520, 60), "Your progress is saved. Come back soon, the clan waits.", 24f);
-        Button(box, "Yes", new RectangleF(60, 180, 220, 64), "Yes, quit", Call(menu, nameof(Menu_script.Exit_yes)));
-        Button(box, "No", new RectangleF(320, 180, 220, 64), "No, stay", Call(toggle, nameof(PanelSwitch.Hide)));
+        var box = Modal(shade, "Box", Centered(220, 600, 280), "LEAVE THE DESERT?", "Your progress is saved. Come back soon: the clan waits.",
+            [new UiButton("Yes, quit", Call(menu, nameof(Menu_script.Exit_yes)), "Yes"), new UiButton("No, stay", Call(toggle, nameof(PanelSwitch.Hide)), "No")],
+            ConfirmStyle);
+        box.Title.Color = Sand;
         shade.SetActive(false);
     }
 
@@ -99,11 +112,10 @@ internal static partial class MenuScene
     private static SceneObject BuildConfirmNewGame(SceneObject canvas, Menu_script menu)
     {
         var screen = Panel(canvas, "ConfirmNewGame", Full, new Vector4(0f, 0f, 0f, 0.55f)).Owner;
-        var box = Panel(screen, "Box", Centered(190, 700, 330), Night).Owner;
-        Text(box, "Title", new RectangleF(0, 30, 700, 56), "START A NEW GAME?", 46f).Color = Sand;
-        Text(box, "Text", new RectangleF(50, 100, 600, 80), "Your level and coins go back to zero. The scorpions you bought stay yours.", 26f);
-        Button(box, "Yes", new RectangleF(60, 220, 270, 68), "Yes, start over", Call(menu, nameof(Menu_script.YesNewGame)));
-        Button(box, "No", new RectangleF(370, 220, 270, 68), "No, keep my game", Call(menu, nameof(Menu_script.on_click_cross_newgame)));
+        var box = Modal(screen, "Box", Centered(190, 700, 330), "START A NEW GAME?", "Your level and coins go back to zero. The scorpions you bought stay yours.",
+            [new UiButton("Yes, start over", Call(menu, nameof(Menu_script.YesNewGame)), "Yes"), new UiButton("No, keep my game", Call(menu, nameof(Menu_script.on_click_cross_newgame)), "No")],
+            ConfirmStyle with { ButtonSize = new SizeF(270f, 68f) });
+        box.Title.Color = Sand;
         return screen;
     }
 }

@@ -6,6 +6,7 @@ using ScorpionClan.Platform.App;
 using ScorpionClan.Platform.Audio;
 using ScorpionClan.Platform.Scenes;
 using ScorpionClan.Platform.UI;
+using static ScorpionClan.Game.Common.Palette;
 using static ScorpionClan.Game.Scenes.UiBuilder;
 
 namespace ScorpionClan.Game.Scenes;

@@ -64,21 +64,16 @@ public class SceneFlowComponentsTests
         var frames = (int)MathF.Round(seconds / Dt);
         for (var i = 0; i < frames; i++)
         {
-            engine.Frame(Dt);
-            for (var c = 0; c < callsPerFrame; c++)
+            // The engine draws the overlay once a frame; a host drawing it again in the same frame is the second call.
+            engine.RunFrame(Dt, callsPerFrame == 2 ? fade.Paint : null);
+            if (i == frames - 2)
             {
-                engine.CollectOverlay();
-                if (i == frames - 2 && c == callsPerFrame - 1)
-                {
-                    Assert.True(fade.alpha > 0.01f);
-                }
+                Assert.True(fade.alpha > 0.01f);
             }
-
-            engine.EndFrame();
         }
 
         Assert.Equal(0f, fade.alpha, 1e-4f);
-        var command = Assert.Single(engine.Overlay.Commands);
+        var command = engine.Overlay.Commands[^1];
         Assert.Equal(fadescript.FrontDepth, command.Depth);
         Assert.Equal(0f, command.Color.W);
         Assert.Equal(engine.Overlay.ScreenSize, new System.Numerics.Vector2(command.Rect.Width, command.Rect.Height));
