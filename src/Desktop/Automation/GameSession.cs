@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using System.Reflection;
 using ScorpionClan.Desktop.Automation.Scripts;
 using ScorpionClan.Game;
 using ScorpionClan.Game.Scenes;
@@ -12,7 +13,7 @@ using ScorpionClan.Platform.Storage;
 namespace ScorpionClan.Desktop.Automation;
 
 /// <summary>One run of the game, shared by the headless loop and the window: engine, store, script, snapshots.</summary>
-/// <remarks>A frame is <see cref="BeginFrame"/>, then the host draws, then <see cref="EndFrame"/>.</remarks>
+/// <remarks>A frame is one <see cref="RunFrame"/>, the host's drawing inside it.</remarks>
 internal sealed class GameSession : IDisposable
 {
     private readonly SqliteProgressStore store;
@@ -21,7 +22,8 @@ internal sealed class GameSession : IDisposable
     private readonly RunFiles files;
     private readonly FileStream? stateStream;
 
-    private GameSession(RunOptions options, Engine engine, SqliteProgressStore store, InputScript? script, RunFiles files, ScriptRecorder? recorder)
+    private GameSession(RunOptions options, Engine engine, SqliteProgressStore store, InputScript? script, RunFiles files, ScriptRecorder? recorder,
+        Assembly game)
     {
         Recorder = recorder;
         Options = options;
@@ -31,7 +33,7 @@ internal sealed class GameSession : IDisposable
         this.files = files;
         DataFolder = files.Folder;
         stateStream = files.State;
-        stateWriter = stateStream is null ? null : new StateWriter();
+        stateWriter = stateStream is null ? null : new StateWriter(game);
     }
 
     public RunOptions Options { get; }
@@ -61,6 +63,7 @@ internal sealed class GameSession : IDisposable
     /// <param name="options">Checked options.</param>
     /// <param name="script">The parsed input script, if any.</param>
     /// <param name="log">The log to write into (the host prints it).</param>
+    /// <param name="game">The game's assembly, whose statics state snapshots list.</param>
     /// <param name="session">The session, when it could be made.</param>
     /// <param name="error">Otherwise the one line saying why (no data folder, another copy has it, an output file
     /// cannot be written or would overwrite what the run reads).</param>
@@ -68,7 +71,7 @@ internal sealed class GameSession : IDisposable
     /// <param name="urlOpener">Browser hand-off; none when null.</param>
     /// <remarks>The files are checked and opened before the progress store (<see cref="RunFiles"/>), so a refused
     /// run leaves the store untouched.</remarks>
-    public static bool TryCreate(RunOptions options, InputScript? script, Log log, [NotNullWhen(true)] out GameSession? session, out string error,
+    public static bool TryCreate(RunOptions options, InputScript? script, Log log, Assembly game, [NotNullWhen(true)] out GameSession? session, out string error,
         IAudioBackend? audio = null, IUrlOpener? urlOpener = null)
     {
         session = null;
@@ -96,7 +99,7 @@ internal sealed class GameSession : IDisposable
 
         engine.Scenes.Load(options.Scene);
         var recorder = files.Record is null ? null : new ScriptRecorder(files.Record, engine, $"recorded: --scene {options.Scene} --seed {options.Seed}");
-        session = new GameSession(options, engine, store, script, files, recorder);
+        session = new GameSession(options, engine, store, script, files, recorder, game);
         return true;
     }
 
@@ -108,24 +111,18 @@ internal sealed class GameSession : IDisposable
         engine.AddSystem(new AnimationSystem());
     }
 
-    /// <summary>Applies scripted input due by now, then runs the frame's steps and collects the overlay.</summary>
+    /// <summary>Applies scripted input due by now, runs one frame of the game with the host's drawing inside it,
+    /// retries a save that failed, and writes a snapshot when one is due.</summary>
+    /// <param name="unscaledDelta">The frame time.</param>
+    /// <param name="draw">The window's drawing; none headless.</param>
     /// <remarks>A script command that fails ends the run before the frame's steps.</remarks>
-    public void BeginFrame(float unscaledDelta)
+    public void RunFrame(float unscaledDelta, Action? draw = null)
     {
-        if (script is not null && !script.ApplyDue(Engine, Engine.Time.UnscaledElapsed))
+        if (script is null || script.ApplyDue(Engine, Engine.Time.UnscaledElapsed))
         {
-            return;
+            Engine.RunFrame(unscaledDelta, draw);
         }
 
-        Engine.Frame(unscaledDelta);
-        Engine.CollectOverlay();
-    }
-
-    /// <summary>Ends the frame (destroys take effect), retries a save that failed, and writes a snapshot when one
-    /// is due.</summary>
-    public void EndFrame()
-    {
-        Engine.EndFrame();
         store.RetryPendingSaves();
         FrameIndex++;
         if (stateStream is not null && Options.StateEvery is { } every && FrameIndex % every == 0 && !Finished)

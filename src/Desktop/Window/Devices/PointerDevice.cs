@@ -4,6 +4,7 @@ using ScorpionClan.Desktop.Automation.Scripts;
 using ScorpionClan.Desktop.Window.Rendering;
 using ScorpionClan.Platform.App;
 using ScorpionClan.Platform.Input;
+using ScorpionClan.Platform.UI;
 
 namespace ScorpionClan.Desktop.Window.Devices;
 
@@ -35,21 +36,6 @@ internal sealed class PointerDevice(ScriptRecorder? recorder)
 
         var ui = engine.Ui;
         var point = box.ToReference(Raylib.GetMousePosition());
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
-        {
-            uiHeld = ui.PointerDown(point);
-            orbiting = !uiHeld;
-            if (uiHeld)
-            {
-                recorder?.Pointer("down", point);
-            }
-        }
-
-        if (Raylib.IsMouseButtonPressed(MouseButton.Right))
-        {
-            orbiting = true;
-        }
-
         if (point != lastReference)
         {
             lastReference = point;
@@ -60,20 +46,72 @@ internal sealed class PointerDevice(ScriptRecorder? recorder)
             }
         }
 
-        var orbit = orbiting ? delta * DegreesPerPixel : Vector2.Zero;
-        if (Raylib.IsMouseButtonReleased(MouseButton.Left) && uiHeld)
+        if (MouseButtonHook.Installed)
         {
-            uiHeld = false;
-            ui.PointerUp(point);
-            recorder?.Pointer("up", point);
+            TakeQueued(ui, point, MouseButtonHook.Changes);
+        }
+        else
+        {
+            // Without the hook only what the library kept at the end of its poll is seen.
+            if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+            {
+                ChangeLeft(ui, point, true);
+            }
+
+            if (Raylib.IsMouseButtonPressed(MouseButton.Right))
+            {
+                orbiting = true;
+            }
+
+            if (Raylib.IsMouseButtonReleased(MouseButton.Left))
+            {
+                ChangeLeft(ui, point, false);
+            }
         }
 
+        var orbit = orbiting ? delta * DegreesPerPixel : Vector2.Zero;
         if (orbiting && !Raylib.IsMouseButtonDown(MouseButton.Left) && !Raylib.IsMouseButtonDown(MouseButton.Right))
         {
             orbiting = false;
         }
 
         return orbit;
+    }
+
+    /// <summary>Applies the button changes heard since the last frame in order: a press and release inside one
+    /// frame is a click.</summary>
+    internal void TakeQueued(UiSystem ui, Vector2 point, ButtonQueue changes)
+    {
+        while (changes.TryTake(out var button, out var down))
+        {
+            if (button == (int)MouseButton.Left)
+            {
+                ChangeLeft(ui, point, down);
+            }
+            else if (button == (int)MouseButton.Right && down)
+            {
+                orbiting = true;
+            }
+        }
+    }
+
+    private void ChangeLeft(UiSystem ui, Vector2 point, bool down)
+    {
+        if (down)
+        {
+            uiHeld = ui.PointerDown(point);
+            orbiting = !uiHeld;
+            if (uiHeld)
+            {
+                recorder?.Pointer("down", point);
+            }
+        }
+        else if (uiHeld)
+        {
+            uiHeld = false;
+            ui.PointerUp(point);
+            recorder?.Pointer("up", point);
+        }
     }
 
     private void ApplyLock(Engine engine)
