@@ -80,10 +80,6 @@ internal static class LevelScene
         var empty = Panel(canvas, "EmptyPanel", full, clear).Owner;
 
         var objective = Panel(canvas, "ObjectivePanel", Centered(200, 760, 260), Shade).Owner;
-
-        // The level's start is the one panel no code asks an ad for; the video network goes first here, so the
-        // first network's interstitial is kept for the pause, clear and fail panels.
-        objective.AddComponent<Adsshow>().Videopiror = true;
         Text(objective, "Title", new RectangleF(0, 20, 760, 50), "OBJECTIVE", 40f);
         var objectives = new SceneObject[Objectives.Length];
         for (var i = 0; i < objectives.Length; i++)
