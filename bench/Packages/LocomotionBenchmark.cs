@@ -18,7 +18,7 @@ internal sealed class LocomotionBenchmark : IBenchmark
     public void Run()
     {
         var engine = new Engine(new EngineOptions { CatchExceptions = false });
-        engine.AddSystem(new AnimationSystem(engine));
+        engine.AddSystem(new AnimationSystem());
         SceneCatalog.RegisterAll(engine);
         engine.Scenes.Load(SceneIndices.LocomotionSandbox);
         Frames(engine, 120);

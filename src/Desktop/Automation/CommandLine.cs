@@ -1,4 +1,5 @@
 using System.Globalization;
+using ScorpionClan.Game;
 using ScorpionClan.Platform.App;
 
 namespace ScorpionClan.Desktop.Automation;
@@ -20,12 +21,19 @@ internal static class CommandLine
           --fixed-dt S         fixed frame time in seconds (headless default 1/60)
           --seed N             seed of the game's random numbers (default 0)
           --input FILE         timed input script, one command a line: "<seconds> axis Vertical 1",
-                               "<s> key down|up|press <code>", "<s> click <object path>", "<s> tap <x> <y>", "<s> quit"
+                               "<s> key down|up|press <code>", "<s> click <object path>", "<s> tap <x> <y>",
+                               "<s> orbit <dx> <dy>", "<s> call <path> <Component>.<Method>(<args>)",
+                               "<s> set <path> <Component>.<field> <value>", "<s> place <path> <x> <y> <z>",
+                               "<s> load <build index>", "<s> quit" (see README); a command that cannot be
+                               carried out when due ends the run with exit code 3
           --screenshot FILE    write a PNG of frame --screenshot-frame (default 1); window only
           --screenshot-frame N
           --state-out FILE     write a JSON snapshot of the world at exit
           --state-every N      with --state-out: one JSON line every N frames and at exit
+          --record FILE        write what the keyboard, mouse and pad did as an input script (window only),
+                               to replay it headless with --input FILE --fixed-dt
           --bench-frames N     run N measured frames after a warm-up and print frame-time figures
+          --crowd N            add N wandering scorpions to the level scene (to benchmark a crowd)
           --fps N              window frame-rate cap, 0 for uncapped (default 60)
           --msaa               4x multisampling in the window
           --help               this text
@@ -66,8 +74,10 @@ internal static class CommandLine
                     "--screenshot" => options with { ScreenshotFile = NonEmpty(name, Value()) },
                     "--screenshot-frame" => options with { ScreenshotFrame = Int(name, Value(), 1) },
                     "--state-out" => options with { StateOut = NonEmpty(name, Value()) },
+                    "--record" => options with { RecordFile = NonEmpty(name, Value()) },
                     "--state-every" => options with { StateEvery = Int(name, Value(), 1) },
                     "--bench-frames" => options with { BenchFrames = Int(name, Value(), 1) },
+                    "--crowd" => options with { Crowd = Int(name, Value(), 0) },
                     "--fps" => options with { Fps = Int(name, Value(), 0) },
                     _ => throw new OptionException($"unknown option '{name}' (see --help)"),
                 };
@@ -95,9 +105,19 @@ internal static class CommandLine
             return "option --state-every needs --state-out FILE";
         }
 
+        if (o.Crowd is not null && !IsLevel(o.Scene))
+        {
+            return $"option --crowd needs a level scene (--scene {SceneIndices.FirstLevel}-{SceneIndices.LevelFor(SceneIndices.Scorpions - 1)})";
+        }
+
         if (o.Headless && o.ScreenshotFile is not null)
         {
             return "option --screenshot needs the window: drop --headless";
+        }
+
+        if (o.Headless && o.RecordFile is not null)
+        {
+            return "option --record needs the window: drop --headless";
         }
 
         if (o.ScreenshotFile is not null && o.Frames is { } frames && o.ScreenshotFrame > frames)
@@ -107,6 +127,8 @@ internal static class CommandLine
 
         return string.Empty;
     }
+
+    private static bool IsLevel(int scene) => scene >= SceneIndices.FirstLevel && scene < SceneIndices.LevelFor(SceneIndices.Scorpions);
 
     private static int Int(string name, string text, int min)
     {

@@ -14,34 +14,31 @@ internal static class HeadlessRunner
         if (session.Options.BenchFrames is { } measured)
         {
             Console.WriteLine(Bench(session, dt, measured));
-            return 0;
+            return session.Outcome();
         }
 
         while (!session.Finished)
         {
-            session.BeginFrame(dt);
-            session.EndFrame();
+            session.RunFrame(dt);
         }
 
-        return 0;
+        return session.Outcome();
     }
 
     private static string Bench(GameSession session, float dt, int measured)
     {
         var warmUp = BenchReport.WarmUpFrames(measured);
-        for (var i = 0; i < warmUp && !session.Engine.QuitRequested; i++)
+        for (var i = 0; i < warmUp && !session.Stopped; i++)
         {
-            session.BeginFrame(dt);
-            session.EndFrame();
+            session.RunFrame(dt);
         }
 
         var report = new BenchReport(measured);
-        while (!report.Full && !session.Engine.QuitRequested)
+        while (!report.Full && !session.Stopped)
         {
             var bytes = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
-            session.BeginFrame(dt);
-            session.EndFrame();
+            session.RunFrame(dt);
             var end = Stopwatch.GetTimestamp();
             report.Add(start, end, GC.GetAllocatedBytesForCurrentThread() - bytes);
         }

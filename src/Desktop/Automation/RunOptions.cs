@@ -30,11 +30,17 @@ internal sealed record RunOptions
 
     public string? StateOut { get; init; }
 
+    /// <summary>Window runs: write what the devices did as an input script here.</summary>
+    public string? RecordFile { get; init; }
+
     /// <summary>Write a snapshot line every this many frames (and at exit); null writes one object at exit.</summary>
     public int? StateEvery { get; init; }
 
     /// <summary>Run this many measured frames after a warm-up and print frame-time figures.</summary>
     public int? BenchFrames { get; init; }
+
+    /// <summary>Extra wandering scorpions added to the level scene (a benchmark crowd); null adds none.</summary>
+    public int? Crowd { get; init; }
 
     /// <summary>Target frames per second of the window; 0 is uncapped.</summary>
     public int Fps { get; init; } = 60;

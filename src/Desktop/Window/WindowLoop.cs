@@ -18,28 +18,34 @@ internal sealed class WindowLoop : IDisposable
 
     private readonly GameSession session;
     private readonly Engine engine;
-    private readonly DeviceInput input = new();
+    private readonly DeviceInput input;
     private readonly SceneRenderer scene;
     private readonly IScreenLayer[] layers = [new UiRenderer(), new OverlayRenderer()];
     private readonly Screenshots screenshots;
+    private readonly Action draw;
+    private int frameWidth;
+    private int frameHeight;
+    private Letterbox frameBox;
 
     public WindowLoop(GameSession session)
     {
         this.session = session;
         engine = session.Engine;
+        input = new DeviceInput(session.Recorder);
         scene = new SceneRenderer(engine.Log);
         var options = session.Options;
         screenshots = new Screenshots(options.ScreenshotFile, options.ScreenshotFrame, session.DataFolder);
+        draw = Draw;
     }
 
     /// <summary>Runs frames until the end; prints the benchmark line when one was asked for.</summary>
-    /// <returns>The exit code: 0.</returns>
+    /// <returns>The exit code: 0, or 3 when a script command failed.</returns>
     public int Run()
     {
         if (session.Options.BenchFrames is { } measured)
         {
             Console.WriteLine(Bench(measured));
-            return 0;
+            return session.Outcome();
         }
 
         while (!session.Finished && !Raylib.WindowShouldClose())
@@ -47,7 +53,7 @@ internal sealed class WindowLoop : IDisposable
             RunFrame();
         }
 
-        return 0;
+        return session.Outcome();
     }
 
     public void Dispose() => scene.Dispose();
@@ -56,13 +62,13 @@ internal sealed class WindowLoop : IDisposable
     {
         // Fragile: what is timed here must stay one whole frame as the player gets it, swap included.
         var warmUp = BenchReport.WarmUpFrames(measured);
-        for (var i = 0; i < warmUp && !engine.QuitRequested && !Raylib.WindowShouldClose(); i++)
+        for (var i = 0; i < warmUp && !session.Stopped && !Raylib.WindowShouldClose(); i++)
         {
             RunFrame();
         }
 
         var report = new BenchReport(measured);
-        while (!report.Full && !engine.QuitRequested && !Raylib.WindowShouldClose())
+        while (!report.Full && !session.Stopped && !Raylib.WindowShouldClose())
         {
             var bytes = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
@@ -78,24 +84,26 @@ internal sealed class WindowLoop : IDisposable
     private void RunFrame()
     {
         var dt = session.Options.FixedDt ?? MathF.Min(Raylib.GetFrameTime(), MaxFrameTime);
-        var width = Raylib.GetScreenWidth();
-        var height = Raylib.GetScreenHeight();
-        var box = Letterbox.Fit(width, height);
-        engine.Overlay.ScreenSize = new Vector2(width, height);
-        input.Poll(engine, box, dt);
-        session.BeginFrame(dt);
+        frameWidth = Raylib.GetScreenWidth();
+        frameHeight = Raylib.GetScreenHeight();
+        frameBox = Letterbox.Fit(frameWidth, frameHeight);
+        engine.Overlay.ScreenSize = new Vector2(frameWidth, frameHeight);
+        input.Poll(engine, frameBox, dt);
+        session.RunFrame(dt, draw);
+    }
 
+    /// <summary>Draws the frame the engine just stepped, inside its frame call.</summary>
+    private void Draw()
+    {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
-        scene.Draw(engine, width, height);
+        scene.Draw(engine, frameWidth, frameHeight);
         foreach (var layer in layers)
         {
-            layer.Draw(engine, box);
+            layer.Draw(engine, frameBox);
         }
 
-        screenshots.AfterDraw(session.FrameIndex + 1, engine.Log);
+        screenshots.AfterDraw(session.FrameIndex + 1, engine.Input, engine.Log);
         Raylib.EndDrawing(); // also polls the devices for the next frame
-
-        session.EndFrame();
     }
 }

@@ -36,9 +36,46 @@ internal static class ScorpionFactory
     /// <param name="variant">Scorpion 0 to 3.</param>
     public static PlayerScorpion CreatePlayer(Engine engine, Vector3 ground, Quaternion rotation, int variant)
     {
-        var look = ScorpionVariant.Of(variant);
-        var root = engine.CreateObject(PlayerTag);
+        SpiderController? controller = null;
+        SpiderWanderer? wanderer = null;
+        var (root, spider, model) = CreateBody(engine, PlayerTag, ground, rotation, variant, (root, spider) =>
+        {
+            controller = root.AddComponent<SpiderController>();
+            wanderer = root.AddComponent<SpiderWanderer>();
+            wanderer.Body = spider;
+            wanderer.Enabled = false;
+        });
         root.Tag = PlayerTag;
+        var look = ScorpionVariant.Of(variant);
+
+        var rig = FollowCameraRig.Create(engine, root.Transform, CameraTargetOffset, "PlayerCamera");
+        rig.ObstacleLayers = Layers.WalkableMask;
+        rig.Distance = 2.6f * look.Scale;
+        rig.Height = 1.2f * look.Scale;
+        controller!.spider = spider;
+        controller.smoothCam = rig;
+        return new PlayerScorpion(root, spider, controller, wanderer!, rig, model);
+    }
+
+    /// <summary>Builds a computer-driven scorpion that roams on its own from <paramref name="ground"/>.</summary>
+    public static SpiderWanderer CreateWanderer(Engine engine, string name, Vector3 ground, Quaternion rotation, int variant)
+    {
+        SpiderWanderer? wanderer = null;
+        CreateBody(engine, name, ground, rotation, variant, (root, spider) =>
+        {
+            wanderer = root.AddComponent<SpiderWanderer>();
+            wanderer.Body = spider;
+        });
+        return wanderer!;
+    }
+
+    // Root, physics body, animator, surface walker and model: what every scorpion has. The drivers are added
+    // between the walker and the model, so they update before the legs.
+    private static (SceneObject Root, Spider Spider, ScorpionModel Model) CreateBody(Engine engine, string name, Vector3 ground, Quaternion rotation, int variant,
+        Action<SceneObject, Spider> addDrivers)
+    {
+        var look = ScorpionVariant.Of(variant);
+        var root = engine.CreateObject(name);
         root.Layer = Layers.Creatures;
         var up = Vector3.Transform(Vector3.UnitY, rotation);
         root.Transform.SetPositionAndRotation(ground + (up * (ScorpionModel.ColliderRadius * look.Scale)), rotation);
@@ -56,51 +93,15 @@ internal static class ScorpionFactory
         anim.Controller = ScorpionAnimation.Controller();
 
         var spider = root.AddComponent<Spider>();
-        Tune(spider, look);
+        spider.Tune(look.Tuning);
         spider.anim = anim;
         spider.capsuleCollider = capsule;
         spider.walkableLayer = Layers.WalkableMask;
-
-        var controller = root.AddComponent<SpiderController>();
-        var wanderer = root.AddComponent<SpiderWanderer>();
-        wanderer.Body = spider;
-        wanderer.Enabled = false;
+        addDrivers(root, spider);
 
         var model = ScorpionModel.Build(root, look, spider);
         spider.body = model.Body;
         spider.legs = model.Legs;
-
-        var rig = FollowCameraRig.Create(engine, root.Transform, CameraTargetOffset, "PlayerCamera");
-        rig.ObstacleLayers = Layers.WalkableMask;
-        rig.Distance = 2.6f * look.Scale;
-        rig.Height = 1.2f * look.Scale;
-        controller.spider = spider;
-        controller.smoothCam = rig;
-        return new PlayerScorpion(root, spider, controller, wanderer, rig, model);
-    }
-
-    private static void Tune(Spider spider, ScorpionVariant look)
-    {
-        spider.walkSpeed = look.WalkSpeed;
-        spider.runSpeed = look.RunSpeed;
-        spider.turnSpeed = look.TurnSpeed;
-        spider.walkDrag = look.WalkDrag;
-        spider.gravityMultiplier = look.GravityMultiplier;
-        spider.groundNormalAdjustSpeed = look.GroundNormalAdjustSpeed;
-        spider.forwardNormalAdjustSpeed = look.ForwardNormalAdjustSpeed;
-        spider.gravityOffDistance = look.GravityOffDistance;
-        spider.forwardRayLength = look.ForwardRayLength;
-        spider.downRayLength = look.DownRayLength;
-        spider.bodyOffsetHeight = 0f;
-        spider.legCentroidAdjustment = true;
-        spider.legCentroidSpeed = 10f;
-        spider.legCentroidNormalWeight = 0.6f;
-        spider.legCentroidTangentWeight = 0.25f;
-        spider.legNormalAdjustment = true;
-        spider.legNormalSpeed = 6f;
-        spider.legNormalWeight = 0.4f;
-        spider.breathing = true;
-        spider.breathePeriod = 2.2f;
-        spider.breatheMagnitude = 0.04f;
+        return (root, spider, model);
     }
 }

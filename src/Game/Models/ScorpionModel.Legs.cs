@@ -1,6 +1,5 @@
 using System.Numerics;
 using ScorpionClan.Game.Common;
-using ScorpionClan.Game.Scenes;
 using ScorpionClan.Platform.MathUtil;
 using ScorpionClan.Platform.Packages.Locomotion;
 using ScorpionClan.Platform.Rendering;

@@ -1,54 +1,87 @@
 using System.Numerics;
 using ScorpionClan.Game.Common;
-using ScorpionClan.Game.Scenes;
+using ScorpionClan.Game.Player;
 
 namespace ScorpionClan.Game.Models;
 
 /// <summary>What sets one playable scorpion apart: its colours, its size and how its body is tuned.</summary>
-/// <param name="Name">Shown in menus and logs.</param>
-/// <param name="Shell">Colour of the body plates and tail.</param>
-/// <param name="Limbs">Colour of the legs and pincers.</param>
-/// <param name="Sting">Colour of the sting and the eyes' rim.</param>
-/// <param name="Scale">Uniform scale of the whole scorpion.</param>
-/// <param name="WalkSpeed">Body speed factor when walking (50 is about one body-scale unit per second).</param>
-/// <param name="RunSpeed">Body speed factor when running.</param>
-/// <param name="TurnSpeed">Largest turn per physics step, degrees.</param>
-/// <param name="WalkDrag">Velocity smoothing, 0 to 1.</param>
-/// <param name="GravityMultiplier">Pull toward the surface (100 is one g for the body's unit mass at scale 1).</param>
-/// <param name="GroundNormalAdjustSpeed">How fast the up axis follows the surface below.</param>
-/// <param name="ForwardNormalAdjustSpeed">How fast the up axis follows a surface ahead.</param>
-/// <param name="GravityOffDistance">Distance from the surface, in collider radii, within which there is no pull.</param>
-/// <param name="ForwardRayLength">Length of the forward probe, in collider lengths.</param>
-/// <param name="DownRayLength">Length of the down probe, in collider lengths.</param>
-internal sealed record ScorpionVariant(
-    string Name,
-    Vector4 Shell,
-    Vector4 Limbs,
-    Vector4 Sting,
-    float Scale,
-    float WalkSpeed,
-    float RunSpeed,
-    float TurnSpeed,
-    float WalkDrag,
-    float GravityMultiplier,
-    float GroundNormalAdjustSpeed,
-    float ForwardNormalAdjustSpeed,
-    float GravityOffDistance,
-    float ForwardRayLength,
-    float DownRayLength)
+internal sealed record ScorpionVariant
 {
+    /// <summary>The tuning every scorpion shares; the variants change speeds, turning and drag.</summary>
+    public static readonly SpiderTuning BaseTuning = new()
+    {
+        WalkSpeed = 42f,
+        RunSpeed = 100f,
+        TurnSpeed = 4f,
+        WalkDrag = 0.3f,
+        GravityMultiplier = 100f,
+        GravityOffDistance = 0.1f,
+        GroundNormalAdjustSpeed = 5f,
+        ForwardNormalAdjustSpeed = 5f,
+        ForwardRayLength = 0.6f,
+        DownRayLength = 1.0f,
+        LegCentroidAdjustment = true,
+        LegCentroidSpeed = 10f,
+        LegCentroidNormalWeight = 0.6f,
+        LegCentroidTangentWeight = 0.25f,
+        LegNormalAdjustment = true,
+        LegNormalSpeed = 6f,
+        LegNormalWeight = 0.4f,
+        Breathing = true,
+        BreathePeriod = 2.2f,
+        BreatheMagnitude = 0.04f,
+    };
+
     /// <summary>Scorpions 0 to 3, in the order the shop sells them.</summary>
     public static IReadOnlyList<ScorpionVariant> All { get; } =
     [
-        new("Sand", Props.Rgb(0.80f, 0.62f, 0.34f), Props.Rgb(0.64f, 0.47f, 0.24f), Props.Rgb(0.35f, 0.18f, 0.08f),
-            1.0f, 42f, 100f, 4f, 0.3f, 100f, 5f, 5f, 0.1f, 0.6f, 1.0f),
-        new("Ember", Props.Rgb(0.72f, 0.26f, 0.12f), Props.Rgb(0.50f, 0.16f, 0.08f), Props.Rgb(0.98f, 0.72f, 0.18f),
-            0.9f, 52f, 115f, 5f, 0.3f, 100f, 5f, 5f, 0.1f, 0.6f, 1.0f),
-        new("Obsidian", Props.Rgb(0.14f, 0.14f, 0.18f), Props.Rgb(0.22f, 0.22f, 0.28f), Props.Rgb(0.62f, 0.10f, 0.58f),
-            1.15f, 38f, 90f, 3.5f, 0.35f, 100f, 5f, 5f, 0.1f, 0.6f, 1.0f),
-        new("Jade", Props.Rgb(0.28f, 0.54f, 0.32f), Props.Rgb(0.18f, 0.38f, 0.22f), Props.Rgb(0.90f, 0.86f, 0.36f),
-            1.05f, 46f, 108f, 4.5f, 0.3f, 100f, 5f, 5f, 0.1f, 0.6f, 1.0f),
+        new()
+        {
+            Name = "Sand",
+            Shell = Props.Rgb(0.80f, 0.62f, 0.34f), Limbs = Props.Rgb(0.64f, 0.47f, 0.24f), Sting = Props.Rgb(0.35f, 0.18f, 0.08f),
+            Scale = 1.0f,
+            Tuning = BaseTuning,
+        },
+        new()
+        {
+            Name = "Ember",
+            Shell = Props.Rgb(0.72f, 0.26f, 0.12f), Limbs = Props.Rgb(0.50f, 0.16f, 0.08f), Sting = Props.Rgb(0.98f, 0.72f, 0.18f),
+            Scale = 0.9f,
+            Tuning = BaseTuning with { WalkSpeed = 52f, RunSpeed = 115f, TurnSpeed = 5f },
+        },
+        new()
+        {
+            Name = "Obsidian",
+            Shell = Props.Rgb(0.14f, 0.14f, 0.18f), Limbs = Props.Rgb(0.22f, 0.22f, 0.28f), Sting = Props.Rgb(0.62f, 0.10f, 0.58f),
+            Scale = 1.15f,
+            Tuning = BaseTuning with { WalkSpeed = 38f, RunSpeed = 90f, TurnSpeed = 3.5f, WalkDrag = 0.35f },
+        },
+        new()
+        {
+            Name = "Jade",
+            Shell = Props.Rgb(0.28f, 0.54f, 0.32f), Limbs = Props.Rgb(0.18f, 0.38f, 0.22f), Sting = Props.Rgb(0.90f, 0.86f, 0.36f),
+            Scale = 1.05f,
+            Tuning = BaseTuning with { WalkSpeed = 46f, RunSpeed = 108f, TurnSpeed = 4.5f },
+        },
     ];
+
+    /// <summary>Shown in menus and logs.</summary>
+    public required string Name { get; init; }
+
+    /// <summary>Colour of the body plates and tail.</summary>
+    public required Vector4 Shell { get; init; }
+
+    /// <summary>Colour of the legs and pincers.</summary>
+    public required Vector4 Limbs { get; init; }
+
+    /// <summary>Colour of the sting and the eyes' rim.</summary>
+    public required Vector4 Sting { get; init; }
+
+    /// <summary>Uniform scale of the whole scorpion.</summary>
+    public required float Scale { get; init; }
+
+    /// <summary>How the scorpion's body moves.</summary>
+    public required SpiderTuning Tuning { get; init; }
 
     /// <summary>Scorpion <paramref name="index"/>, or scorpion 0 for an index out of range.</summary>
     public static ScorpionVariant Of(int index) => index >= 0 && index < All.Count ? All[index] : All[0];

@@ -17,10 +17,6 @@ internal static class DesertArena
     /// <summary>How far below the lowest sand under it a block starts.</summary>
     private const float Footing = 0.8f;
 
-    private static readonly Vector4 SandColor = Props.Rgb(0.88f, 0.74f, 0.5f);
-    private static readonly Vector4 RockColor = Props.Rgb(0.66f, 0.48f, 0.34f);
-    private static readonly Vector4 DarkRockColor = Props.Rgb(0.5f, 0.36f, 0.27f);
-
     // Boulders: where they lie and how big they are.
     private static readonly (float X, float Z, float Radius)[] Boulders =
     [
@@ -28,12 +24,26 @@ internal static class DesertArena
         (-26f, 20f, 2.6f), (30f, 14f, 1.9f), (-33f, -26f, 1.5f), (24f, -30f, 2.4f), (0f, 36f, 1.7f),
     ];
 
+    /// <summary>True when (x, z) lies at least <paramref name="margin"/> clear of every boulder.</summary>
+    public static bool ClearOfBoulders(float x, float z, float margin)
+    {
+        foreach (var (bx, bz, radius) in Boulders)
+        {
+            if (new Vector2(x - bx, z - bz).Length() < radius + margin)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
     /// <summary>Builds the arena and the player's scorpion <paramref name="scorpion"/> at its centre.</summary>
     public static PlayerScorpion Build(Engine engine, int scorpion)
     {
         var sun = engine.CreateObject("Sun").AddComponent<RenderSettings>();
         sun.SunDirection = new Vector3(-0.4f, -1f, 0.35f);
-        DesertDunes.Build(engine, SandColor);
+        DesertDunes.Build(engine, Palette.DuneSand);
 
         for (var i = 0; i < Boulders.Length; i++)
         {
@@ -42,7 +52,7 @@ internal static class DesertArena
         }
 
         // A long wall to climb, across the north of the arena.
-        Block(engine, "LongWall", new Vector3(0f, 0f, 27f), new Vector2(40f, 1.5f), 5f, RockColor);
+        Block(engine, "LongWall", new Vector3(0f, 0f, 27f), new Vector2(40f, 1.5f), 5f, Palette.Rock);
         BuildArch(engine, new Vector3(-20f, 0f, 6f));
         BuildCave(engine, new Vector3(22f, 0f, -10f));
 
@@ -52,9 +62,9 @@ internal static class DesertArena
     /// <summary>Two pillars with a lintel across their tops, open along x, to walk under and climb over.</summary>
     private static void BuildArch(Engine engine, Vector3 at)
     {
-        var top = Block(engine, "ArchPillarNorth", at + new Vector3(0f, 0f, 3.5f), new Vector2(2f, 2f), 6f, RockColor);
-        top = MathF.Max(top, Block(engine, "ArchPillarSouth", at - new Vector3(0f, 0f, 3.5f), new Vector2(2f, 2f), 6f, RockColor));
-        Props.GroundBox(engine, "ArchLintel", new Vector3(at.X, top + 0.7f, at.Z), new Vector3(2.6f, 1.4f, 9.4f), DarkRockColor);
+        var top = Block(engine, "ArchPillarNorth", at + new Vector3(0f, 0f, 3.5f), new Vector2(2f, 2f), 6f, Palette.Rock);
+        top = MathF.Max(top, Block(engine, "ArchPillarSouth", at - new Vector3(0f, 0f, 3.5f), new Vector2(2f, 2f), 6f, Palette.Rock));
+        Props.GroundBox(engine, "ArchLintel", new Vector3(at.X, top + 0.7f, at.Z), new Vector3(2.6f, 1.4f, 9.4f), Palette.DarkRock);
     }
 
     /// <summary>A cave open to the west: two side walls, a back wall and a roof whose underside is its ceiling.</summary>
@@ -63,10 +73,10 @@ internal static class DesertArena
         const float Depth = 10f;
         const float Width = 8f;
         const float Height = 4f;
-        var top = Block(engine, "CaveWallNorth", at + new Vector3(0f, 0f, (Width / 2f) + 0.5f), new Vector2(Depth, 1f), Height, DarkRockColor);
-        top = MathF.Max(top, Block(engine, "CaveWallSouth", at - new Vector3(0f, 0f, (Width / 2f) + 0.5f), new Vector2(Depth, 1f), Height, DarkRockColor));
-        top = MathF.Max(top, Block(engine, "CaveBack", at + new Vector3((Depth / 2f) + 0.5f, 0f, 0f), new Vector2(1f, Width + 2f), Height, DarkRockColor));
-        Props.GroundBox(engine, "CaveRoof", new Vector3(at.X + 0.5f, top + 0.75f, at.Z), new Vector3(Depth + 1f, 1.5f, Width + 2f), RockColor);
+        var top = Block(engine, "CaveWallNorth", at + new Vector3(0f, 0f, (Width / 2f) + 0.5f), new Vector2(Depth, 1f), Height, Palette.DarkRock);
+        top = MathF.Max(top, Block(engine, "CaveWallSouth", at - new Vector3(0f, 0f, (Width / 2f) + 0.5f), new Vector2(Depth, 1f), Height, Palette.DarkRock));
+        top = MathF.Max(top, Block(engine, "CaveBack", at + new Vector3((Depth / 2f) + 0.5f, 0f, 0f), new Vector2(1f, Width + 2f), Height, Palette.DarkRock));
+        Props.GroundBox(engine, "CaveRoof", new Vector3(at.X + 0.5f, top + 0.75f, at.Z), new Vector3(Depth + 1f, 1.5f, Width + 2f), Palette.Rock);
     }
 
     /// <summary>A rock block over the footprint <paramref name="footprint"/> (x by z) centred at
@@ -99,6 +109,6 @@ internal static class DesertArena
         boulder.AddComponent<SphereCollider>().Radius = radius;
         var renderer = boulder.AddComponent<MeshRenderer>();
         renderer.Shape = MeshShape.Sphere(radius);
-        renderer.Color = DarkRockColor;
+        renderer.Color = Palette.DarkRock;
     }
 }

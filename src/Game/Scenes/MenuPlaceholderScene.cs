@@ -1,3 +1,4 @@
+using ScorpionClan.Game.Common;
 using ScorpionClan.Platform.App;
 using ScorpionClan.Platform.Scenes;
 using ScorpionClan.Platform.UI;
@@ -16,7 +17,7 @@ internal static class MenuPlaceholderScene
         AdsManagerBuilder.Build(engine);
         var loader = engine.CreateObject("MenuController").AddComponent<SceneLoader>();
         var canvas = Canvas(engine, "MenuCanvas").Owner;
-        Text(canvas, "Title", Centered(180, 900, 90), "SCORPION CLAN", 72f).Color = Sand;
+        Text(canvas, "Title", Centered(180, 900, 90), "SCORPION CLAN", 72f).Color = Palette.Sand;
         Button(canvas, "Play", Centered(360, 340, 84), "Play", new BoundCall(loader, nameof(SceneLoader.LoadScene), SceneIndices.FirstLevel));
     }
 }

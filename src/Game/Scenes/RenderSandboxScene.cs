@@ -5,6 +5,7 @@
 // ------------------------------------------------------------------------------------------------
 using System.Drawing;
 using System.Numerics;
+using ScorpionClan.Game.Common;
 using ScorpionClan.Platform.App;
 using ScorpionClan.Platform.Audio;
 using ScorpionClan.Platform.Overlay;
@@ -99,15 +100,15 @@ internal static class RenderSandboxScene
         BoundCall Sound(AudioClip clip) => new(sounds, nameof(AudioSource.PlayOneShot), clip);
         var canvas = Canvas(engine, "SandboxCanvas").Owner;
         var play = Panel(canvas, "PlayPanel", new RectangleF(0, 0, UiSystem.ReferenceWidth, UiSystem.ReferenceHeight), Vector4.Zero).Owner;
-        Panel(play, "HealthBack", new RectangleF(40, 30, 360, 34), Shade);
+        Panel(play, "HealthBack", new RectangleF(40, 30, 360, 34), Palette.Shade);
         var health = play.CreateChild("Health").AddComponent<ImageWidget>();
         health.Rect = new RectangleF(44, 34, 352, 26);
         health.Color = new Vector4(0.85f, 0.2f, 0.15f, 1f);
         health.Fill = FillMethod.Horizontal;
         health.FillAmount = 0.7f;
-        Text(play, "Coins", new RectangleF(960, 24, 210, 48), "1250", 36f, TextAlign.Right).Color = Sand;
+        Text(play, "Coins", new RectangleF(960, 24, 210, 48), "1250", 36f, TextAlign.Right).Color = Palette.Sand;
         Button(play, "Pause", new RectangleF(1190, 20, 70, 70), "II", Sound(GeneratedClips.Fanfare)).GamepadButton = PadButton.Start;
-        var objective = Panel(play, "Objective", new RectangleF(420, 90, 440, 110), Shade).Owner;
+        var objective = Panel(play, "Objective", new RectangleF(420, 90, 440, 110), Palette.Shade).Owner;
         Text(objective, "Text", new RectangleF(20, 10, 400, 90), "Your scorpion is starving. Hunt prey and eat until your health bar is full.", 24f);
         play.CreateChild("Joystick").AddComponent<JoystickWidget>().Rect = new RectangleF(60, 440, 220, 220);
         Button(play, "Attack", new RectangleF(1090, 500, 150, 150), "Attack", Sound(GeneratedClips.Whoosh)).GamepadButton = PadButton.South;

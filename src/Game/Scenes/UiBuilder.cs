@@ -1,5 +1,6 @@
 using System.Drawing;
 using System.Numerics;
+using ScorpionClan.Game.Common;
 using ScorpionClan.Platform.App;
 using ScorpionClan.Platform.Scenes;
 using ScorpionClan.Platform.UI;
@@ -9,10 +10,8 @@ namespace ScorpionClan.Game.Scenes;
 /// <summary>Short-hands for laying out scene user interfaces in the 1280×720 reference frame.</summary>
 internal static class UiBuilder
 {
-    public static readonly Vector4 Sand = new(0.93f, 0.82f, 0.58f, 1f);
-    public static readonly Vector4 Ink = new(0.12f, 0.08f, 0.05f, 1f);
-    public static readonly Vector4 White = Vector4.One;
-    public static readonly Vector4 Shade = new(0.05f, 0.03f, 0.02f, 0.62f);
+    private const float TitleHeight = 70f;
+    private const float TextGap = 20f;
 
     public static Canvas Canvas(Engine engine, string name) => engine.CreateObject(name).AddComponent<Canvas>();
 
@@ -31,7 +30,7 @@ internal static class UiBuilder
         widget.Text = text;
         widget.FontSize = size;
         widget.Align = align;
-        widget.Color = White;
+        widget.Color = Palette.White;
         return widget;
     }
 
@@ -48,7 +47,69 @@ internal static class UiBuilder
         return button;
     }
 
+    /// <summary>Buttons laid out evenly in <paramref name="area"/>, one after another along the direction, as
+    /// children of <paramref name="parent"/> named by <see cref="UiButton.ObjectName"/>.</summary>
+    public static ButtonWidget[] ButtonStack(SceneObject parent, RectangleF area, IReadOnlyList<UiButton> buttons,
+        StackDirection direction = StackDirection.Column, float gap = 18f)
+    {
+        var widgets = new ButtonWidget[buttons.Count];
+        var count = Math.Max(buttons.Count, 1);
+        var along = direction == StackDirection.Column ? area.Height : area.Width;
+        var size = (along - (gap * (count - 1))) / count;
+        for (var i = 0; i < widgets.Length; i++)
+        {
+            var offset = i * (size + gap);
+            var rect = direction == StackDirection.Column
+                ? new RectangleF(area.X, area.Y + offset, area.Width, size)
+                : new RectangleF(area.X + offset, area.Y, size, area.Height);
+            var spec = buttons[i];
+            widgets[i] = Button(parent, spec.ObjectName, rect, spec.Label, spec.Call);
+            widgets[i].GamepadButton = spec.Pad;
+        }
+
+        return widgets;
+    }
+
+    /// <summary>A modal panel: a title, an optional text and a stack of buttons, each running its operation.</summary>
+    /// <remarks>Children are named "Title", "Text" and after the buttons, so scripts find them by path.</remarks>
+    public static ModalPanel Modal(SceneObject parent, string name, RectangleF rect, string title, string? text,
+        IReadOnlyList<UiButton> buttons, ModalStyle? style = null)
+    {
+        style ??= ModalStyle.Default;
+        var panel = Panel(parent, name, rect, style.Color);
+        var owner = panel.Owner;
+        var inner = rect.Width - (2f * style.SideMargin);
+        var titleWidget = Text(owner, "Title", new RectangleF(style.SideMargin, style.TitleTop, inner, TitleHeight), title, style.TitleSize);
+
+        var stack = StackArea(rect.Size, buttons.Count, style);
+        TextWidget? textWidget = null;
+        if (text is not null)
+        {
+            var top = style.TitleTop + TitleHeight + TextGap;
+            var bottom = (buttons.Count > 0 ? stack.Top : rect.Height - style.ButtonsBottom) - TextGap;
+            textWidget = Text(owner, "Text", new RectangleF(style.SideMargin, top, inner, Math.Max(bottom - top, style.TextSize)), text, style.TextSize);
+        }
+
+        var widgets = ButtonStack(owner, stack, buttons, style.Direction, style.ButtonGap);
+        return new ModalPanel(panel, titleWidget, textWidget, widgets);
+    }
+
     /// <summary>A rectangle of the given size centred horizontally in the reference frame.</summary>
     public static RectangleF Centered(float y, float width, float height) =>
         new((UiSystem.ReferenceWidth - width) / 2f, y, width, height);
+
+    /// <summary>Where a modal's buttons go: centred across, standing on the bottom margin.</summary>
+    private static RectangleF StackArea(SizeF panel, int count, ModalStyle style)
+    {
+        var gaps = style.ButtonGap * Math.Max(count - 1, 0);
+        var width = style.Direction == StackDirection.Row ? (style.ButtonSize.Width * count) + gaps : style.ButtonSize.Width;
+        var height = style.Direction == StackDirection.Column ? (style.ButtonSize.Height * count) + gaps : style.ButtonSize.Height;
+        return new RectangleF((panel.Width - width) / 2f, panel.Height - style.ButtonsBottom - height, width, height);
+    }
+}
+
+/// <summary>The widgets of a modal panel, for callers that restyle or rewire them.</summary>
+internal sealed record ModalPanel(PanelWidget Panel, TextWidget Title, TextWidget? Text, IReadOnlyList<ButtonWidget> Buttons)
+{
+    public SceneObject Owner => Panel.Owner;
 }

@@ -2,23 +2,49 @@ using ScorpionClan.Platform.App;
 
 namespace ScorpionClan.Platform.Animation;
 
-/// <summary>Advances every active animator once per frame with the scaled frame time.</summary>
-public sealed class AnimationSystem(Engine engine) : IEngineSystem
+/// <summary>Advances every enabled animator and clip player once per frame with the scaled frame time.</summary>
+/// <remarks>Main thread only. Animators and clip players join while enabled and active, so the frame costs nothing
+/// for objects without animation. Runs after navigation, so a pose follows the move made this frame.</remarks>
+public sealed class AnimationSystem : IEngineSystem
 {
     private readonly List<Animator> animators = [];
+    private readonly List<ClipPlayer> players = [];
 
-    public void FrameUpdate(float dt)
+    /// <inheritdoc/>
+    public int Order => ServerOrder.Animation;
+
+    /// <summary>The engine's animation system, added to it if there is none yet.</summary>
+    public static AnimationSystem For(Engine engine)
     {
-        animators.Clear();
-        engine.FindAll(animators);
-        foreach (var animator in animators)
+        if (engine.GetSystem<AnimationSystem>() is { } existing)
         {
-            if (animator.Enabled)
-            {
-                animator.Advance(dt);
-            }
+            return existing;
         }
 
-        animators.Clear();
+        var system = new AnimationSystem();
+        engine.AddSystem(system);
+        return system;
     }
+
+    /// <inheritdoc/>
+    public void FrameUpdate(float dt)
+    {
+        for (var i = 0; i < animators.Count; i++)
+        {
+            animators[i].Advance(dt);
+        }
+
+        for (var i = 0; i < players.Count; i++)
+        {
+            players[i].Advance(dt);
+        }
+    }
+
+    internal void Add(Animator animator) => animators.Add(animator);
+
+    internal void Remove(Animator animator) => animators.Remove(animator);
+
+    internal void Add(ClipPlayer player) => players.Add(player);
+
+    internal void Remove(ClipPlayer player) => players.Remove(player);
 }

@@ -48,6 +48,10 @@ public sealed class Animator : Component
         StateTime = 0f;
     }
 
+    protected internal override void OnEnable() => AnimationSystem.For(Engine).Add(this);
+
+    protected internal override void OnDisable() => AnimationSystem.For(Engine).Remove(this);
+
     /// <summary>Takes the first transition whose conditions hold, then advances the state time.</summary>
     internal void Advance(float dt)
     {

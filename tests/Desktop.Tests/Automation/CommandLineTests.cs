@@ -14,10 +14,12 @@ public class CommandLineTests
     [InlineData("--state-every 5", "--state-every")]
     [InlineData("--headless", "--headless")]
     [InlineData("--headless --frames 5 --screenshot x.png", "--screenshot")]
+    [InlineData("--headless --frames 5 --record x.txt", "--record")]
     [InlineData("--headless --frames 5 --state-out /nonexistent-folder/state.json", "--state-out")]
+    [InlineData("--headless --frames 5 --crowd 4", "--crowd")]
     public void BadOption_ExitsTwoWithOneLineNamingIt_StoreUntouched(string args, string named)
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         var data = dir.File("data");
         var result = GameProcess.Run([.. args.Split(' '), "--data-dir", data]);
 
@@ -35,9 +37,19 @@ public class CommandLineTests
     [InlineData("1 tap 10", "tap")]
     [InlineData("1 jump", "jump")]
     [InlineData("-1 quit", "time")]
+    [InlineData("1 quit now", "extra word 'now' after the 'quit' command")]
+    [InlineData("1 axis Sideways 1", "unknown axis 'Sideways'")]
+    [InlineData("1 call GameController Play_Code.new_screen(1,)", "call")]
+    [InlineData("1 call GameController Play_Code.new_screen", "call")]
+    [InlineData("1 call GameController new_screen(1)", "call")]
+    [InlineData("1 call GameController Play_Code.new_screen(\"open)", "closing quote")]
+    [InlineData("1 set Player Spider.walkSpeed fast", "'fast' is not a number")]
+    [InlineData("1 place Player 1 2", "place")]
+    [InlineData("1 pointer hold 1 2", "pointer")]
+    [InlineData("1 load 42", "build index 42")]
     public void BadScriptLine_ExitsTwoNamingTheLine(string badLine, string named)
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         var script = dir.File("input.txt");
         File.WriteAllText(script, $"# comment\n{badLine}\n9 quit\n");
         var result = GameProcess.Run("--headless", "--frames", "10", "--input", script, "--data-dir", dir.File("data"));

@@ -8,12 +8,11 @@ public class HeadlessRunTests
     [Fact]
     public void LevelScene_ObjectiveThenPlay_PauseStopsTime_ResumeRuns()
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         var script = dir.File("input.txt");
         File.WriteAllText(script, """
             12 click LevelCanvas/PlayPanel/Pause
             14 click LevelCanvas/PausePanel/Resume
-            15 click LevelCanvas/PausePanel/Resume   # not shown any more: logged, nothing happens
             """);
         var state = dir.File("state.jsonl");
         var result = GameProcess.Run("--headless", "--scene", "2", "--frames", "960", "--fixed-dt", "0.016666667",
@@ -37,7 +36,6 @@ public class HeadlessRunTests
         Assert.InRange(frozen, 12.0, 12.05);
         Assert.Equal(1, at[900].GetProperty("timeScale").GetDouble());
         Assert.True(at[900].IsActive("LevelCanvas/PlayPanel"));
-        Assert.Contains(shots.SelectMany(s => s.GetProperty("log").EnumerateArray()), l => l.GetString()!.StartsWith("WARN could not click", StringComparison.Ordinal));
 
         var pause = at[660].Object("LevelCanvas/PlayPanel/Pause").GetProperty("components").GetProperty("ButtonWidget");
         Assert.Equal("Play_Code.new_screen(1)", Assert.Single(pause.GetProperty("onClick").EnumerateArray()).GetString());
@@ -46,7 +44,7 @@ public class HeadlessRunTests
     [Fact]
     public void StoreWrittenBefore_IsReadByNextProcess_AndShownAsCoins()
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         var data = dir.File("data");
         using (var store = new SqliteProgressStore(DataFolder.Resolve(data), new Log()))
         {
@@ -65,7 +63,7 @@ public class HeadlessRunTests
     [Fact]
     public void DamagedStore_IsSetAsideWithOneWarning_AndTheRunGoesOn()
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         var data = dir.File("data");
         Directory.CreateDirectory(data);
         File.WriteAllText(Path.Combine(data, "progress.db"), "this is not a database, just damage");

@@ -81,12 +81,10 @@ public class SpiderBodyTests
         var engine = TestWorld.Build(e =>
         {
             TestWorld.Floor(e);
-            spider = TestWorld.Spider(e, new Vector3(0, 1f, 0));
+            var breathing = TestWorld.Tuning with { Breathing = true, BreathePeriod = 2f, BreatheMagnitude = 0.1f };
+            spider = TestWorld.Spider(e, new Vector3(0, 1f, 0), tuning: breathing);
             spider.Transform.LocalScale = new Vector3(2f, 2f, 2f); // collider radius 1
             spider.Owner.GetComponent<ScorpionClan.Platform.Physics.RigidBody>()!.Constraints = ScorpionClan.Platform.Physics.RigidbodyConstraints.FreezeAll;
-            spider.breathing = true;
-            spider.breathePeriod = 2f;
-            spider.breatheMagnitude = 0.1f;
         });
         var lifts = new List<float>();
         for (var frame = 0; frame < 240; frame++)

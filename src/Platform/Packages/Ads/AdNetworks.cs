@@ -26,6 +26,8 @@ public sealed class AdNetworks : IEngineSystem
         Video = new VideoAdNetwork(dispatcher, Screen, modes.Video);
     }
 
+    public int Order => ServerOrder.Ads;
+
     public MainAdNetwork First { get; }
 
     public VideoAdNetwork Video { get; }

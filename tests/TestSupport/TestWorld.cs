@@ -1,26 +1,36 @@
 using System.Numerics;
 using ScorpionClan.Game.Player;
 using ScorpionClan.Platform.App;
+using ScorpionClan.Platform.Audio;
 using ScorpionClan.Platform.Packages.Locomotion;
 using ScorpionClan.Platform.Physics;
 using ScorpionClan.Platform.Scenes;
 
-namespace ScorpionClan.Game.Tests;
+namespace ScorpionClan.TestSupport;
 
 /// <summary>Small scenes built in a test, with physics, run headless at a fixed frame time.</summary>
-internal static class TestWorld
+public static class TestWorld
 {
     public const int Ground = 8;
 
-    public static Engine Build(Action<Engine> build)
+    /// <summary>The test body's tuning: quick, undamped, no visual-body adjustments unless a test asks.</summary>
+    public static readonly SpiderTuning Tuning = new()
     {
-        var engine = new Engine(new EngineOptions { CatchExceptions = false });
-        PhysicsSystem.For(engine);
-        engine.Scenes.Register(new SceneDefinition(99, "test", build));
-        engine.Scenes.Load(99);
-        engine.RunFrame(GameScenes.Dt);
-        return engine;
-    }
+        WalkSpeed = 50f,
+        RunSpeed = 100f,
+        TurnSpeed = 5f,
+        WalkDrag = 0f,
+        ForwardRayLength = 1f,
+        DownRayLength = 1.5f,
+        GravityMultiplier = 10f,
+        GroundNormalAdjustSpeed = 5f,
+        ForwardNormalAdjustSpeed = 5f,
+        GravityOffDistance = 0.1f,
+    };
+
+    /// <summary>An engine with physics whose one scene is built by <paramref name="build"/>, loaded and started.</summary>
+    public static Engine Build(Action<Engine> build, RecordingAudioBackend? audio = null) =>
+        TestEngine.WithScene(build, 99, static e => PhysicsSystem.For(e), audio);
 
     /// <summary>A static box whose top face is at <paramref name="top"/>.</summary>
     public static SceneObject Floor(Engine engine, float top = 0f, float size = 40f)
@@ -33,7 +43,7 @@ internal static class TestWorld
     }
 
     /// <summary>A spider body of collider radius 0.5 and height 1 (scale 1) resting its centre at <paramref name="at"/>.</summary>
-    public static Spider Spider(Engine engine, Vector3 at, bool gravity = false)
+    public static Spider Spider(Engine engine, Vector3 at, bool gravity = false, SpiderTuning? tuning = null)
     {
         var root = engine.CreateObject("Spider");
         root.Transform.Position = at;
@@ -48,16 +58,7 @@ internal static class TestWorld
         spider.capsuleCollider = capsule;
         spider.body = body.Transform;
         spider.walkableLayer = 1 << Ground;
-        spider.walkSpeed = 50f;
-        spider.runSpeed = 100f;
-        spider.turnSpeed = 5f;
-        spider.walkDrag = 0f;
-        spider.forwardRayLength = 1f;
-        spider.downRayLength = 1.5f;
-        spider.gravityMultiplier = 10f;
-        spider.groundNormalAdjustSpeed = 5f;
-        spider.forwardNormalAdjustSpeed = 5f;
-        spider.gravityOffDistance = 0.1f;
+        spider.Tune(tuning ?? Tuning);
         return spider;
     }
 
@@ -72,11 +73,6 @@ internal static class TestWorld
         return controller;
     }
 
-    public static void Frames(this Engine engine, int count)
-    {
-        for (var i = 0; i < count; i++)
-        {
-            engine.RunFrame(GameScenes.Dt);
-        }
-    }
+    /// <summary>Runs <paramref name="count"/> frames of <see cref="TestEngine.Dt"/>.</summary>
+    public static void Frames(this Engine engine, int count) => engine.Run(count);
 }

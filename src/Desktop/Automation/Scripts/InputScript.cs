@@ -1,0 +1,137 @@
+using System.Globalization;
+using ScorpionClan.Platform.App;
+
+namespace ScorpionClan.Desktop.Automation.Scripts;
+
+/// <summary>A timed input script: commands applied before the frame whose start time has reached theirs.</summary>
+/// <remarks>Times are unscaled seconds since the start of the run. Lines are parsed whole before the run starts, so
+/// a bad line stops the run before anything happened; a command that cannot be carried out when it comes due
+/// stops the run with <see cref="Failure"/>.</remarks>
+internal sealed class InputScript
+{
+    private readonly string source;
+    private readonly List<Scheduled> commands;
+    private int next;
+
+    private InputScript(string source, List<Scheduled> commands)
+    {
+        this.source = source;
+        this.commands = commands;
+    }
+
+    /// <summary>True when some command quits the run.</summary>
+    public bool Quits => commands.Exists(static c => c.Command.Quits);
+
+    /// <summary>Set when a command could not be carried out: the script line and what was missing.</summary>
+    public string? Failure { get; private set; }
+
+    /// <summary>Parses a whole script; on failure <paramref name="error"/> names the line and what is wrong.</summary>
+    public static bool TryParse(string source, string text, out InputScript? script, out string error)
+    {
+        var list = new List<Scheduled>();
+        script = null;
+        error = string.Empty;
+        var lines = text.Split('\n');
+        for (var n = 0; n < lines.Length; n++)
+        {
+            var line = StripComment(lines[n]).Trim();
+            if (line.Length == 0)
+            {
+                continue;
+            }
+
+            if (!TryParseLine(line, out var scheduled, out var problem))
+            {
+                error = $"{source} line {n + 1}: {problem}: '{line}'";
+                return false;
+            }
+
+            list.Add(scheduled with { Line = n + 1, Text = line });
+        }
+
+        // Stable: lines with the same time keep their order.
+        script = new InputScript(Path.GetFileName(source), [.. list.OrderBy(static c => c.Time)]);
+        return true;
+    }
+
+    /// <summary>Applies every command due at <paramref name="now"/> to the engine.</summary>
+    /// <returns>False when a command failed; <see cref="Failure"/> says which and why, and nothing after it runs.</returns>
+    public bool ApplyDue(Engine engine, double now)
+    {
+        const double Tolerance = 1e-6;
+        while (Failure is null && next < commands.Count && commands[next].Time <= now + Tolerance)
+        {
+            var due = commands[next++];
+            try
+            {
+                due.Command.Apply(engine);
+            }
+            catch (ScriptFailureException e)
+            {
+                Failure = $"{source} line {due.Line}: {e.Message}: '{due.Text}'";
+            }
+        }
+
+        return Failure is null;
+    }
+
+    /// <summary>A '#' outside a quoted string starts a comment.</summary>
+    private static string StripComment(string line)
+    {
+        var quoted = false;
+        for (var i = 0; i < line.Length; i++)
+        {
+            switch (line[i])
+            {
+                case '\\' when quoted:
+                    i++;
+                    break;
+                case '"':
+                    quoted = !quoted;
+                    break;
+                case '#' when !quoted:
+                    return line[..i];
+            }
+        }
+
+        return line;
+    }
+
+    private static bool TryParseLine(string line, out Scheduled scheduled, out string problem)
+    {
+        scheduled = default;
+        problem = string.Empty;
+        var words = line.Split((char[]?)null, 3, StringSplitOptions.RemoveEmptyEntries);
+        if (!double.TryParse(words[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var time) || time < 0 || !double.IsFinite(time))
+        {
+            problem = "a line starts with a time in seconds (0 or more)";
+            return false;
+        }
+
+        if (words.Length < 2)
+        {
+            problem = "missing command after the time";
+            return false;
+        }
+
+        if (ScriptVerbs.Find(words[1]) is not { } verb)
+        {
+            problem = $"unknown command '{words[1]}' ({ScriptVerbs.Names})";
+            return false;
+        }
+
+        try
+        {
+            var command = verb.Parse(new ScriptWords(verb.Name, words.Length > 2 ? words[2] : string.Empty));
+            scheduled = new Scheduled(time, 0, string.Empty, command);
+            return true;
+        }
+        catch (ScriptSyntaxException e)
+        {
+            problem = e.Problem is { } detail ? $"{verb.Name}: {detail}" : $"expected '{verb.Usage}'";
+            return false;
+        }
+    }
+
+    private readonly record struct Scheduled(double Time, int Line, string Text, ScriptCommand Command);
+}
