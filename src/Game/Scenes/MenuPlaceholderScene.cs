@@ -1,4 +1,3 @@
-using ScorpionClan.Game.Ads;
 using ScorpionClan.Game.Common;
 using ScorpionClan.Platform.App;
 using ScorpionClan.Platform.Scenes;
@@ -15,7 +14,7 @@ internal static class MenuPlaceholderScene
     private static void Build(Engine engine)
     {
         engine.Time.Scale = 1f;
-        engine.CreateObject("AdsManager").AddComponent<AdsController>();
+        AdsManagerBuilder.Build(engine);
         var loader = engine.CreateObject("MenuController").AddComponent<SceneLoader>();
         var canvas = Canvas(engine, "MenuCanvas").Owner;
         Text(canvas, "Title", Centered(180, 900, 90), "SCORPION CLAN", 72f).Color = Palette.Sand;
