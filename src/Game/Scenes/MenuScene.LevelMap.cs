@@ -44,7 +44,8 @@ internal static partial class MenuScene
         go.FontSize = 34f;
         go.Color = new Vector4(0.42f, 0.66f, 0.34f, 1f);
         map.Continue = go;
-        Button(screen, "Back", new RectangleF(40, 626, 170, 64), "Back", Call(menu, nameof(Menu_script.new_screen), Menu_script.MainScreen));
+        // Top left: the rectangle banner shown with the map takes the bottom left.
+        Button(screen, "Back", new RectangleF(40, 30, 170, 64), "Back", Call(menu, nameof(Menu_script.new_screen), Menu_script.MainScreen));
         return screen;
     }
 }

@@ -1,6 +1,5 @@
 using System.Drawing;
 using System.Numerics;
-using ScorpionClan.Game.Ads;
 using ScorpionClan.Game.Menus;
 using ScorpionClan.Platform.App;
 using ScorpionClan.Platform.Audio;
@@ -27,7 +26,7 @@ internal static partial class MenuScene
 
     private static void Build(Engine engine)
     {
-        engine.CreateObject("AdsManager").AddComponent<AdsController>();
+        AdsManagerBuilder.Build(engine);
         var (scorpions, swirl) = MenuShowroom.Build(engine);
 
         var sounds = engine.CreateObject("MenuSounds").AddComponent<AudioSource>();

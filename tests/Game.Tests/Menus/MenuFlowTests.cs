@@ -165,7 +165,7 @@ public class MenuFlowTests
         Assert.Equal(0, engine.Clicks());
     }
 
-    private static void AdsControllerReset() => Ads.AdsController.ResetForNewRun();
+    private static void AdsControllerReset() => Game.Ads.AdsController.ResetForNewRun();
 
     private sealed class RecordingOpener : IUrlOpener
     {
