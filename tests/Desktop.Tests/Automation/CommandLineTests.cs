@@ -19,7 +19,7 @@ public class CommandLineTests
     [InlineData("--headless --frames 5 --crowd 4", "--crowd")]
     public void BadOption_ExitsTwoWithOneLineNamingIt_StoreUntouched(string args, string named)
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         var data = dir.File("data");
         var result = GameProcess.Run([.. args.Split(' '), "--data-dir", data]);
 
@@ -49,7 +49,7 @@ public class CommandLineTests
     [InlineData("1 load 42", "build index 42")]
     public void BadScriptLine_ExitsTwoNamingTheLine(string badLine, string named)
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         var script = dir.File("input.txt");
         File.WriteAllText(script, $"# comment\n{badLine}\n9 quit\n");
         var result = GameProcess.Run("--headless", "--frames", "10", "--input", script, "--data-dir", dir.File("data"));

@@ -3,12 +3,12 @@ using ScorpionClan.Platform.MathUtil;
 using ScorpionClan.Platform.Packages.Locomotion;
 using ScorpionClan.Platform.Tests.MathUtil;
 using static ScorpionClan.Platform.Tests.Packages.Locomotion.LocomotionScenes;
+using static ScorpionClan.TestSupport.TestEngine;
 
 namespace ScorpionClan.Platform.Tests.Packages.Locomotion;
 
 public sealed class FollowCameraRigTests
 {
-    private const float Dt = 1f / 60f;
 
     [Fact]
     public void Camera_BodyOnAWall_SettlesBehindAndAboveTheTargetInTheTargetsFrame()
