@@ -19,7 +19,7 @@ internal static class CommandLine
           --platform P         android, ios or other: the platform the game believes it runs on (default android)
           --headless           no window; needs --frames, --bench-frames or a script that quits
           --frames N           stop after N frames
-          --fixed-dt S         fixed frame time in seconds (headless default 1/60)
+          --fixed-dt S         fixed frame time in seconds, 0.0001 to 1 (headless default 1/60)
           --seed N             seed of the game's random numbers (default 0)
           --input FILE         timed input script, one command a line: "<seconds> axis Vertical 1",
                                "<s> key down|up|press <code>", "<s> click <object path>", "<s> tap <x> <y>",
@@ -48,9 +48,16 @@ internal static class CommandLine
     {
         options = new RunOptions();
         error = string.Empty;
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         for (var i = 0; i < args.Count; i++)
         {
             var name = args[i];
+            if (name.StartsWith('-') && !seen.Add(name == "-h" ? "--help" : name))
+            {
+                error = $"option {name} is given twice";
+                return false;
+            }
+
             string Value()
             {
                 if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
@@ -94,11 +101,11 @@ internal static class CommandLine
             }
         }
 
-        error = Combination(options);
+        error = Combination(options, seen);
         return error.Length == 0;
     }
 
-    private static string Combination(RunOptions o)
+    private static string Combination(RunOptions o, HashSet<string> given)
     {
         if (o.Help)
         {
@@ -108,6 +115,11 @@ internal static class CommandLine
         if (o.StateEvery is not null && o.StateOut is null)
         {
             return "option --state-every needs --state-out FILE";
+        }
+
+        if (given.Contains("--screenshot-frame") && o.ScreenshotFile is null)
+        {
+            return "option --screenshot-frame needs --screenshot FILE";
         }
 
         if (o.Crowd is not null && !IsLevel(o.Scene))
@@ -148,9 +160,9 @@ internal static class CommandLine
 
     private static float Seconds(string name, string text)
     {
-        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) || !(value > 0f) || value > 1f)
+        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) || !(value >= RunOptions.MinFrameTime) || value > RunOptions.MaxFrameTime)
         {
-            throw new OptionException($"option {name}: '{text}' is not a frame time in seconds (above 0, at most 1)");
+            throw new OptionException($"option {name}: '{text}' is not a frame time in seconds (from {RunOptions.MinFrameTime} to {RunOptions.MaxFrameTime})");
         }
 
         return value;

@@ -6,6 +6,12 @@ namespace ScorpionClan.Desktop.Automation;
 /// <summary>Everything the command line can set for one run.</summary>
 internal sealed record RunOptions
 {
+    /// <summary>Shortest fixed frame time: below it a scripted run would take for ever to reach its times.</summary>
+    public const float MinFrameTime = 1e-4f;
+
+    /// <summary>Longest frame time.</summary>
+    public const float MaxFrameTime = 1f;
+
     public int Scene { get; init; }
 
     public string? DataDir { get; init; }
