@@ -1,3 +1,6 @@
+using ScorpionClan.Platform.App;
+using ScorpionClan.Platform.Storage;
+
 namespace ScorpionClan.Desktop.Tests.Automation;
 
 /// <summary>Whole headless runs with the simulated ad networks, as a tester would make them.</summary>
@@ -9,14 +12,20 @@ public sealed class AdRunTests
     public void RewardedVideoInTheMenu_PaysFiftyCoinsOnce_OnlyWhenWatched(string how, int coins)
     {
         using var dir = new TempFolder();
+        var data = dir.File("data");
+        using (var before = new SqliteProgressStore(DataFolder.Resolve(data), new Log()))
+        {
+            before.Set("StartGame", 1); // past the very first start, which sends the menu to the first-run scene
+        }
+
         var script = dir.File("input.txt");
         File.WriteAllText(script, $"""
-            3   call AdsManager AdsController.ShowRewardedAd_MainAdPriority()
+            3   call MenuController Menu_script.rewardedvideo()
             3.5 ad {how}
             20  quit
             """);
         var state = dir.File("state.json");
-        var result = GameProcess.Run("--headless", "--scene", "0", "--input", script, "--state-out", state, "--data-dir", dir.File("data"));
+        var result = GameProcess.Run("--headless", "--scene", "0", "--input", script, "--state-out", state, "--data-dir", data);
 
         Assert.Equal(0, result.ExitCode);
         var store = Assert.Single(GameProcess.Snapshots(state)).GetProperty("store");
