@@ -111,6 +111,7 @@ internal static class CreatureSandboxScene
         var stance = root.AddComponent<GroundBody>();
         ScorpionModel.Build(root, look, stance);
         root.AddComponent<DamageManager>().deadbody.Add(CorpseBuilder.FromTree(root, ScorpionModel.ColliderRadius));
+        root.AddComponent<MinimapMarker>().Kind = MarkerKind.Enemy; // hidden with the dummy when it dies
     }
 
     private static Quaternion RandomHeading(Engine engine) => MathX.AngleAxis(engine.Random.NextSingle() * 360f, Vector3.UnitY);
