@@ -1,5 +1,6 @@
 using System.Drawing;
 using System.Numerics;
+using ScorpionClan.Game.Ads;
 using ScorpionClan.Game.Menus;
 using ScorpionClan.Platform.App;
 using ScorpionClan.Platform.Audio;
@@ -49,6 +50,10 @@ internal static partial class MenuScene
             BuildConfirmNewGame(canvas, menu),
         ];
         menu.first_loading = menu.screen[Menu_script.LoadingScreen];
+
+        // The new-game screen is the one entered without an ad of its own. The video network goes first here, so
+        // the first network's interstitial is kept for the level map and the level loading screen.
+        menu.screen[Menu_script.NewGameShopScreen]!.AddComponent<Adsshow>().Videopiror = true;
 
         // Shared by several screens; made after the controller so they follow the screen it shows this frame.
         Group(engine, menu, BuildShopControls(canvas, menu), Menu_script.NewGameShopScreen, Menu_script.PlayShopScreen);
