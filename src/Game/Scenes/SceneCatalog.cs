@@ -14,6 +14,7 @@ public static class SceneCatalog
         FirstRunScene.Definition,
         LocomotionSandboxScene.Definition,
         RenderSandboxScene.Definition,
+        CreatureSandboxScene.Definition,
     ];
 
     /// <summary>Build indices of every scene the game has.</summary>
