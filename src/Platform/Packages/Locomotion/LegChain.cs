@@ -146,7 +146,11 @@ public partial class LegChain : Component
             FootTarget = Vector3.Lerp(FootTarget, RestWorld, 1f - MathF.Exp(-RestReturnRate * dt));
         }
 
-        Reach(body.Root.Up, FootTarget);
+        // The target is where the foot stands in the world as drawn; the chain is solved in the body's simulated
+        // frame, so it is aimed where that point lies relative to the simulated body, and a planted foot stays put
+        // on screen however the drawn body moves between physics steps.
+        var root = body.Root;
+        Reach(root.Up, root.DrawnToSimulated(FootTarget));
     }
 
     /// <summary>The ideal foothold: the wall between hip and rest spot if there is one, else the ground below the
