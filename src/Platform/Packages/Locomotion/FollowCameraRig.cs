@@ -25,8 +25,18 @@ public sealed class FollowCameraRig : Component
     /// <summary>Share of <see cref="WallMargin"/> kept from an obstacle even while the camera is still pulling in.</summary>
     private const float HardMarginShare = 0.75f;
 
+    /// <summary>Pitch the rig adds on its own when the view from behind is blocked, degrees per second.</summary>
+    private const float LiftSpeed = 90f;
+
+    /// <summary>Pitch the rig's own lift goes up to, degrees.</summary>
+    private const float LiftLimit = 80f;
+
+    /// <summary>The lift is lowered again only while the view this much lower is clear too, degrees.</summary>
+    private const float LiftHysteresis = 10f;
+
     private bool placed;
     private Quaternion frame = Quaternion.Identity;
+    private float lift;
 
     /// <summary>The node the camera follows; its forward and right are the player's input frame.</summary>
     public Transform? CameraTarget { get; set; }
@@ -53,7 +63,7 @@ public sealed class FollowCameraRig : Component
     public float FrameTurnSpeed { get; set; } = 90f;
 
     /// <summary>Fastest the camera closes in on an obstacle between it and the target, metres per second.</summary>
-    public float PullInSpeed { get; set; } = 6f;
+    public float PullInSpeed { get; set; } = 4f;
 
     /// <summary>Lowest orbit pitch, degrees (negative looks up from below).</summary>
     public float MinPitch { get; set; } = -25f;
@@ -135,15 +145,40 @@ public sealed class FollowCameraRig : Component
         var from = target.DrawnPosition;
         var follow = Quaternion.Slerp(frame, target.DrawnRotation, 1f - MathF.Exp(-TurnRate * dt));
         frame = MathX.RotateTowards(frame, follow, FrameTurnSpeed * dt);
+        Lift(from, dt);
         var eased = Vector3.Lerp(view.Position, DesiredPosition(from), 1f - MathF.Exp(-FollowRate * dt));
         view.Position = KeepOutOfObstacles(from, eased, view.Position, PullInSpeed * dt);
         view.Rotation = Quaternion.Slerp(view.Rotation, Gaze(from, view), 1f - MathF.Exp(-TurnRate * dt));
     }
 
-    private Vector3 DesiredPosition(Vector3 target)
+    private Vector3 DesiredPosition(Vector3 target) => DesiredPosition(target, Pitch + lift);
+
+    private Vector3 DesiredPosition(Vector3 target, float pitch)
     {
-        var behind = Vector3.Transform(new Vector3(0f, 0f, -Distance), MathX.AngleAxis(Pitch, Vector3.UnitX));
+        var behind = Vector3.Transform(new Vector3(0f, 0f, -Distance), MathX.AngleAxis(pitch, Vector3.UnitX));
         return target + Vector3.Transform(behind + new Vector3(0f, Height, 0f), frame);
+    }
+
+    /// <summary>Swings the camera up over the target, a little each frame, while the surface the body came from
+    /// (the floor below a wall, the wall below a ceiling) blocks the view from behind; lowers it again once the
+    /// lower view is clear. Pulling in along a grazing line of sight would jump instead.</summary>
+    private void Lift(Vector3 target, float dt)
+    {
+        if (Blocked(target, DesiredPosition(target)) && Pitch + lift < LiftLimit)
+        {
+            lift = MathF.Min(lift + (LiftSpeed * dt), LiftLimit - Pitch);
+        }
+        else if (lift > 0f && !Blocked(target, DesiredPosition(target, Pitch + lift - LiftHysteresis)))
+        {
+            lift = MathF.Max(lift - (LiftSpeed * 0.5f * dt), 0f);
+        }
+    }
+
+    private bool Blocked(Vector3 from, Vector3 to)
+    {
+        var span = to - from;
+        var length = span.Length();
+        return length > 1e-5f && Engine.Physics.Raycast(from, span / length, out _, length + WallMargin, ObstacleLayers, hitTriggers: false);
     }
 
     /// <summary>The camera place pulled in to just before the first obstacle on the way out from the target: by at

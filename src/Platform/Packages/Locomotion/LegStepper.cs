@@ -6,14 +6,31 @@ namespace ScorpionClan.Platform.Packages.Locomotion;
 /// steps.</summary>
 /// <remarks>
 /// A leg may start a step only while no leg of the other group is mid-step. Steps go in waves: a group whose turn it
-/// is starts a wave, its other legs may join while the other group has nothing waiting, and when the wave has landed
-/// the turn passes on. A group whose turn it is but that has nothing to do lets the other go.
+/// is starts a wave, its other legs join within the first half of a step (later only while the other group has
+/// nothing waiting), and when the wave has landed the turn passes on. A group whose turn it is but that has nothing
+/// to do lets the other go.
 /// Legs ask from their own late frame step, so a leg's wish seen here can be one frame old.
 /// </remarks>
 public sealed class LegStepper : Component
 {
+    /// <summary>Directions from the hip, degrees, that the front and back legs of a side may still take beyond
+    /// their rest directions (outward of their neighbours).</summary>
+    private const float OuterSpread = 35f;
+
+    /// <summary>Most forward or backward a foot may point from its hip, degrees.</summary>
+    private const float OuterLimit = 85f;
+
+    /// <summary>Share of a step's time after a wave starts in which the group's other legs still join it even while
+    /// the other group waits; every leg that needs to step then gets its turn.</summary>
+    private const float JoinWindow = 0.5f;
+
+    /// <summary>Gap left between the sectors of neighbouring legs, degrees.</summary>
+    private const float SectorGap = 2f;
+
     private readonly int[] stepping = new int[2];
     private int turn;
+    private bool laidOut;
+    private double waveStart;
 
     /// <summary>The legs coordinated; each one's <see cref="LegChain.Group"/> says which group it is in.</summary>
     public LegChain[] Legs { get; set; } = [];
@@ -27,11 +44,25 @@ public sealed class LegStepper : Component
     {
         var group = leg.Group;
         var other = 1 - group;
-        // A group starts a wave of steps on its turn; once the other group waits, no more legs join the wave,
-        // or legs stepping out of phase could hand the turn to one another for ever.
-        var startsWave = turn == group && stepping[group] == 0;
-        if (stepping[other] > 0 || (!startsWave && IsWaiting(other)))
+        if (stepping[other] > 0)
         {
+            return false;
+        }
+
+        var now = Engine.Time.Elapsed;
+        if (stepping[group] == 0)
+        {
+            // A wave starts on the group's turn, or out of turn when the other group has nothing to do.
+            if (turn != group && IsWaiting(other))
+            {
+                return false;
+            }
+
+            waveStart = now;
+        }
+        else if (now - waveStart > JoinWindow * leg.StepDuration && IsWaiting(other))
+        {
+            // Late joiners would keep the wave going for ever while the other group waits.
             return false;
         }
 
@@ -62,6 +93,38 @@ public sealed class LegStepper : Component
         foreach (var leg in Legs)
         {
             leg.Stepper = this;
+        }
+    }
+
+    /// <summary>Once, on the first late frame: gives each leg its own sector, so that the legs of each side keep
+    /// their order front to back. The border between two neighbours is halfway between their rest directions.</summary>
+    internal void LayOut(ILocomotionBody body)
+    {
+        if (laidOut)
+        {
+            return;
+        }
+
+        laidOut = true;
+        var order = new List<(float Angle, LegChain Leg)>(Legs.Length);
+        foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            order.Clear();
+            foreach (var leg in Legs)
+            {
+                if (leg.Side == side && leg.Joints.Length > 0)
+                {
+                    order.Add((leg.RestAngle(body), leg));
+                }
+            }
+
+            order.Sort(static (a, b) => b.Angle.CompareTo(a.Angle)); // front first
+            for (var i = 0; i < order.Count; i++)
+            {
+                var (angle, leg) = order[i];
+                leg.MaxAngle = i == 0 ? MathF.Min(angle + OuterSpread, OuterLimit) : ((order[i - 1].Angle + angle) / 2f) - (SectorGap / 2f);
+                leg.MinAngle = i == order.Count - 1 ? MathF.Max(angle - OuterSpread, -OuterLimit) : ((order[i + 1].Angle + angle) / 2f) + (SectorGap / 2f);
+            }
         }
     }
 
