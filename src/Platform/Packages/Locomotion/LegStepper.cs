@@ -6,9 +6,9 @@ namespace ScorpionClan.Platform.Packages.Locomotion;
 /// steps.</summary>
 /// <remarks>
 /// A leg may start a step only while no leg of the other group is mid-step. Steps go in waves: a group whose turn it
-/// is starts a wave, its other legs join within the first half of a step (later only while the other group has
-/// nothing waiting), and when the wave has landed the turn passes on. A group whose turn it is but that has nothing
-/// to do lets the other go.
+/// is starts a wave, every leg of the group that wants to step joins it within a frame of its start (later ones only
+/// while the other group has nothing waiting), and when the wave has landed
+/// the turn passes on. A group whose turn it is but that has nothing to do lets the other go.
 /// Legs ask from their own late frame step, so a leg's wish seen here can be one frame old.
 /// </remarks>
 public sealed class LegStepper : Component
@@ -20,17 +20,13 @@ public sealed class LegStepper : Component
     /// <summary>Most forward or backward a foot may point from its hip, degrees.</summary>
     private const float OuterLimit = 85f;
 
-    /// <summary>Share of a step's time after a wave starts in which the group's other legs still join it even while
-    /// the other group waits; every leg that needs to step then gets its turn.</summary>
-    private const float JoinWindow = 0.5f;
-
     /// <summary>Gap left between the sectors of neighbouring legs, degrees.</summary>
     private const float SectorGap = 2f;
 
     private readonly int[] stepping = new int[2];
     private int turn;
+    private long waveFrame = -1;
     private bool laidOut;
-    private double waveStart;
 
     /// <summary>The legs coordinated; each one's <see cref="LegChain.Group"/> says which group it is in.</summary>
     public LegChain[] Legs { get; set; } = [];
@@ -44,26 +40,21 @@ public sealed class LegStepper : Component
     {
         var group = leg.Group;
         var other = 1 - group;
-        if (stepping[other] > 0)
+        // A group starts a wave of steps on its turn. Every leg of the group that wants to step joins it in the
+        // frame it starts or the next (wishes are read one frame late); after that, once the other group waits, no
+        // more legs join, or legs stepping out of phase could hand the turn to one another for ever. Without the
+        // joining window the first leg in update order would take every wave and starve the others.
+        var startsWave = turn == group && stepping[group] == 0;
+        var frame = Engine.Time.FrameCount;
+        var joinsWave = turn == group && stepping[group] > 0 && frame - waveFrame <= 1;
+        if (stepping[other] > 0 || (!startsWave && !joinsWave && IsWaiting(other)))
         {
             return false;
         }
 
-        var now = Engine.Time.Elapsed;
         if (stepping[group] == 0)
         {
-            // A wave starts on the group's turn, or out of turn when the other group has nothing to do.
-            if (turn != group && IsWaiting(other))
-            {
-                return false;
-            }
-
-            waveStart = now;
-        }
-        else if (now - waveStart > JoinWindow * leg.StepDuration && IsWaiting(other))
-        {
-            // Late joiners would keep the wave going for ever while the other group waits.
-            return false;
+            waveFrame = frame;
         }
 
         stepping[group]++;

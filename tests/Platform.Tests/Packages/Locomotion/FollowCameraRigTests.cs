@@ -4,12 +4,12 @@ using ScorpionClan.Platform.Packages.Locomotion;
 using ScorpionClan.Platform.Physics;
 using ScorpionClan.Platform.Tests.MathUtil;
 using static ScorpionClan.Platform.Tests.Packages.Locomotion.LocomotionScenes;
+using static ScorpionClan.TestSupport.TestEngine;
 
 namespace ScorpionClan.Platform.Tests.Packages.Locomotion;
 
 public sealed class FollowCameraRigTests
 {
-    private const float Dt = 1f / 60f;
 
     [Fact]
     public void Camera_BodyOnAWall_SettlesBehindAndAboveTheTargetInTheTargetsFrame()
