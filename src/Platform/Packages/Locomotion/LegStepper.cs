@@ -115,6 +115,11 @@ public sealed class LegStepper : Component
                 var (angle, leg) = order[i];
                 leg.MaxAngle = i == 0 ? MathF.Min(angle + OuterSpread, OuterLimit) : ((order[i - 1].Angle + angle) / 2f) - (SectorGap / 2f);
                 leg.MinAngle = i == order.Count - 1 ? MathF.Max(angle - OuterSpread, -OuterLimit) : ((order[i + 1].Angle + angle) / 2f) + (SectorGap / 2f);
+                if (leg.MinAngle > leg.MaxAngle)
+                {
+                    // Neighbours resting (nearly) parallel: each keeps its own direction, so they stay parallel.
+                    leg.MinAngle = leg.MaxAngle = angle;
+                }
             }
         }
     }
