@@ -1,6 +1,5 @@
 using System.Drawing;
 using System.Numerics;
-using ScorpionClan.Game.Ads;
 using ScorpionClan.Game.Creatures;
 using ScorpionClan.Game.Player;
 using ScorpionClan.Game.Common;
@@ -32,9 +31,10 @@ internal static class LevelScene
 
     private static void Build(Engine engine, int scorpion)
     {
-        engine.CreateObject("AdsManager").AddComponent<AdsController>();
+        AdsManagerBuilder.Build(engine);
         var player = DesertArena.Build(engine, scorpion);
         var actions = PlayerActionsKit.Equip(player);
+        LevelCreatures.Build(engine, scorpion);
         var levels = BuildLevelContent(engine);
         var controller = engine.CreateObject("GameController").AddComponent<Play_Code>();
         controller.levels = levels;
