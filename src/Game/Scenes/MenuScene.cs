@@ -1,5 +1,6 @@
 using System.Drawing;
 using System.Numerics;
+using ScorpionClan.Game.Ads;
 using ScorpionClan.Game.Menus;
 using ScorpionClan.Platform.App;
 using ScorpionClan.Platform.Audio;
@@ -50,10 +51,15 @@ internal static partial class MenuScene
         ];
         menu.first_loading = menu.screen[Menu_script.LoadingScreen];
 
+        // The new-game screen is the one entered without an ad of its own. The video network goes first here, so
+        // the first network's interstitial is kept for the level map and the level loading screen.
+        menu.screen[Menu_script.NewGameShopScreen]!.AddComponent<Adsshow>().Videopiror = true;
+
         // Shared by several screens; made after the controller so they follow the screen it shows this frame.
         Group(engine, menu, BuildShopControls(canvas, menu), Menu_script.NewGameShopScreen, Menu_script.PlayShopScreen);
         Group(engine, menu, BuildCoinBox(canvas, menu), Menu_script.MainScreen, Menu_script.NewGameShopScreen,
             Menu_script.LevelMapScreen, Menu_script.PlayShopScreen);
+        BuildExitConfirm(canvas, menu);
         foreach (var screen in menu.screen)
         {
             screen?.SetActive(false);
