@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using ScorpionClan.Game.Common;
 using ScorpionClan.Game.Progression;
 using ScorpionClan.Platform.Scenes;
 using ScorpionClan.Platform.UI;
@@ -57,7 +58,15 @@ public sealed class LevelMap : Component
             var (tile, state) = Levels[i];
             tile.Color = i < level ? ClearedColor : i == level ? CurrentColor : AheadColor;
             state.Text = i < level ? "Cleared" : i == level ? "Now" : "Locked";
-            state.Color = i == level ? new Vector4(0.12f, 0.08f, 0.05f, 1f) : Vector4.One;
+
+            // Dark lettering on the bright current tile, light on the others.
+            foreach (var child in tile.Transform.Children)
+            {
+                if (child.Owner.GetComponent<TextWidget>() is { } text)
+                {
+                    text.Color = i == level ? Palette.Ink : Palette.White;
+                }
+            }
         }
 
         if (Continue is not null)

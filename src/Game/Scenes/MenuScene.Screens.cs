@@ -76,18 +76,19 @@ internal static partial class MenuScene
             link.Color = new Vector4(0.32f, 0.24f, 0.18f, 0.92f);
         }
 
-        BuildExitConfirm(screen, menu, exit);
         return screen;
     }
 
-    /// <summary>The "really leave?" panel over the main menu, opened and closed by <paramref name="toggle"/>.</summary>
-    private static void BuildExitConfirm(SceneObject screen, Menu_script menu, PanelSwitch toggle)
+    /// <summary>The "really leave?" panel over the main menu (and over the coin balance, so it is built last),
+    /// opened and closed by the main menu's <see cref="PanelSwitch"/>.</summary>
+    private static void BuildExitConfirm(SceneObject canvas, Menu_script menu)
     {
-        var shade = Panel(screen, "ExitConfirm", Full, new Vector4(0f, 0f, 0f, 0.6f)).Owner;
+        var toggle = menu.screen[Menu_script.MainScreen]!.GetComponent<PanelSwitch>()!;
+        var shade = Panel(canvas, "ExitConfirm", Full, new Vector4(0f, 0f, 0f, 0.6f)).Owner;
         toggle.Panel = shade;
         toggle.Sound = menu.button_selection;
         toggle.Clip = menu.select_btn;
-        var box = Modal(shade, "Box", Centered(220, 600, 280), "LEAVE THE DESERT?", "Your progress is saved. Come back soon: the clan waits.",
+        var box = Modal(shade, "Box", Centered(220, 600, 280), "LEAVE THE DESERT?", "Your progress is saved. The clan will wait for you.",
             [new UiButton("Yes, quit", Call(menu, nameof(Menu_script.Exit_yes)), "Yes"), new UiButton("No, stay", Call(toggle, nameof(PanelSwitch.Hide)), "No")],
             ConfirmStyle);
         box.Title.Color = Sand;

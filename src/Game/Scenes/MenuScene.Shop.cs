@@ -94,7 +94,8 @@ internal static partial class MenuScene
         hole.Color = Night;
         hole.Picture = ImageWidget.DiscPicture;
         Panel(sign, "KeySlot", new RectangleF(47, 62, 6, 18), Night);
-        Text(sign, "Label", new RectangleF(-30, 100, 160, 28), "LOCKED", 24f).Color = Sand;
+        var label = Panel(sign, "LabelBack", new RectangleF(-10, 100, 120, 30), Dusk).Owner;
+        Text(label, "Label", new RectangleF(0, 0, 120, 30), "LOCKED", 22f).Color = Sand;
         return sign;
     }
 }

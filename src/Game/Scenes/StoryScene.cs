@@ -54,7 +54,7 @@ internal static class StoryScene
         Panel(canvas, "BarBottom", new RectangleF(0, 590, UiSystem.ReferenceWidth, 130), Bars);
         var first = Line(canvas, "Line1", "Long ago, the scorpion clans ruled these dunes together.");
         var second = Line(canvas, "Line2", "Then the hunters came. The clans scattered, and the desert fell silent.");
-        var third = Line(canvas, "Line3", $"Now {ScorpionVariant.Of(chosen).Name}, a young scorpion, rises to gather the clan again. Lead them well.");
+        var third = Line(canvas, "Line3", $"Now a young {ScorpionVariant.Of(chosen).Name} scorpion rises to gather the clan again. Lead them well.");
         Typed(first.Owner, 0.045f);
         var typer = second.Owner.AddComponent<TextTyper>();
         typer.typeSpeed = 0.045f;
@@ -107,7 +107,7 @@ internal static class StoryScene
         DesertDunes.Build(engine, Props.Rgb(0.9f, 0.7f, 0.46f));
 
         var rock = Props.Rgb(0.55f, 0.4f, 0.3f);
-        (float X, float Z, float Radius)[] rocks = [(9f, 5f, 1.4f), (-6f, 11f, 1f), (14f, -6f, 2f), (-16f, -10f, 2.4f), (-26f, -30f, 3f), (20f, 18f, 2.2f)];
+        (float X, float Z, float Radius)[] rocks = [(9f, 5f, 1.4f), (-6f, 11f, 1f), (14f, -6f, 2f), (-16f, -10f, 2.4f), (20f, 18f, 2.2f)];
         foreach (var (x, z, radius) in rocks)
         {
             var obj = engine.CreateObject("Rock");

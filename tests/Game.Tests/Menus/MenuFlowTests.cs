@@ -139,7 +139,7 @@ public class MenuFlowTests
         engine.RunFrame(GameScenes.Dt);
         Assert.False(engine.QuitRequested);
 
-        Assert.True(engine.Ui.Click("MenuCanvas/MainMenu/ExitConfirm/Box/Yes"));
+        Assert.True(engine.Ui.Click("MenuCanvas/ExitConfirm/Box/Yes"));
         Assert.True(engine.QuitRequested);
         Assert.Equal(2, engine.Clicks());
     }
