@@ -34,6 +34,7 @@ internal static class CombatCreatures
         var creature = GroundCreatureFactory.Create(engine, kind.Body, ground, rotation);
         var root = creature.Root;
         root.Name = name;
+        var corpse = CorpseBuilder.FromTree(root, 0f); // the body alone, before sensors and the bar are added
         var enemy = root.AddComponent<Enemy>();
         enemy.enemy = creature.Animator;
         enemy.rig = creature.Rigidbody;
@@ -43,18 +44,20 @@ internal static class CombatCreatures
         enemy.enemy_distance_to_attack = kind.AttackDistance;
         enemy.out_hit = kind.SensorLength;
         enemy.active_stopping_distance = kind.StoppingDistance;
-        enemy.raycast = Sensors(creature, kind.Sensors, kind.SensorLength, kind.SensorHeight, beam: true);
+        enemy.raycast = Sensors(creature, kind.Body, kind.Sensors, kind.SensorLength, kind.SensorHeight, beam: true);
         var bar = HeadHealthBar.Create(root, new Vector3(0f, 1.05f, 0f), EnemyBarColor);
         enemy.health_bar = bar.Bar;
         enemy.canvas = bar.Owner;
-        root.AddComponent<DamageManager>();
+        root.AddComponent<DamageManager>().deadbody.Add(corpse);
         return enemy;
     }
 
     public static clan_member CreateClanMember(Engine engine, ScorpionVariant look, string name, Vector3 ground, Quaternion rotation)
     {
-        var creature = GroundCreatureFactory.Create(engine, GroundCreatureKinds.Scorpion(name, look, ClanTag, MarkerKind.ClanMember), ground, rotation);
+        var kind = GroundCreatureKinds.Scorpion(name, look, ClanTag, MarkerKind.ClanMember);
+        var creature = GroundCreatureFactory.Create(engine, kind, ground, rotation);
         var root = creature.Root;
+        var corpse = CorpseBuilder.FromTree(root, 0f);
         var member = root.AddComponent<clan_member>();
         member.Fire_Rate = true;
         member.Attack_power = ClanAttackPower;
@@ -63,22 +66,25 @@ internal static class CombatCreatures
         member.Maxhealth = ClanMaxHealth;
         member.fast_speed = ClanFastSpeed;
         member.normal_speed = ClanNormalSpeed;
-        member.Ray_rotater = Sensors(creature, ClanSensors, ClanSensorLength, 0.02f, beam: false);
+        member.Ray_rotater = Sensors(creature, kind, ClanSensors, ClanSensorLength, 0.02f, beam: false);
         member.Canvas = Badge(root);
         member.Canvas.SetActive(false);
         member.Phealthbar = HeadHealthBar.Create(root, new Vector3(0f, 0.9f, 0f), ClanBarColor).Bar;
-        root.AddComponent<DamageManager>();
+        root.AddComponent<DamageManager>().deadbody.Add(corpse);
         return member;
     }
 
-    /// <summary>Sensor objects on the hull, spread evenly round, each casting along its forward.</summary>
-    private static List<SceneObject> Sensors(GroundCreature creature, int count, float length, float height, bool beam)
+    /// <summary>Sensor objects on a level mount at body height, spread evenly round, each casting along its forward.</summary>
+    private static List<SceneObject> Sensors(GroundCreature creature, GroundCreatureKind kind, int count, float length, float height, bool beam)
     {
         var sensors = new List<SceneObject>(count);
         var scale = creature.Root.Transform.LossyScale.X;
+        var mount = creature.Root.CreateChild("Sensors");
+        mount.Transform.LocalPosition = new Vector3(0f, kind.HullHeight, 0f);
+        mount.AddComponent<LevelMount>();
         for (var i = 0; i < count; i++)
         {
-            var sensor = creature.Hull.CreateChild($"Sensor{i}");
+            var sensor = mount.CreateChild($"Sensor{i}");
             sensor.Transform.LocalPosition = new Vector3(0f, height, 0f);
             sensor.Transform.LocalRotation = MathX.AngleAxis(360f * i / count, Vector3.UnitY);
             if (beam)

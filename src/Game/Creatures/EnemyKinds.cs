@@ -27,7 +27,7 @@ internal static class EnemyKinds
     {
         Body = GroundCreatureKinds.Scorpion("DarkScorpion", HostileLook, EnemyTag, MarkerKind.Enemy),
         MaxHealth = 100f,
-        AttackPower = 1.5f,
+        AttackPower = 0.45f,
         ChaseDistance = 8f,
         AttackDistance = 1.6f,
         SensorLength = 4f,
@@ -51,7 +51,7 @@ internal static class EnemyKinds
             Model = static (hull, body, anim) => DesertSpiderModel.Build(hull, body, anim),
         },
         MaxHealth = 100f,
-        AttackPower = 1.2f,
+        AttackPower = 0.3f,
         ChaseDistance = 10f,
         AttackDistance = 1.5f,
         SensorLength = 5f,
