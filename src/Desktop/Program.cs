@@ -3,6 +3,7 @@
 // Options are checked whole (script included) before the progress store is opened, so a bad
 // command line leaves everything untouched.
 // ------------------------------------------------------------------------------------------------
+using System.Reflection;
 using ScorpionClan.Desktop.Automation;
 using ScorpionClan.Desktop.Automation.Scripts;
 using ScorpionClan.Desktop.Window;
@@ -13,6 +14,9 @@ namespace ScorpionClan.Desktop;
 
 internal static class Program
 {
+    /// <summary>The game this executable runs; its statics appear in state snapshots.</summary>
+    private static readonly Assembly Game = typeof(SceneCatalog).Assembly;
+
     private static int Main(string[] args)
     {
         if (!CommandLine.TryParse(args, out var options, out var error))
@@ -55,14 +59,14 @@ internal static class Program
             return Fail("option --headless needs --frames N, --bench-frames N or an input script that quits");
         }
 
-        return options.Headless ? RunHeadless(options, script) : WindowHost.Run(options, script);
+        return options.Headless ? RunHeadless(options, script) : WindowHost.Run(options, Game, script);
     }
 
     private static int RunHeadless(RunOptions options, InputScript? script)
     {
         var log = new Log();
         log.Written += static entry => Console.WriteLine(entry.ToString());
-        if (!GameSession.TryCreate(options, script, log, out var session, out var error))
+        if (!GameSession.TryCreate(options, script, log, Game, out var session, out var error))
         {
             return Fail(error);
         }

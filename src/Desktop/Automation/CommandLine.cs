@@ -30,6 +30,8 @@ internal static class CommandLine
           --screenshot-frame N
           --state-out FILE     write a JSON snapshot of the world at exit
           --state-every N      with --state-out: one JSON line every N frames and at exit
+          --record FILE        write what the keyboard, mouse and pad did as an input script (window only),
+                               to replay it headless with --input FILE --fixed-dt
           --bench-frames N     run N measured frames after a warm-up and print frame-time figures
           --crowd N            add N wandering scorpions to the level scene (to benchmark a crowd)
           --fps N              window frame-rate cap, 0 for uncapped (default 60)
@@ -72,6 +74,7 @@ internal static class CommandLine
                     "--screenshot" => options with { ScreenshotFile = NonEmpty(name, Value()) },
                     "--screenshot-frame" => options with { ScreenshotFrame = Int(name, Value(), 1) },
                     "--state-out" => options with { StateOut = NonEmpty(name, Value()) },
+                    "--record" => options with { RecordFile = NonEmpty(name, Value()) },
                     "--state-every" => options with { StateEvery = Int(name, Value(), 1) },
                     "--bench-frames" => options with { BenchFrames = Int(name, Value(), 1) },
                     "--crowd" => options with { Crowd = Int(name, Value(), 0) },
@@ -110,6 +113,11 @@ internal static class CommandLine
         if (o.Headless && o.ScreenshotFile is not null)
         {
             return "option --screenshot needs the window: drop --headless";
+        }
+
+        if (o.Headless && o.RecordFile is not null)
+        {
+            return "option --record needs the window: drop --headless";
         }
 
         if (o.ScreenshotFile is not null && o.Frames is { } frames && o.ScreenshotFrame > frames)

@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using System.Reflection;
 using ScorpionClan.Desktop.Automation.Scripts;
 using ScorpionClan.Game;
 using ScorpionClan.Game.Scenes;
@@ -12,7 +13,7 @@ using ScorpionClan.Platform.Storage;
 namespace ScorpionClan.Desktop.Automation;
 
 /// <summary>One run of the game, shared by the headless loop and the window: engine, store, script, snapshots.</summary>
-/// <remarks>A frame is <see cref="BeginFrame"/>, then the host draws, then <see cref="EndFrame"/>.</remarks>
+/// <remarks>A frame is one <see cref="RunFrame"/>, the host's drawing inside it.</remarks>
 internal sealed class GameSession : IDisposable
 {
     private readonly SqliteProgressStore store;
@@ -20,20 +21,25 @@ internal sealed class GameSession : IDisposable
     private readonly StateWriter? stateWriter;
     private readonly FileStream? stateStream;
 
-    private GameSession(RunOptions options, Engine engine, SqliteProgressStore store, InputScript? script, string dataFolder, FileStream? stateStream)
+    private GameSession(RunOptions options, Engine engine, SqliteProgressStore store, InputScript? script, string dataFolder, FileStream? stateStream,
+        ScriptRecorder? recorder, Assembly game)
     {
+        Recorder = recorder;
         Options = options;
         Engine = engine;
         this.store = store;
         this.script = script;
         DataFolder = dataFolder;
         this.stateStream = stateStream;
-        stateWriter = stateStream is null ? null : new StateWriter();
+        stateWriter = stateStream is null ? null : new StateWriter(game);
     }
 
     public RunOptions Options { get; }
 
     public Engine Engine { get; }
+
+    /// <summary>Writes the devices' input as a script (window runs with --record).</summary>
+    public ScriptRecorder? Recorder { get; }
 
     /// <summary>The folder of the progress store (screenshots go below it).</summary>
     public string DataFolder { get; }
@@ -55,28 +61,25 @@ internal sealed class GameSession : IDisposable
     /// <param name="options">Checked options.</param>
     /// <param name="script">The parsed input script, if any.</param>
     /// <param name="log">The log to write into (the host prints it).</param>
+    /// <param name="game">The game's assembly, whose statics state snapshots list.</param>
     /// <param name="session">The session, when it could be made.</param>
     /// <param name="error">Otherwise the one line saying why (the state file cannot be written).</param>
     /// <param name="audio">Sound device; a recorder when null.</param>
     /// <param name="urlOpener">Browser hand-off; none when null.</param>
-    /// <remarks>The state file is opened before the progress store, so a bad path leaves the store untouched.</remarks>
-    public static bool TryCreate(RunOptions options, InputScript? script, Log log, [NotNullWhen(true)] out GameSession? session, out string error,
+    /// <remarks>The output files are opened before the progress store, so a bad path leaves the store untouched.</remarks>
+    public static bool TryCreate(RunOptions options, InputScript? script, Log log, Assembly game, [NotNullWhen(true)] out GameSession? session, out string error,
         IAudioBackend? audio = null, IUrlOpener? urlOpener = null)
     {
         session = null;
-        error = string.Empty;
-        FileStream? stateStream = null;
-        if (options.StateOut is { } stateFile)
+        if (!TryOpenOutput("--state-out", options.StateOut, out var stateStream, out error))
         {
-            try
-            {
-                stateStream = new FileStream(stateFile, FileMode.Create, FileAccess.Write, FileShare.Read);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                error = $"option --state-out: cannot write '{stateFile}': {e.Message}";
-                return false;
-            }
+            return false;
+        }
+
+        if (!TryOpenOutput("--record", options.RecordFile, out var recordStream, out error))
+        {
+            stateStream?.Dispose();
+            return false;
         }
 
         var folder = Platform.Storage.DataFolder.Resolve(options.DataDir);
@@ -98,8 +101,30 @@ internal sealed class GameSession : IDisposable
         }
 
         engine.Scenes.Load(options.Scene);
-        session = new GameSession(options, engine, store, script, folder, stateStream);
+        var recorder = recordStream is null ? null : new ScriptRecorder(recordStream, engine, $"recorded: --scene {options.Scene} --seed {options.Seed}");
+        session = new GameSession(options, engine, store, script, folder, stateStream, recorder, game);
         return true;
+    }
+
+    private static bool TryOpenOutput(string option, string? path, out FileStream? stream, out string error)
+    {
+        stream = null;
+        error = string.Empty;
+        if (path is null)
+        {
+            return true;
+        }
+
+        try
+        {
+            stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error = $"option {option}: cannot write '{path}': {e.Message}";
+            return false;
+        }
     }
 
     /// <summary>The servers every run has, in the order the frame steps them.</summary>
@@ -110,23 +135,18 @@ internal sealed class GameSession : IDisposable
         engine.AddSystem(new AnimationSystem());
     }
 
-    /// <summary>Applies scripted input due by now, then runs the frame's steps and collects the overlay.</summary>
+    /// <summary>Applies scripted input due by now, runs one frame of the game with the host's drawing inside it,
+    /// and writes a snapshot when one is due.</summary>
+    /// <param name="unscaledDelta">The frame time.</param>
+    /// <param name="draw">The window's drawing; none headless.</param>
     /// <remarks>A script command that fails ends the run before the frame's steps.</remarks>
-    public void BeginFrame(float unscaledDelta)
+    public void RunFrame(float unscaledDelta, Action? draw = null)
     {
-        if (script is not null && !script.ApplyDue(Engine, Engine.Time.UnscaledElapsed))
+        if (script is null || script.ApplyDue(Engine, Engine.Time.UnscaledElapsed))
         {
-            return;
+            Engine.RunFrame(unscaledDelta, draw);
         }
 
-        Engine.Frame(unscaledDelta);
-        Engine.CollectOverlay();
-    }
-
-    /// <summary>Ends the frame (destroys take effect) and writes a snapshot when one is due.</summary>
-    public void EndFrame()
-    {
-        Engine.EndFrame();
         FrameIndex++;
         if (stateStream is not null && Options.StateEvery is { } every && FrameIndex % every == 0 && !Finished)
         {
@@ -154,6 +174,8 @@ internal sealed class GameSession : IDisposable
             stateWriter!.Write(stateStream, Engine, FrameIndex);
             stateStream.Dispose();
         }
+
+        Recorder?.Dispose();
 
         store.Dispose();
     }

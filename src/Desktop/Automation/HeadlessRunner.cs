@@ -19,8 +19,7 @@ internal static class HeadlessRunner
 
         while (!session.Finished)
         {
-            session.BeginFrame(dt);
-            session.EndFrame();
+            session.RunFrame(dt);
         }
 
         return session.Outcome();
@@ -31,8 +30,7 @@ internal static class HeadlessRunner
         var warmUp = BenchReport.WarmUpFrames(measured);
         for (var i = 0; i < warmUp && !session.Stopped; i++)
         {
-            session.BeginFrame(dt);
-            session.EndFrame();
+            session.RunFrame(dt);
         }
 
         var report = new BenchReport(measured);
@@ -40,8 +38,7 @@ internal static class HeadlessRunner
         {
             var bytes = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
-            session.BeginFrame(dt);
-            session.EndFrame();
+            session.RunFrame(dt);
             var end = Stopwatch.GetTimestamp();
             report.Add(start, end, GC.GetAllocatedBytesForCurrentThread() - bytes);
         }

@@ -30,6 +30,9 @@ internal sealed record RunOptions
 
     public string? StateOut { get; init; }
 
+    /// <summary>Window runs: write what the devices did as an input script here.</summary>
+    public string? RecordFile { get; init; }
+
     /// <summary>Write a snapshot line every this many frames (and at exit); null writes one object at exit.</summary>
     public int? StateEvery { get; init; }
 

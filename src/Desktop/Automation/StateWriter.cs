@@ -9,9 +9,10 @@ using ScorpionClan.Platform.UI;
 namespace ScorpionClan.Desktop.Automation;
 
 /// <summary>Writes JSON snapshots of the world: time, scene, store, the game's statics, every object, new log lines.</summary>
-internal sealed class StateWriter
+/// <param name="game">The game's assembly, whose mutable statics each snapshot lists.</param>
+internal sealed class StateWriter(Assembly game)
 {
-    private static readonly FieldInfo[] GameStatics = FindGameStatics();
+    private readonly FieldInfo[] gameStatics = FindGameStatics(game);
     private readonly List<LogEntry> newLines = [];
 
     /// <summary>Writes one snapshot as a single line of JSON.</summary>
@@ -35,7 +36,7 @@ internal sealed class StateWriter
         json.WriteEndObject();
 
         json.WriteStartObject("statics");
-        foreach (var field in GameStatics)
+        foreach (var field in gameStatics)
         {
             json.WritePropertyName($"{field.DeclaringType!.Name}.{field.Name}");
             WriteValue(json, field.GetValue(null));
@@ -67,9 +68,8 @@ internal sealed class StateWriter
         output.WriteByte((byte)'\n');
     }
 
-    private static FieldInfo[] FindGameStatics()
+    private static FieldInfo[] FindGameStatics(Assembly game)
     {
-        var game = typeof(Game.Scenes.SceneCatalog).Assembly;
         var fields = new List<FieldInfo>();
         foreach (var type in game.GetTypes())
         {

@@ -1,9 +1,11 @@
+using System.Reflection;
 using Raylib_cs;
 using ScorpionClan.Desktop.Automation;
 using ScorpionClan.Desktop.Automation.Scripts;
 using ScorpionClan.Desktop.Window.Audio;
 using ScorpionClan.Desktop.Window.Capture;
 using ScorpionClan.Desktop.Window.Devices;
+using ScorpionClan.Desktop.Window.Rendering;
 using ScorpionClan.Platform.App;
 
 namespace ScorpionClan.Desktop.Window;
@@ -17,7 +19,7 @@ internal static class WindowHost
 
     /// <summary>Runs until the game quits, the frame limit is reached, the benchmark is done or the window is closed.</summary>
     /// <returns>0 after a normal end; 2 when there is no display or the session cannot start (one line on stderr).</returns>
-    public static int Run(RunOptions options, InputScript? script = null)
+    public static int Run(RunOptions options, Assembly game, InputScript? script = null)
     {
         // Checked before anything native: without a display the library crashes instead of failing.
         if (!DisplayCheck.Available(Environment.GetEnvironmentVariable))
@@ -31,7 +33,7 @@ internal static class WindowHost
         Raylib.SetTraceLogLevel(TraceLogLevel.Error); // its information and warnings are ours to give, in our log
         Screenshots.SilenceLibraryFiles();
         using var audio = new RaylibAudioBackend(log);
-        if (!GameSession.TryCreate(options, script, log, out var session, out var error, audio, new SystemUrlOpener(log)))
+        if (!GameSession.TryCreate(options, script, log, game, out var session, out var error, audio, new SystemUrlOpener(log)))
         {
             Console.Error.WriteLine(error);
             return 2;
@@ -40,6 +42,7 @@ internal static class WindowHost
         using (session)
         {
             Open(options);
+            UiFont.Load(log);
             try
             {
                 using var loop = new WindowLoop(session);
@@ -47,6 +50,7 @@ internal static class WindowHost
             }
             finally
             {
+                UiFont.Unload();
                 Raylib.CloseWindow();
             }
         }
@@ -68,6 +72,10 @@ internal static class WindowHost
 
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(Width, Height, Title);
+        if (!MouseButtonHook.TryInstall())
+        {
+            Console.WriteLine("mouse clicks shorter than a frame may be missed: the button hook is not available here");
+        }
         Raylib.SetWindowMinSize(Width / 4, Height / 4);
         Raylib.SetExitKey(KeyboardKey.Null); // escape is the game's key 27, not "close the window"
         Raylib.SetTargetFPS(benchmark ? 0 : options.Fps);

@@ -18,18 +18,24 @@ internal sealed class WindowLoop : IDisposable
 
     private readonly GameSession session;
     private readonly Engine engine;
-    private readonly DeviceInput input = new();
+    private readonly DeviceInput input;
     private readonly SceneRenderer scene;
     private readonly IScreenLayer[] layers = [new UiRenderer(), new OverlayRenderer()];
     private readonly Screenshots screenshots;
+    private readonly Action draw;
+    private int frameWidth;
+    private int frameHeight;
+    private Letterbox frameBox;
 
     public WindowLoop(GameSession session)
     {
         this.session = session;
         engine = session.Engine;
+        input = new DeviceInput(session.Recorder);
         scene = new SceneRenderer(engine.Log);
         var options = session.Options;
         screenshots = new Screenshots(options.ScreenshotFile, options.ScreenshotFrame, session.DataFolder);
+        draw = Draw;
     }
 
     /// <summary>Runs frames until the end; prints the benchmark line when one was asked for.</summary>
@@ -78,24 +84,26 @@ internal sealed class WindowLoop : IDisposable
     private void RunFrame()
     {
         var dt = session.Options.FixedDt ?? MathF.Min(Raylib.GetFrameTime(), MaxFrameTime);
-        var width = Raylib.GetScreenWidth();
-        var height = Raylib.GetScreenHeight();
-        var box = Letterbox.Fit(width, height);
-        engine.Overlay.ScreenSize = new Vector2(width, height);
-        input.Poll(engine, box, dt);
-        session.BeginFrame(dt);
+        frameWidth = Raylib.GetScreenWidth();
+        frameHeight = Raylib.GetScreenHeight();
+        frameBox = Letterbox.Fit(frameWidth, frameHeight);
+        engine.Overlay.ScreenSize = new Vector2(frameWidth, frameHeight);
+        input.Poll(engine, frameBox, dt);
+        session.RunFrame(dt, draw);
+    }
 
+    /// <summary>Draws the frame the engine just stepped, inside its frame call.</summary>
+    private void Draw()
+    {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
-        scene.Draw(engine, width, height);
+        scene.Draw(engine, frameWidth, frameHeight);
         foreach (var layer in layers)
         {
-            layer.Draw(engine, box);
+            layer.Draw(engine, frameBox);
         }
 
-        screenshots.AfterDraw(session.FrameIndex + 1, engine.Log);
+        screenshots.AfterDraw(session.FrameIndex + 1, engine.Input, engine.Log);
         Raylib.EndDrawing(); // also polls the devices for the next frame
-
-        session.EndFrame();
     }
 }

@@ -43,8 +43,8 @@ internal sealed partial class ScorpionModel
     public ScorpionPoser Poser { get; }
 
     /// <summary>Builds the model under <paramref name="root"/> for <paramref name="body"/>, coloured as
-    /// <paramref name="variant"/>; the poser reads the root's animator.</summary>
-    public static ScorpionModel Build(SceneObject root, ScorpionVariant variant, ILocomotionBody body)
+    /// <paramref name="variant"/>; the poser reads <paramref name="anim"/>, or the root's animator when none is given.</summary>
+    public static ScorpionModel Build(SceneObject root, ScorpionVariant variant, ILocomotionBody body, Platform.Animation.Animator? anim = null)
     {
         var node = root.CreateChild("Body");
         node.Transform.LocalPosition = BodyOffset;
@@ -59,7 +59,7 @@ internal sealed partial class ScorpionModel
         stepper.Legs = legs;
 
         var poser = node.AddComponent<ScorpionPoser>();
-        poser.anim = root.GetComponent<Platform.Animation.Animator>();
+        poser.anim = anim ?? root.GetComponent<Platform.Animation.Animator>();
         poser.tail = tail;
         poser.fingers = fingers;
         return new ScorpionModel(node.Transform, legs, stepper, poser);

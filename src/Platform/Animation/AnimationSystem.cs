@@ -10,6 +10,9 @@ public sealed class AnimationSystem : IEngineSystem
     private readonly List<Animator> animators = [];
     private readonly List<ClipPlayer> players = [];
 
+    /// <inheritdoc/>
+    public int Order => ServerOrder.Animation;
+
     /// <summary>The engine's animation system, added to it if there is none yet.</summary>
     public static AnimationSystem For(Engine engine)
     {

@@ -4,18 +4,24 @@ namespace ScorpionClan.Platform.App;
 
 public sealed partial class Engine
 {
-    /// <summary>Runs one whole headless frame: steps, overlay collection, end of frame.</summary>
-    public void RunFrame(float unscaledDelta)
+    /// <summary>Runs one whole frame: every step up to the late frame, the overlay's collection, then
+    /// <paramref name="draw"/> (the host draws the world as it now stands), then the end of the frame.</summary>
+    /// <param name="unscaledDelta">Real seconds since the last frame; the host polled its devices before.</param>
+    /// <param name="draw">The host's drawing, if it has a screen; destroys asked for during the frame take effect
+    /// only after it, so it sees what this frame's steps saw.</param>
+    /// <remarks>The only way in: the steps run in one order that every component relies on, so no host can call
+    /// them apart.</remarks>
+    public void RunFrame(float unscaledDelta, Action? draw = null)
     {
-        Frame(unscaledDelta);
+        Steps(unscaledDelta);
         CollectOverlay();
+        draw?.Invoke();
         EndFrame();
     }
 
-    /// <summary>Runs the frame's steps up to the late frame; the host polled input before and draws after.</summary>
     /// <remarks>Fragile: the order below is what every component relies on. Re-run the lifecycle and scene tests
     /// after any change here.</remarks>
-    public void Frame(float unscaledDelta)
+    private void Steps(float unscaledDelta)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(unscaledDelta);
         Current = this;
@@ -52,14 +58,14 @@ public sealed partial class Engine
     }
 
     /// <summary>Asks every overlay-drawing component for this frame's commands.</summary>
-    public void CollectOverlay()
+    private void CollectOverlay()
     {
         Overlay.Clear();
         Lifecycle.RunDrawOverlay();
     }
 
     /// <summary>Destroys what was asked for during the frame; last, so this frame's steps still saw it.</summary>
-    public void EndFrame()
+    private void EndFrame()
     {
         for (var i = 0; i < pendingComponentDestroy.Count; i++)
         {

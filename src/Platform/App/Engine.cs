@@ -9,8 +9,7 @@ using ScorpionClan.Platform.UI;
 namespace ScorpionClan.Platform.App;
 
 /// <summary>The engine the game's components run on: scenes, objects, time, calls, servers and services.</summary>
-/// <remarks>Main thread only. A frame is <see cref="Frame"/>, then the host draws (calling
-/// <see cref="CollectOverlay"/>), then <see cref="EndFrame"/>; headless runs use <see cref="RunFrame"/>.</remarks>
+/// <remarks>Main thread only. A frame is one call of <see cref="RunFrame"/>, the host's drawing inside it.</remarks>
 public sealed partial class Engine
 {
     /// <summary>At most this many physics steps run in one frame, so one slow frame cannot snowball.</summary>
@@ -88,7 +87,19 @@ public sealed partial class Engine
 
     internal Sequences Sequences { get; }
 
-    public void AddSystem(IEngineSystem system) => systems.Add(system);
+    /// <summary>Adds a server; servers step in their declared <see cref="IEngineSystem.Order"/> (servers of equal
+    /// order in the order added), wherever in the frame they were first asked for.</summary>
+    public void AddSystem(IEngineSystem system)
+    {
+        ArgumentNullException.ThrowIfNull(system);
+        var at = systems.Count;
+        while (at > 0 && systems[at - 1].Order > system.Order)
+        {
+            at--;
+        }
+
+        systems.Insert(at, system);
+    }
 
     public T? GetSystem<T>()
         where T : class, IEngineSystem

@@ -1,9 +1,12 @@
 namespace ScorpionClan.Platform.App;
 
 /// <summary>A server the engine steps at fixed points of the frame (physics, navigation, animation).</summary>
-/// <remarks>Systems run in the order they were added.</remarks>
+/// <remarks>Servers step in their <see cref="Order"/>, never in the order something first asked for them.</remarks>
 public interface IEngineSystem
 {
+    /// <summary>Where the server steps among the others, lowest first; one of <see cref="ServerOrder"/>.</summary>
+    int Order { get; }
+
     /// <summary>After a scene was built and its objects created and enabled.</summary>
     void OnSceneActivated()
     {

@@ -24,6 +24,9 @@ public sealed class NavigationSystem : IEngineSystem
     /// or let <see cref="For"/> do so.</summary>
     public NavigationSystem(Engine engine) => this.engine = engine;
 
+    /// <inheritdoc/>
+    public int Order => ServerOrder.Navigation;
+
     /// <summary>Cell size and agent limits of bakes from the physics colliders (their bounds are fitted).</summary>
     public NavBakeSettings Limits { get; set; } = new();
 

@@ -33,6 +33,9 @@ public sealed partial class PhysicsSystem : IEngineSystem
         contactExit = c => c.OnContactExit(pendingOther!);
     }
 
+    /// <inheritdoc/>
+    public int Order => ServerOrder.Physics;
+
     /// <summary>The world of the current scene (replaced at each scene unload).</summary>
     internal PhysicsWorld World => world;
 

@@ -152,6 +152,8 @@ internal sealed class Lifecycle(Engine engine)
     }
 
     /// <summary>Runs <see cref="Component.OnStart"/> for every component that is due to start.</summary>
+    /// <remarks>One pass over a snapshot, then one compaction of the waiting list, so starting a whole scene costs
+    /// time in proportion to its size.</remarks>
     public void StartPending()
     {
         if (unstarted.Count == 0)
@@ -163,21 +165,16 @@ internal sealed class Lifecycle(Engine engine)
         snapshot.AddRange(unstarted);
         foreach (var component in snapshot)
         {
-            if (component.Started || component.IsDestroyed)
-            {
-                unstarted.Remove(component);
-                continue;
-            }
-
-            if (component.Created && component.IsActiveAndEnabled && !component.Owner.IsPendingDestroy)
+            if (!component.Started && !component.IsDestroyed && component.Created && component.IsActiveAndEnabled
+                && !component.Owner.IsPendingDestroy)
             {
                 component.Started = true;
-                unstarted.Remove(component);
                 engine.Guard(component, "OnStart", static c => c.OnStart());
             }
         }
 
         snapshot.Clear();
+        unstarted.RemoveAll(IsStartedOrDestroyed);
     }
 
     public void RunFrame() => Run(frame, static c => c.OnFrame(), "OnFrame");
@@ -225,6 +222,8 @@ internal sealed class Lifecycle(Engine engine)
     }
 
     private static readonly Predicate<Component> IsDestroyed = static c => c.IsDestroyed;
+
+    private static readonly Predicate<Component> IsStartedOrDestroyed = static c => c.Started || c.IsDestroyed;
 
     private static Hooks FindHooks(Type type)
     {

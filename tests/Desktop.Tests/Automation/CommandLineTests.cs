@@ -14,6 +14,7 @@ public class CommandLineTests
     [InlineData("--state-every 5", "--state-every")]
     [InlineData("--headless", "--headless")]
     [InlineData("--headless --frames 5 --screenshot x.png", "--screenshot")]
+    [InlineData("--headless --frames 5 --record x.txt", "--record")]
     [InlineData("--headless --frames 5 --state-out /nonexistent-folder/state.json", "--state-out")]
     [InlineData("--headless --frames 5 --crowd 4", "--crowd")]
     public void BadOption_ExitsTwoWithOneLineNamingIt_StoreUntouched(string args, string named)
@@ -44,6 +45,7 @@ public class CommandLineTests
     [InlineData("1 call GameController Play_Code.new_screen(\"open)", "closing quote")]
     [InlineData("1 set Player Spider.walkSpeed fast", "'fast' is not a number")]
     [InlineData("1 place Player 1 2", "place")]
+    [InlineData("1 pointer hold 1 2", "pointer")]
     [InlineData("1 load 42", "build index 42")]
     public void BadScriptLine_ExitsTwoNamingTheLine(string badLine, string named)
     {

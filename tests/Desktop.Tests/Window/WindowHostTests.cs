@@ -2,8 +2,10 @@ namespace ScorpionClan.Desktop.Tests.Window;
 
 public class WindowHostTests
 {
-    [Fact]
-    public void Run_NoDisplay_OneClearLineExitTwoAndNothingWritten()
+    [Theory]
+    [InlineData(null)]
+    [InlineData(":987")] // named, but no such display: the library would crash opening it
+    public void Run_NoDisplay_OneClearLineExitTwoAndNothingWritten(string? display)
     {
         if (!OperatingSystem.IsLinux())
         {
@@ -12,7 +14,7 @@ public class WindowHostTests
 
         using var dir = new TempDir();
         var data = dir.File("data");
-        var noDisplay = new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
+        var noDisplay = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null };
 
         var result = GameProcess.Run(noDisplay, "--scene", "2", "--frames", "5", "--data-dir", data, "--state-out", dir.File("state.json"));
 

@@ -5,7 +5,8 @@ using ScorpionClan.Platform.UI;
 
 namespace ScorpionClan.Desktop.Automation.Scripts;
 
-/// <summary>Commands that stand in for the devices: axes, keys, the orbit drag, clicks, taps, and quit.</summary>
+/// <summary>Commands that stand in for the devices: axes, keys, the orbit drag, clicks, taps, pointer events,
+/// and quit.</summary>
 internal static class DeviceCommands
 {
     private static readonly string[] Axes = [TouchControls.Horizontal, TouchControls.Vertical];
@@ -54,6 +55,19 @@ internal static class DeviceCommands
         var point = new Vector2(words.Float(), words.Float());
         words.End();
         return new Tap(point);
+    }
+
+    public static ScriptCommand ParsePointer(ScriptWords words)
+    {
+        var action = words.Word();
+        if (action is not ("down" or "move" or "up"))
+        {
+            throw new ScriptSyntaxException();
+        }
+
+        var point = new Vector2(words.Float(), words.Float());
+        words.End();
+        return new Pointer(action, point);
     }
 
     public static ScriptCommand ParseOrbit(ScriptWords words)
@@ -120,6 +134,26 @@ internal static class DeviceCommands
         {
             engine.Ui.PointerDown(point);
             engine.Ui.PointerUp(point);
+        }
+    }
+
+    /// <summary>One pointer event, as a press, drag or release of the mouse or a finger gives it.</summary>
+    private sealed class Pointer(string action, Vector2 point) : ScriptCommand
+    {
+        public override void Apply(Engine engine)
+        {
+            switch (action)
+            {
+                case "down":
+                    engine.Ui.PointerDown(point);
+                    break;
+                case "move":
+                    engine.Ui.PointerMove(point);
+                    break;
+                default:
+                    engine.Ui.PointerUp(point);
+                    break;
+            }
         }
     }
 

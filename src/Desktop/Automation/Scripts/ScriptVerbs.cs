@@ -12,6 +12,7 @@ internal static class ScriptVerbs
         new("key", "key down|up|press <key code 0-511>", DeviceCommands.ParseKey),
         new("click", "click <object path>", DeviceCommands.ParseClick),
         new("tap", "tap <x> <y> (1280x720 reference coordinates)", DeviceCommands.ParseTap),
+        new("pointer", "pointer down|move|up <x> <y> (1280x720 reference coordinates)", DeviceCommands.ParsePointer),
         new("orbit", "orbit <degrees right> <degrees up>", DeviceCommands.ParseOrbit),
         new("call", "call <object path> <Component>.<Method>(<arguments>)", ObjectCommands.ParseCall),
         new("set", "set <object path> <Component>.<member> <value>", ObjectCommands.ParseSet),

@@ -2,6 +2,7 @@ using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using ScorpionClan.Platform.App;
+using ScorpionClan.Platform.Input;
 
 namespace ScorpionClan.Desktop.Window.Capture;
 
@@ -18,14 +19,15 @@ internal sealed unsafe class Screenshots(string? requestedFile, int requestedFra
     public static void SilenceLibraryFiles() => Raylib.SetSaveFileDataCallback(&DropFile);
 
     /// <summary>Writes whatever is due after drawing frame <paramref name="frame"/> (1 for the first frame).</summary>
-    public void AfterDraw(int frame, Log log)
+    /// <remarks>F12 is read from the touch controls, which see a press however short.</remarks>
+    public void AfterDraw(int frame, TouchControls input, Log log)
     {
         if (requestedFile is not null && frame == requestedFrame)
         {
             Write(Path.GetFullPath(requestedFile), log);
         }
 
-        if (Raylib.IsKeyPressed(KeyboardKey.F12))
+        if (input.GetKeyDown(KeyCodes.F12))
         {
             Write(ScreenshotNames.Next(Folder), log);
         }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ScorpionClan.Desktop.Automation.Scripts;
 using ScorpionClan.Desktop.Window.Rendering;
 using ScorpionClan.Platform.App;
 using ScorpionClan.Platform.Input;
@@ -7,12 +8,13 @@ namespace ScorpionClan.Desktop.Window.Devices;
 
 /// <summary>Polls keyboard, mouse and gamepad into the engine's touch controls and UI before each frame.</summary>
 /// <remarks>The movement axes take whichever device is deflected more, and are written only when that changes, so
-/// an input script's axes hold while the devices are idle. Orbit from mouse and right stick adds up.</remarks>
-internal sealed class DeviceInput
+/// an input script's axes hold while the devices are idle. Orbit from mouse and right stick adds up. With a
+/// recorder, everything the devices hand the game is also written down as script lines.</remarks>
+internal sealed class DeviceInput(ScriptRecorder? recorder)
 {
-    private readonly KeyboardDevice keyboard = new();
-    private readonly PointerDevice pointer = new();
-    private readonly GamepadDevice gamepad = new();
+    private readonly KeyboardDevice keyboard = new(recorder);
+    private readonly PointerDevice pointer = new(recorder);
+    private readonly GamepadDevice gamepad = new(recorder);
     private Vector2 lastMovement;
 
     public void Poll(Engine engine, Letterbox box, float dt)
@@ -23,6 +25,7 @@ internal sealed class DeviceInput
         if (orbit != Vector2.Zero)
         {
             input.OrbitDelta += orbit;
+            recorder?.Orbit(orbit);
         }
 
         var movement = new Vector2(Stronger(keyboard.Movement.X, gamepad.Movement.X), Stronger(keyboard.Movement.Y, gamepad.Movement.Y));
@@ -31,6 +34,8 @@ internal sealed class DeviceInput
             lastMovement = movement;
             input.SetAxis(TouchControls.Horizontal, movement.X);
             input.SetAxis(TouchControls.Vertical, movement.Y);
+            recorder?.Axis(TouchControls.Horizontal, movement.X);
+            recorder?.Axis(TouchControls.Vertical, movement.Y);
         }
     }
 

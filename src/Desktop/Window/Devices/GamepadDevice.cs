@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using ScorpionClan.Desktop.Automation.Scripts;
 using ScorpionClan.Platform.App;
 using ScorpionClan.Platform.UI;
 
@@ -9,7 +10,7 @@ namespace ScorpionClan.Desktop.Window.Devices;
 /// and start buttons click the on-screen button bound to them (<see cref="ButtonWidget.GamepadButton"/>).</summary>
 /// <remarks>The bound button clicked is the topmost shown and interactable one, so a panel over the play panel
 /// takes the press.</remarks>
-internal sealed class GamepadDevice
+internal sealed class GamepadDevice(ScriptRecorder? recorder)
 {
     /// <summary>Stick deflection below this counts as centred (worn sticks rest a little off centre).</summary>
     public const float DeadZone = 0.2f;
@@ -58,14 +59,18 @@ internal sealed class GamepadDevice
         return MathF.Abs(value) < DeadZone ? 0f : value;
     }
 
-    private static void ClickBound(UiSystem ui, PadButton binding)
+    private void ClickBound(UiSystem ui, PadButton binding)
     {
         var widgets = ui.DrawOrder();
         for (var i = widgets.Count - 1; i >= 0; i--)
         {
             if (widgets[i] is ButtonWidget { Interactable: true } button && button.GamepadButton == binding)
             {
-                button.Click();
+                if (button.Click())
+                {
+                    recorder?.Click(button.Owner.Path);
+                }
+
                 return;
             }
         }

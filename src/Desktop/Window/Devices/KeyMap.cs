@@ -14,6 +14,11 @@ internal static class KeyMap
     /// <summary>Every mapped key, in no particular order.</summary>
     public static IReadOnlyList<KeyBinding> Keys { get; } = Build();
 
+    private static readonly Dictionary<KeyboardKey, int> Codes = Keys.ToDictionary(k => k.Key, k => k.Code);
+
+    /// <summary>The game's code for a keyboard key; false for a key the game does not read.</summary>
+    public static bool TryCode(KeyboardKey key, out int code) => Codes.TryGetValue(key, out code);
+
     private static KeyBinding[] Build()
     {
         var keys = new List<KeyBinding>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using ScorpionClan.Desktop.Automation.Scripts;
 using ScorpionClan.Platform.App;
 using ScorpionClan.Platform.Input;
 
@@ -10,7 +11,7 @@ namespace ScorpionClan.Desktop.Window.Devices;
 /// <remarks>Keys are passed on as they go down and up, not re-sent every frame, so keys and axes an input script
 /// holds stay held until the player touches the same key. The first press of each code in a run is logged as
 /// "key down N", which is how the window smoke check sees keys arrive.</remarks>
-internal sealed class KeyboardDevice
+internal sealed class KeyboardDevice(ScriptRecorder? recorder)
 {
     private readonly bool[] announced = new bool[KeyCodes.Max + 1];
 
@@ -19,30 +20,52 @@ internal sealed class KeyboardDevice
 
     public void Poll(TouchControls input, Log log)
     {
+        // Presses come from the library's queue, which keeps every press of the last poll in order, so a key
+        // that went down and up again inside one frame still counts as pressed in this one.
+        int queued;
+        while ((queued = Raylib.GetKeyPressed()) != 0)
+        {
+            if (KeyMap.TryCode((KeyboardKey)queued, out var code))
+            {
+                Press(input, log, code, Raylib.IsKeyDown((KeyboardKey)queued));
+            }
+        }
+
         var keys = KeyMap.Keys;
         for (var i = 0; i < keys.Count; i++)
         {
             var (key, code) = keys[i];
-            if (Raylib.IsKeyPressed(key))
-            {
-                input.SetKey(code, true);
-                if (!announced[code])
-                {
-                    announced[code] = true;
-                    log.Info($"key down {code}");
-                }
-            }
-
-            // A key that went down and up between two frames still counts as pressed in this one.
             if (Raylib.IsKeyReleased(key))
             {
                 input.SetKey(code, false);
+                recorder?.Key(code, false);
             }
         }
 
         Movement = new Vector2(
             Held(KeyboardKey.D, KeyboardKey.Right) - Held(KeyboardKey.A, KeyboardKey.Left),
             Held(KeyboardKey.W, KeyboardKey.Up) - Held(KeyboardKey.S, KeyboardKey.Down));
+    }
+
+    /// <summary>A press heard this frame: held on when the key is still down, else a press that is already over.</summary>
+    internal void Press(TouchControls input, Log log, int code, bool stillDown)
+    {
+        recorder?.Key(code, true);
+        if (stillDown)
+        {
+            input.SetKey(code, true);
+        }
+        else
+        {
+            input.PressKey(code);
+            recorder?.Key(code, false);
+        }
+
+        if (!announced[code])
+        {
+            announced[code] = true;
+            log.Info($"key down {code}");
+        }
     }
 
     private static float Held(KeyboardKey letter, KeyboardKey arrow) => Raylib.IsKeyDown(letter) || Raylib.IsKeyDown(arrow) ? 1f : 0f;

@@ -6,15 +6,12 @@ namespace ScorpionClan.Desktop.Window.Rendering;
 
 /// <summary>Text laid out into lines and encoded for the library, once per change of text, size or width.</summary>
 /// <remarks>The library's string overloads encode on every call; drawing goes through the cached bytes instead.
-/// Sizes and widths are in reference pixels: the default font scales linearly, so a layout holds at every window
-/// size. Main thread only; needs the window open (it measures with the default font).</remarks>
+/// Sizes and widths are in reference pixels: the UI font scales linearly, so a layout holds at every window
+/// size. Main thread only; needs the window open (it measures with <see cref="UiFont"/>).</remarks>
 internal sealed unsafe class TextCache
 {
     private readonly Dictionary<Widget, TextBlock> blocks = [];
     private readonly List<Widget> gone = [];
-
-    /// <summary>Character spacing of the default font per unit of font size, as the library's own text drawing uses.</summary>
-    public const float SpacingPerSize = 0.1f;
 
     /// <summary>Distance between baselines per unit of font size.</summary>
     public const float LineHeight = 1.2f;
@@ -51,13 +48,13 @@ internal sealed unsafe class TextCache
         gone.Clear();
     }
 
-    /// <summary>Width of text in the default font, in the units of <paramref name="fontSize"/>.</summary>
+    /// <summary>Width of text in the UI font, in the units of <paramref name="fontSize"/>.</summary>
     public static float Measure(string text, float fontSize)
     {
         var bytes = Encode(text);
         fixed (byte* p = bytes)
         {
-            return Raylib.MeasureTextEx(Raylib.GetFontDefault(), (sbyte*)p, fontSize, fontSize * SpacingPerSize).X;
+            return Raylib.MeasureTextEx(UiFont.Current, (sbyte*)p, fontSize, fontSize * UiFont.SpacingPerSize).X;
         }
     }
 

@@ -157,7 +157,7 @@ internal sealed unsafe class UiRenderer : IScreenLayer
         var size = fontSize * scale;
         var lineStep = size * TextCache.LineHeight;
         var top = rect.Y + ((rect.Height - (lineStep * (block.Lines.Length - 1)) - size) / 2f);
-        var font = Raylib.GetFontDefault();
+        var font = UiFont.Current;
         var tint = Colors.FromVector(color);
         for (var i = 0; i < block.Lines.Length; i++)
         {
@@ -169,11 +169,11 @@ internal sealed unsafe class UiRenderer : IScreenLayer
                 _ => rect.X + ((rect.Width - width) / 2f),
             };
 
-            // Whole pixels keep the bitmap font sharp.
+            // Whole pixels keep the glyphs' edges on the pixel grid.
             var position = new Vector2(MathF.Round(x), MathF.Round(top + (i * lineStep)));
             fixed (byte* line = block.Lines[i])
             {
-                Raylib.DrawTextEx(font, (sbyte*)line, position, size, size * TextCache.SpacingPerSize, tint);
+                Raylib.DrawTextEx(font, (sbyte*)line, position, size, size * UiFont.SpacingPerSize, tint);
             }
         }
     }

@@ -6,7 +6,8 @@ namespace ScorpionClan.Platform.Packages.Locomotion;
 /// steps.</summary>
 /// <remarks>
 /// A leg may start a step only while no leg of the other group is mid-step. Steps go in waves: a group whose turn it
-/// is starts a wave, its other legs may join while the other group has nothing waiting, and when the wave has landed
+/// is starts a wave, every leg of the group that wants to step joins it within a frame of its start (later ones only
+/// while the other group has nothing waiting), and when the wave has landed
 /// the turn passes on. A group whose turn it is but that has nothing to do lets the other go.
 /// Legs ask from their own late frame step, so a leg's wish seen here can be one frame old.
 /// </remarks>
@@ -14,6 +15,7 @@ public sealed class LegStepper : Component
 {
     private readonly int[] stepping = new int[2];
     private int turn;
+    private long waveFrame = -1;
 
     /// <summary>The legs coordinated; each one's <see cref="LegChain.Group"/> says which group it is in.</summary>
     public LegChain[] Legs { get; set; } = [];
@@ -27,12 +29,21 @@ public sealed class LegStepper : Component
     {
         var group = leg.Group;
         var other = 1 - group;
-        // A group starts a wave of steps on its turn; once the other group waits, no more legs join the wave,
-        // or legs stepping out of phase could hand the turn to one another for ever.
+        // A group starts a wave of steps on its turn. Every leg of the group that wants to step joins it in the
+        // frame it starts or the next (wishes are read one frame late); after that, once the other group waits, no
+        // more legs join, or legs stepping out of phase could hand the turn to one another for ever. Without the
+        // joining window the first leg in update order would take every wave and starve the others.
         var startsWave = turn == group && stepping[group] == 0;
-        if (stepping[other] > 0 || (!startsWave && IsWaiting(other)))
+        var frame = Engine.Time.FrameCount;
+        var joinsWave = turn == group && stepping[group] > 0 && frame - waveFrame <= 1;
+        if (stepping[other] > 0 || (!startsWave && !joinsWave && IsWaiting(other)))
         {
             return false;
+        }
+
+        if (stepping[group] == 0)
+        {
+            waveFrame = frame;
         }
 
         stepping[group]++;

@@ -217,5 +217,46 @@ public sealed class LegChainTests
 
         Assert.True(lonelySteps >= 5, $"the other group stepped only {lonelySteps} times in 2 s");
     }
-}
 
+    [Fact]
+    public void Gait_EightLegsWalkingSteadily_EveryLegStepsNoneStarves()
+    {
+        FakeBody? body = null;
+        var legs = new LegChain[8];
+        var engine = Scene(e =>
+        {
+            Box(e, "Runway", new Vector3(0, -0.5f, 50f), new Vector3(10, 1, 120));
+            body = Body(e);
+            for (var i = 0; i < 4; i++)
+            {
+                var along = 0.45f - (0.3f * i);
+                for (var side = 0; side < 2; side++)
+                {
+                    var x = side == 0 ? -1f : 1f;
+                    var leg = Leg(body, new Vector3(0.2f * x, 0, along), new Vector3(0.9f * x, -0.4f, along), 0.3f, 0.35f, 0.45f);
+                    leg.Group = (i + side) % 2; // a zig-zag per group, left and right legs interleaved in update order
+                    legs[(2 * i) + side] = leg;
+                }
+            }
+
+            body.Owner.AddComponent<LegStepper>().Legs = legs;
+        });
+        engine.RunFrame(Dt);
+        body!.Velocity = new Vector3(0, 0, 2f);
+        var steps = new int[legs.Length];
+        var wasStepping = new bool[legs.Length];
+
+        for (var frame = 0; frame < 240; frame++)
+        {
+            body.Transform.Position += body.Velocity * Dt;
+            engine.RunFrame(Dt);
+            for (var i = 0; i < legs.Length; i++)
+            {
+                steps[i] += legs[i].IsStepping && !wasStepping[i] ? 1 : 0;
+                wasStepping[i] = legs[i].IsStepping;
+            }
+        }
+
+        Assert.All(steps, count => Assert.True(count >= 5, $"steps per leg: {string.Join(", ", steps)}"));
+    }
+}

@@ -1,0 +1,81 @@
+using Raylib_cs;
+using ScorpionClan.Platform.App;
+
+namespace ScorpionClan.Desktop.Window.Rendering;
+
+/// <summary>The typeface of all UI text: Inter SemiBold, rasterised once large and drawn smaller with mipmapped,
+/// filtered sampling, so it stays smooth at every window size; the library's pixel font only if Inter cannot be
+/// read.</summary>
+internal static unsafe class UiFont
+{
+    /// <summary>Pixel size of the atlas; the largest text drawn (titles at big windows) is about this size.</summary>
+    private const int AtlasSize = 96;
+
+    private const string Entry = "/Assets/Inter-SemiBold.ttf";
+
+    private static Font? loaded;
+
+    /// <summary>The font to draw and measure with (the library's own before <see cref="Load"/>).</summary>
+    public static Font Current => loaded ?? Raylib.GetFontDefault();
+
+    /// <summary>Character spacing per unit of font size: the typeface spaces itself, the pixel font needs help.</summary>
+    public static float SpacingPerSize => loaded is null ? 0.1f : 0f;
+
+    /// <summary>Loads the typeface; needs the window open. Logs and keeps the pixel font when it cannot.</summary>
+    public static void Load(Log log)
+    {
+        var path = Path.Combine(AppContext.BaseDirectory, InterFontFile.AssemblyFile);
+        var bytes = InterFontFile.TryRead(path, Entry, out var problem);
+        if (bytes is null)
+        {
+            log.Warning($"UI typeface not loaded ({problem}): text uses the built-in font");
+            return;
+        }
+
+        var glyphs = Glyphs();
+        Font font;
+        fixed (byte* data = bytes)
+        fixed (int* codepoints = glyphs)
+        fixed (byte* type = ".ttf"u8)
+        {
+            font = Raylib.LoadFontFromMemory((sbyte*)type, data, bytes.Length, AtlasSize, codepoints, glyphs.Length);
+        }
+
+        if (font.Texture.Id == 0 || font.GlyphCount == 0)
+        {
+            log.Warning("UI typeface not loaded (the font could not be rasterised): text uses the built-in font");
+            return;
+        }
+
+        Raylib.GenTextureMipmaps(&font.Texture);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        loaded = font;
+    }
+
+    public static void Unload()
+    {
+        if (loaded is { } font)
+        {
+            Raylib.UnloadFont(font);
+            loaded = null;
+        }
+    }
+
+    /// <summary>Printable ASCII, Latin-1 and the typographic marks UI text uses.</summary>
+    private static int[] Glyphs()
+    {
+        var list = new List<int>();
+        for (var c = 32; c < 127; c++)
+        {
+            list.Add(c);
+        }
+
+        for (var c = 160; c < 256; c++)
+        {
+            list.Add(c);
+        }
+
+        list.AddRange(['–', '—', '‘', '’', '“', '”', '…', '•', '×', '€', '→', '←']);
+        return [.. list];
+    }
+}

@@ -1,0 +1,188 @@
+using System.Diagnostics.CodeAnalysis;
+using ScorpionClan.Game.Player;
+using ScorpionClan.Game.Progression;
+using ScorpionClan.Platform.Animation;
+using ScorpionClan.Platform.Navigation;
+using ScorpionClan.Platform.Physics;
+using ScorpionClan.Platform.Scenes;
+using ScorpionClan.Platform.UI;
+using ClanMember = ScorpionClan.Game.Creatures.clan_member;
+
+namespace ScorpionClan.Game.Creatures;
+
+/// <summary>A hostile creature: roams, sweeps spinning sensor rays that hurt the player, chases the player when
+/// close and strikes the attack pose closer still. It never ends its own life; its attackers decide that.</summary>
+/// <remarks>Every frame decides anew; the parameter and constraint writes follow one fixed order and the last
+/// write of a frame wins.</remarks>
+[SuppressMessage("Naming", "CA1707:Identifiers should not contain underscores", Justification = "Names are bound by scenes.")]
+[SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Names are bound by scenes.")]
+public sealed class Enemy : Component
+{
+    public const string PlayerTag = "Player";
+    public const string ClanTag = "clan_member";
+
+    /// <summary>A sensor hit kills the player or a clan member whose fill is at most this.</summary>
+    public const float FatalFill = 0.12f;
+
+    /// <summary>Degrees each sensor turns per frame (not scaled by time).</summary>
+    public const float SweepDegrees = 10f;
+
+    /// <summary>Agent speed while chasing.</summary>
+    public const float ChaseSpeed = 3f;
+
+    public SceneObject? player;
+    public SceneObject? canvas;
+    public SceneObject? clan_member;
+    public ImageWidget? health_bar;
+    public float health;
+    public float max_health;
+    public float distance;
+    public List<SceneObject> raycast = [];
+    public int i;
+    public RigidBody? rig;
+    public Animator? enemy;
+    public bool walk;
+    public bool attack;
+    public float Attack_Power;
+    public bool attack_delay;
+    public float enemy_distance_to_chase;
+    public float enemy_distance_to_attack;
+    public float out_hit;
+    public float active_stopping_distance;
+
+    /// <summary>Takes <paramref name="damage"/>; health is not limited, the bar shows health over maximum.</summary>
+    public void Power(float damage)
+    {
+        health -= damage;
+        health_bar?.FillAmount = health / max_health;
+    }
+
+    /// <summary>The attack pose: held in place, striking.</summary>
+    public void attack_enemy()
+    {
+        SetConstraints(RigidbodyConstraints.FreezeAll);
+        enemy?.SetBool("attack", true);
+        enemy?.SetBool("walk", false);
+        enemy?.SetBool("run", false);
+        enemy?.SetBool("idle", true);
+    }
+
+    /// <summary>One step of running after the player.</summary>
+    public void Chase()
+    {
+        if (GetComponent<NavAgent>() is { } agent)
+        {
+            agent.IsStopped = false;
+            agent.StoppingDistance = active_stopping_distance;
+            agent.Speed = ChaseSpeed;
+        }
+
+        if (player is not null)
+        {
+            CreatureTurn.Toward(Transform, player.Transform, 3f, Engine.Time.FrameDelta);
+            GetComponent<NavAgent>()?.SetDestination(player.Transform.Position);
+        }
+
+        enemy?.SetBool("walk", true);
+        enemy?.SetBool("attack", false);
+        enemy?.SetBool("idle", false);
+    }
+
+    public void Idle_enemy()
+    {
+        enemy?.SetBool("attack", false);
+        enemy?.SetBool("walk", false);
+        enemy?.SetBool("run", false);
+        enemy?.SetBool("idle", true);
+    }
+
+    /// <summary>Shows the fail panel; called by name 3 s after a fatal sensor hit.</summary>
+    public void Fail_call() => FindFirst<Play_Code>()?.new_screen(Play_Code.FailPanel);
+
+    protected override void OnStart()
+    {
+        attack_delay = true;
+        health = max_health;
+        player = FindWithTag(PlayerTag);
+        clan_member = FindWithTag(ClanTag);
+        enemy?.SetBool("attack", false);
+    }
+
+    protected override void OnFrame()
+    {
+        distance = player is null ? float.PositiveInfinity : System.Numerics.Vector3.Distance(Transform.Position, player.Transform.Position);
+        var physics = Engine.Physics;
+        for (var r = 0; r < raycast.Count; r++)
+        {
+            var sensor = raycast[r].Transform;
+            sensor.Rotate(System.Numerics.Vector3.UnitY, SweepDegrees);
+            if (physics.Raycast(sensor.Position, sensor.Forward, out var hit, out_hit, hitTriggers: false) && hit.Object is { } hitObject)
+            {
+                SensorHit(hitObject);
+            }
+        }
+
+        if (distance < enemy_distance_to_chase)
+        {
+            Chase();
+        }
+
+        if (distance <= enemy_distance_to_attack)
+        {
+            attack_enemy();
+        }
+    }
+
+    private void SensorHit(SceneObject hitObject)
+    {
+        if (hitObject.Tag == PlayerTag)
+        {
+            if (player is not null)
+            {
+                CreatureTurn.Toward(Transform, player.Transform, 3f, Engine.Time.FrameDelta);
+            }
+
+            hitObject.GetComponent<Player_Script>()?.power(Attack_Power);
+            Engine.Log.Info("attacking");
+            attack_enemy();
+            if (FindFirst<Player_Script>() is { healthbar: { } bar } victim && bar.FillAmount <= FatalFill)
+            {
+                victim.GetComponent<DamageManager>()?.Dead(0);
+                FailLevel();
+            }
+        }
+        else
+        {
+            enemy?.SetBool("attack", false);
+            SetConstraints(RigidbodyConstraints.FreezeRotationZ);
+        }
+
+        if (hitObject.Tag == ClanTag)
+        {
+            // With no member found at start, the one that was hit is the one to face.
+            var face = clan_member ?? hitObject;
+            CreatureTurn.Toward(Transform, face.Transform, 1f, Engine.Time.FrameDelta);
+            attack_enemy();
+            enemy?.SetBool("attack", true);
+            if (FindFirst<ClanMember>() is { Phealthbar: { } bar } member && bar.FillAmount <= FatalFill)
+            {
+                FindFirst<Play_Code>()?.new_screen(Play_Code.EmptyPanel);
+                member.GetComponent<DamageManager>()?.Dead(0);
+                CallLater(nameof(Fail_call), 3f);
+            }
+        }
+        else
+        {
+            SetConstraints(RigidbodyConstraints.FreezeRotationZ);
+            enemy?.SetBool("attack", false);
+        }
+    }
+
+    private void FailLevel()
+    {
+        FindFirst<Play_Code>()?.new_screen(Play_Code.EmptyPanel);
+        CallLater(nameof(Fail_call), 3f);
+    }
+
+    private void SetConstraints(RigidbodyConstraints constraints) => GetComponent<RigidBody>()?.Constraints = constraints;
+}

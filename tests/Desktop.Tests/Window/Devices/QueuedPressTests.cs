@@ -1,0 +1,79 @@
+using System.Drawing;
+using ScorpionClan.Desktop.Window.Devices;
+using ScorpionClan.Platform.App;
+using ScorpionClan.Platform.Input;
+using ScorpionClan.Platform.Scenes;
+using ScorpionClan.Platform.UI;
+
+namespace ScorpionClan.Desktop.Tests.Window.Devices;
+
+public class QueuedPressTests
+{
+    [Fact]
+    public void Click_PressAndReleaseInsideOneFrame_ClicksTheButton()
+    {
+        ClickCounter? counter = null;
+        var engine = new Engine(new EngineOptions { CatchExceptions = false });
+        engine.Scenes.Register(new SceneDefinition(0, "ui", e =>
+        {
+            var canvas = e.CreateObject("Canvas");
+            canvas.AddComponent<Canvas>();
+            counter = canvas.AddComponent<ClickCounter>();
+            var button = canvas.CreateChild("Button").AddComponent<ButtonWidget>();
+            button.Rect = new RectangleF(100, 100, 200, 80);
+            button.Bind(new BoundCall(counter, nameof(ClickCounter.Hit)));
+        }));
+        engine.Scenes.Load(0);
+        engine.RunFrame(1f / 60f);
+        var pointer = new PointerDevice(null);
+        var changes = new ButtonQueue();
+        changes.Add(0, true);
+        changes.Add(0, false);
+
+        pointer.TakeQueued(engine.Ui, new(150, 140), changes);
+
+        Assert.Equal(1, counter!.Count);
+        Assert.Equal(0, changes.Count);
+    }
+
+    [Fact]
+    public void KeyPress_OverBeforeTheFrame_CountsAsPressedForOneFrameAndIsNotHeld()
+    {
+        var input = new TouchControls();
+        var keyboard = new KeyboardDevice(null);
+
+        keyboard.Press(input, new Log(), KeyCodes.F12, stillDown: false);
+
+        Assert.True(input.GetKeyDown(KeyCodes.F12));
+        Assert.False(input.GetKey(KeyCodes.F12));
+        input.EndFrame();
+        Assert.False(input.GetKeyDown(KeyCodes.F12));
+    }
+
+    [Fact]
+    public void Queue_MoreChangesThanItHolds_KeepsTheNewestInOrder()
+    {
+        var queue = new ButtonQueue();
+        for (var i = 0; i < 40; i++)
+        {
+            queue.Add(i, i % 2 == 0);
+        }
+
+        Assert.True(queue.TryTake(out var first, out _));
+        Assert.Equal(8, first);
+        var last = first;
+        while (queue.TryTake(out var button, out _))
+        {
+            last = button;
+        }
+
+        Assert.Equal(39, last);
+    }
+}
+
+public sealed class ClickCounter : Component
+{
+    public int Count { get; private set; }
+
+    public void Hit() => Count++;
+}

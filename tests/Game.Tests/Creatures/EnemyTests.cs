@@ -1,0 +1,199 @@
+using System.Numerics;
+using ScorpionClan.Game.Creatures;
+using ScorpionClan.Game.Player;
+using ScorpionClan.Game.Progression;
+using ScorpionClan.Platform.Navigation;
+using ScorpionClan.Platform.Physics;
+
+namespace ScorpionClan.Game.Tests.Creatures;
+
+[Collection(nameof(GameStatics))]
+public class EnemyTests
+{
+    /// <summary>An enemy at the origin with <paramref name="sensors"/> rays that point +z in the test's first frame
+    /// (the build frame turns them once too), a
+    /// player far off to the side, and an optional wall ahead carrying <paramref name="hitTag"/>.</summary>
+    private static (Enemy Enemy, Player_Script Player, Play_Code Screens) Scene(string? hitTag, int sensors = 1,
+        Action<Platform.App.Engine>? more = null, bool tagAfterStart = false)
+    {
+        Enemy? enemy = null;
+        Player_Script? player = null;
+        Play_Code? screens = null;
+        CombatWorld.Build(e =>
+        {
+            screens = CombatWorld.Screens(e);
+            player = CombatWorld.Player(e, new Vector3(30f, 0f, 0f));
+            enemy = CombatWorld.Enemy(e, Vector3.Zero);
+            for (var i = 0; i < sensors; i++)
+            {
+                enemy.raycast.Add(CombatWorld.Emitter(enemy.Owner, $"Sensor{i}", Vector3.Zero, -2f * Enemy.SweepDegrees));
+            }
+
+            if (hitTag is not null)
+            {
+                CombatWorld.Wall(e, new Vector3(2f, 0f, 3f), tagAfterStart ? "Untagged" : hitTag);
+            }
+
+            more?.Invoke(e);
+        });
+        if (tagAfterStart)
+        {
+            player!.Engine.FindByPath("WallUntagged")!.Tag = hitTag!;
+        }
+
+        return (enemy!, player!, screens!);
+    }
+
+    /// <summary>Turns the sensors so that this frame's spin leaves them pointing +z.</summary>
+    private static void AimAhead(Enemy enemy)
+    {
+        foreach (var sensor in enemy.raycast)
+        {
+            sensor.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -Enemy.SweepDegrees * MathF.PI / 180f);
+        }
+    }
+
+    private static bool[] Pose(Enemy enemy) =>
+        [enemy.enemy!.GetBool("attack"), enemy.enemy.GetBool("walk"), enemy.enemy.GetBool("run"), enemy.enemy.GetBool("idle")];
+
+    [Fact]
+    public void Start_TakesFullHealth_FindsPlayerAndMember()
+    {
+        var (enemy, player, _) = Scene(null, more: e => CombatWorld.Clan(e, new Vector3(-30f, 0f, 0f)));
+        Assert.Equal(enemy.max_health, enemy.health);
+        Assert.Same(player.Owner, enemy.player);
+        Assert.NotNull(enemy.clan_member);
+        Assert.True(enemy.attack_delay);
+    }
+
+    // hit tag → damage to the player, constraints, attack/walk/run/idle (walk, run, idle start true to show "unchanged")
+    [Theory]
+    [InlineData("Player", true, RigidbodyConstraints.FreezeRotationZ, false, false, false, true)]
+    [InlineData("clan_member", false, RigidbodyConstraints.FreezeAll, true, false, false, true)]
+    [InlineData("items", false, RigidbodyConstraints.FreezeRotationZ, false, true, true, true)]
+    public void SensorHit_WritesTheTable_LastWriteWins(string tag, bool hurts, RigidbodyConstraints constraints, bool attack, bool walk, bool run, bool idle)
+    {
+        var (enemy, player, _) = Scene(tag);
+        enemy.enemy!.SetBool("walk", true);
+        enemy.enemy.SetBool("run", true);
+        enemy.enemy.SetBool("idle", true);
+        enemy.enemy.SetBool("attack", true);
+        player.health = 100f;
+        var rb = enemy.GetComponent<RigidBody>()!;
+        rb.Constraints = RigidbodyConstraints.None;
+
+        // The player test reads the hit object's own actions component.
+        if (tag == "Player")
+        {
+            player.Owner.Transform.Position = new Vector3(0f, 0f, 3f);
+            player.Engine.FindByPath("WallPlayer")!.SetActive(false);
+        }
+
+        player.Engine.Frames(1);
+        Assert.Equal(hurts ? 100f - enemy.Attack_Power : 100f, player.health, 5);
+        Assert.Equal(constraints, rb.Constraints);
+        Assert.Equal([attack, walk, run, idle], Pose(enemy));
+    }
+
+    [Fact]
+    public void Sensors_SpinTenDegreesEveryFrame_NotScaledByTime()
+    {
+        var (enemy, player, _) = Scene(null);
+        var sensor = enemy.raycast[0].Transform;
+        var before = sensor.LocalEulerAngles.Y;
+        player.Engine.RunFrame(0.5f);
+        player.Engine.RunFrame(0.001f);
+        Assert.Equal(20f, MathF.Round(sensor.LocalEulerAngles.Y - before + 360f) % 360f, 1);
+    }
+
+    [Fact]
+    public void TwoRaysOnThePlayer_HurtTwice_AFatalHitFailsTheLevelAfterThreeSeconds()
+    {
+        var (enemy, player, screens) = Scene(null, sensors: 2);
+        player.Owner.Transform.Position = new Vector3(0f, 0f, 3f);
+        player.health = 100f;
+        player.maxhealth = 100f;
+        enemy.Attack_Power = 10f;
+        AimAhead(enemy);
+        player.Engine.Frames(1);
+        Assert.Equal(80f, player.health, 4);
+        Assert.True(player.Owner.ActiveSelf);
+
+        // 80 − 2×34 = 12: the second hit of the frame finds the bar at 0.12 and kills.
+        enemy.Attack_Power = 34f;
+        AimAhead(enemy);
+        player.Engine.Frames(1);
+        Assert.False(player.Owner.ActiveSelf);
+        Assert.Equal(Play_Code.EmptyPanel, screens.number);
+        player.Engine.RunSeconds(2.9f);
+        Assert.Equal(Play_Code.EmptyPanel, screens.number);
+        player.Engine.RunSeconds(0.2f);
+        Assert.Equal(Play_Code.FailPanel, screens.number);
+    }
+
+    [Fact]
+    public void ClanHit_TurnsTowardTheMemberFoundAtStart_OrTheOneHitWhenNoneWasFound()
+    {
+        // No member active at start: the enemy turns toward the one it hit (centred at x = 2).
+        var (enemy, player, _) = Scene("clan_member", tagAfterStart: true);
+        Assert.Null(enemy.clan_member);
+        player.Engine.Frames(120);
+        Assert.True(enemy.Transform.Forward.X > 0.1f);
+
+        // A member found at start is the one faced, whichever member the ray hit.
+        var (other, otherPlayer, _) = Scene("clan_member", tagAfterStart: true, more: e => CombatWorld.Clan(e, new Vector3(-10f, 0f, 0f)));
+        otherPlayer.Engine.Frames(120);
+        Assert.True(other.Transform.Forward.X < -0.1f);
+        Assert.Equal(1f, other.clan_member!.GetComponent<clan_member>()!.Phealthbar!.FillAmount);
+    }
+
+    // distance, chase, attack → chases, takes the attack pose
+    [Theory]
+    [InlineData(5f, 5f, 2f, false, false)] // exactly the chase distance: no chase
+    [InlineData(4.99f, 5f, 2f, true, false)]
+    [InlineData(2f, 5f, 2f, true, true)] // exactly the attack distance: the pose, after the chase
+    [InlineData(3f, 2f, 4f, false, true)] // attack reach beyond chase reach: pose without chasing
+    public void DistanceBoundaries_ChaseBelow_AttackAtOrBelow(float distance, float chase, float attack, bool chases, bool poses)
+    {
+        var (enemy, player, _) = Scene(null, sensors: 0);
+        enemy.enemy_distance_to_chase = chase;
+        enemy.enemy_distance_to_attack = attack;
+        player.Owner.Transform.Position = new Vector3(distance, 0f, 0f);
+        var agent = enemy.GetComponent<NavAgent>()!;
+        agent.Speed = 1f;
+        player.Engine.Frames(1);
+
+        Assert.Equal(distance, enemy.distance, 4);
+        Assert.Equal(chases ? Enemy.ChaseSpeed : 1f, agent.Speed);
+        var constraints = enemy.GetComponent<RigidBody>()!.Constraints;
+        Assert.Equal(poses, constraints == RigidbodyConstraints.FreezeAll);
+        bool[] expected = poses ? [true, false, false, true] : chases ? [false, true, false, false] : [false, false, false, false];
+        Assert.Equal(expected, Pose(enemy));
+        if (chases)
+        {
+            Assert.Equal(enemy.active_stopping_distance, agent.StoppingDistance);
+            Assert.Equal(player.Owner.Transform.Position, agent.Destination);
+        }
+    }
+
+    [Fact]
+    public void Power_HealthGoesNegative_BarStopsAtZero()
+    {
+        var (enemy, _, _) = Scene(null, sensors: 0);
+        enemy.Power(0.25f);
+        Assert.Equal(0.75f, enemy.health_bar!.FillAmount);
+        enemy.Power(5f);
+        Assert.Equal(-4.25f, enemy.health);
+        Assert.Equal(0f, enemy.health_bar.FillAmount);
+    }
+
+    [Fact]
+    public void Turning_PitchesTowardAPlayerAbove()
+    {
+        var (enemy, player, _) = Scene(null, sensors: 0);
+        enemy.enemy_distance_to_chase = 10f;
+        player.Owner.Transform.Position = new Vector3(0f, 4f, 4f);
+        player.Engine.Frames(60);
+        Assert.True(enemy.Transform.Forward.Y > 0.6f);
+    }
+}
