@@ -8,7 +8,7 @@ namespace ScorpionClan.Bench.Storage;
 internal sealed class ProgressStoreBenchmark : IBenchmark
 {
     private const int Reads = 5_000_000;
-    private const int Writes = 200;
+    private const int Writes = 2_000;
 
     public string Name => "progress-store";
 
@@ -30,20 +30,38 @@ internal sealed class ProgressStoreBenchmark : IBenchmark
             Console.WriteLine($"progress-store.read_ns: {clock.Elapsed.TotalNanoseconds / Reads:F1}");
             Console.WriteLine($"progress-store.read_bytes_allocated: {allocated}");
 
-            clock.Restart();
+            // Each save is timed on its own: the longest one is the worst hitch a button press can cause.
+            _ = Write(store, 20, 0);
+            long longest = 0;
+            long total = 0;
             for (int i = 0; i < Writes; i++)
             {
+                long start = Stopwatch.GetTimestamp();
                 store.Set("coins", i + 1000);
+                long took = Stopwatch.GetTimestamp() - start;
+                total += took;
+                longest = Math.Max(longest, took);
             }
 
-            clock.Stop();
-            Console.WriteLine($"progress-store.committed_write_ms: {clock.Elapsed.TotalMilliseconds / Writes:F3}");
+            Console.WriteLine($"progress-store.saves_per_second: {Writes / Stopwatch.GetElapsedTime(0, total).TotalSeconds:F0}");
+            Console.WriteLine($"progress-store.committed_write_ms: {Stopwatch.GetElapsedTime(0, total).TotalMilliseconds / Writes:F3}");
+            Console.WriteLine($"progress-store.longest_save_ms: {Stopwatch.GetElapsedTime(0, longest).TotalMilliseconds:F3}");
             Console.WriteLine($"progress-store.checksum: {sink}");
         }
         finally
         {
             folder.Delete(recursive: true);
         }
+    }
+
+    private static int Write(SqliteProgressStore store, int count, int from)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            store.Set("level", from + i);
+        }
+
+        return count;
     }
 
     private static int Read(SqliteProgressStore store, int count)

@@ -36,22 +36,9 @@ internal static class Program
         }
 
         InputScript? script = null;
-        if (options.InputFile is { } file)
+        if (options.InputFile is { } file && !InputScript.TryLoad(file, out script, out error))
         {
-            string text;
-            try
-            {
-                text = File.ReadAllText(file);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                return Fail($"option --input: cannot read '{file}': {e.Message}");
-            }
-
-            if (!InputScript.TryParse(file, text, out script, out error))
-            {
-                return Fail(error);
-            }
+            return Fail(error);
         }
 
         if (options.Headless && options.Frames is null && options.BenchFrames is null && script is not { Quits: true })

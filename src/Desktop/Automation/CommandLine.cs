@@ -1,6 +1,7 @@
 using System.Globalization;
 using ScorpionClan.Game;
 using ScorpionClan.Platform.App;
+using ScorpionClan.Platform.Packages.Ads;
 
 namespace ScorpionClan.Desktop.Automation;
 
@@ -18,20 +19,23 @@ internal static class CommandLine
           --platform P         android, ios or other: the platform the game believes it runs on (default android)
           --headless           no window; needs --frames, --bench-frames or a script that quits
           --frames N           stop after N frames
-          --fixed-dt S         fixed frame time in seconds (headless default 1/60)
+          --fixed-dt S         fixed frame time in seconds, 0.0001 to 1 (headless default 1/60)
           --seed N             seed of the game's random numbers (default 0)
           --input FILE         timed input script, one command a line: "<seconds> axis Vertical 1",
                                "<s> key down|up|press <code>", "<s> click <object path>", "<s> tap <x> <y>",
                                "<s> orbit <dx> <dy>", "<s> call <path> <Component>.<Method>(<args>)",
                                "<s> set <path> <Component>.<field> <value>", "<s> place <path> <x> <y> <z>",
-                               "<s> load <build index>", "<s> quit" (see README); a command that cannot be
-                               carried out when due ends the run with exit code 3
+                               "<s> load <build index>", "<s> ad close|skip|watch", "<s> quit" (see README);
+                               a command that cannot be carried out when due ends the run with exit code 3
           --screenshot FILE    write a PNG of frame --screenshot-frame (default 1); window only
           --screenshot-frame N
           --state-out FILE     write a JSON snapshot of the world at exit
           --state-every N      with --state-out: one JSON line every N frames and at exit
           --record FILE        write what the keyboard, mouse and pad did as an input script (window only),
                                to replay it headless with --input FILE --fixed-dt
+          --ads first=M,video=M  how the simulated ad networks behave, each fill (default), nofill (every load
+                               fails), never (no answer), failshow (loads, every show fails), video also
+                               notready (starts, never ready); either half may be left out
           --bench-frames N     run N measured frames after a warm-up and print frame-time figures
           --crowd N            add N wandering scorpions to the level scene (to benchmark a crowd)
           --fps N              window frame-rate cap, 0 for uncapped (default 60)
@@ -44,9 +48,16 @@ internal static class CommandLine
     {
         options = new RunOptions();
         error = string.Empty;
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         for (var i = 0; i < args.Count; i++)
         {
             var name = args[i];
+            if (name.StartsWith('-') && !seen.Add(name == "-h" ? "--help" : name))
+            {
+                error = $"option {name} is given twice";
+                return false;
+            }
+
             string Value()
             {
                 if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
@@ -79,6 +90,7 @@ internal static class CommandLine
                     "--bench-frames" => options with { BenchFrames = Int(name, Value(), 1) },
                     "--crowd" => options with { Crowd = Int(name, Value(), 0) },
                     "--fps" => options with { Fps = Int(name, Value(), 0) },
+                    "--ads" => options with { Ads = Ads(Value()) },
                     _ => throw new OptionException($"unknown option '{name}' (see --help)"),
                 };
             }
@@ -89,11 +101,11 @@ internal static class CommandLine
             }
         }
 
-        error = Combination(options);
+        error = Combination(options, seen);
         return error.Length == 0;
     }
 
-    private static string Combination(RunOptions o)
+    private static string Combination(RunOptions o, HashSet<string> given)
     {
         if (o.Help)
         {
@@ -103,6 +115,11 @@ internal static class CommandLine
         if (o.StateEvery is not null && o.StateOut is null)
         {
             return "option --state-every needs --state-out FILE";
+        }
+
+        if (given.Contains("--screenshot-frame") && o.ScreenshotFile is null)
+        {
+            return "option --screenshot-frame needs --screenshot FILE";
         }
 
         if (o.Crowd is not null && !IsLevel(o.Scene))
@@ -143,9 +160,9 @@ internal static class CommandLine
 
     private static float Seconds(string name, string text)
     {
-        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) || !(value > 0f) || value > 1f)
+        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) || !(value >= RunOptions.MinFrameTime) || value > RunOptions.MaxFrameTime)
         {
-            throw new OptionException($"option {name}: '{text}' is not a frame time in seconds (above 0, at most 1)");
+            throw new OptionException($"option {name}: '{text}' is not a frame time in seconds (from {RunOptions.MinFrameTime} to {RunOptions.MaxFrameTime})");
         }
 
         return value;
@@ -153,6 +170,9 @@ internal static class CommandLine
 
     private static string NonEmpty(string name, string text) =>
         !string.IsNullOrWhiteSpace(text) ? text : throw new OptionException($"option {name} needs a non-empty value");
+
+    private static AdNetworkModes Ads(string text) =>
+        AdsOption.TryParse(text, out var modes, out var problem) ? modes : throw new OptionException(problem);
 
     private static AppPlatform ParsePlatform(string text) => text switch
     {

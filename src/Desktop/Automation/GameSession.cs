@@ -7,6 +7,7 @@ using ScorpionClan.Platform.Animation;
 using ScorpionClan.Platform.App;
 using ScorpionClan.Platform.Audio;
 using ScorpionClan.Platform.Navigation;
+using ScorpionClan.Platform.Packages.Ads;
 using ScorpionClan.Platform.Physics;
 using ScorpionClan.Platform.Storage;
 
@@ -19,18 +20,20 @@ internal sealed class GameSession : IDisposable
     private readonly SqliteProgressStore store;
     private readonly InputScript? script;
     private readonly StateWriter? stateWriter;
+    private readonly RunFiles files;
     private readonly FileStream? stateStream;
 
-    private GameSession(RunOptions options, Engine engine, SqliteProgressStore store, InputScript? script, string dataFolder, FileStream? stateStream,
-        ScriptRecorder? recorder, Assembly game)
+    private GameSession(RunOptions options, Engine engine, SqliteProgressStore store, InputScript? script, RunFiles files, ScriptRecorder? recorder,
+        Assembly game)
     {
         Recorder = recorder;
         Options = options;
         Engine = engine;
         this.store = store;
         this.script = script;
-        DataFolder = dataFolder;
-        this.stateStream = stateStream;
+        this.files = files;
+        DataFolder = files.Folder;
+        stateStream = files.State;
         stateWriter = stateStream is null ? null : new StateWriter(game);
     }
 
@@ -63,27 +66,22 @@ internal sealed class GameSession : IDisposable
     /// <param name="log">The log to write into (the host prints it).</param>
     /// <param name="game">The game's assembly, whose statics state snapshots list.</param>
     /// <param name="session">The session, when it could be made.</param>
-    /// <param name="error">Otherwise the one line saying why (the state file cannot be written).</param>
+    /// <param name="error">Otherwise the one line saying why (no data folder, another copy has it, an output file
+    /// cannot be written or would overwrite what the run reads).</param>
     /// <param name="audio">Sound device; a recorder when null.</param>
     /// <param name="urlOpener">Browser hand-off; none when null.</param>
-    /// <remarks>The output files are opened before the progress store, so a bad path leaves the store untouched.</remarks>
+    /// <remarks>The files are checked and opened before the progress store (<see cref="RunFiles"/>), so a refused
+    /// run leaves the store untouched.</remarks>
     public static bool TryCreate(RunOptions options, InputScript? script, Log log, Assembly game, [NotNullWhen(true)] out GameSession? session, out string error,
         IAudioBackend? audio = null, IUrlOpener? urlOpener = null)
     {
         session = null;
-        if (!TryOpenOutput("--state-out", options.StateOut, out var stateStream, out error))
+        if (!RunFiles.TryOpen(options, out var files, out error))
         {
             return false;
         }
 
-        if (!TryOpenOutput("--record", options.RecordFile, out var recordStream, out error))
-        {
-            stateStream?.Dispose();
-            return false;
-        }
-
-        var folder = Platform.Storage.DataFolder.Resolve(options.DataDir);
-        var store = new SqliteProgressStore(folder, log);
+        var store = new SqliteProgressStore(files.Folder, log);
         var engine = new Engine(new EngineOptions
         {
             Store = store,
@@ -94,6 +92,7 @@ internal sealed class GameSession : IDisposable
             Log = log,
         });
         InstallServers(engine);
+        engine.AddSystem(new AdNetworks(engine, options.Ads) { Screen = { SelfClosing = options.Headless } });
         SceneCatalog.RegisterAll(engine);
         if (options.Crowd is { } crowd)
         {
@@ -101,30 +100,9 @@ internal sealed class GameSession : IDisposable
         }
 
         engine.Scenes.Load(options.Scene);
-        var recorder = recordStream is null ? null : new ScriptRecorder(recordStream, engine, $"recorded: --scene {options.Scene} --seed {options.Seed}");
-        session = new GameSession(options, engine, store, script, folder, stateStream, recorder, game);
+        var recorder = files.Record is null ? null : new ScriptRecorder(files.Record, engine, $"recorded: --scene {options.Scene} --seed {options.Seed}");
+        session = new GameSession(options, engine, store, script, files, recorder, game);
         return true;
-    }
-
-    private static bool TryOpenOutput(string option, string? path, out FileStream? stream, out string error)
-    {
-        stream = null;
-        error = string.Empty;
-        if (path is null)
-        {
-            return true;
-        }
-
-        try
-        {
-            stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            error = $"option {option}: cannot write '{path}': {e.Message}";
-            return false;
-        }
     }
 
     /// <summary>The servers every run has, in the order the frame steps them.</summary>
@@ -136,7 +114,7 @@ internal sealed class GameSession : IDisposable
     }
 
     /// <summary>Applies scripted input due by now, runs one frame of the game with the host's drawing inside it,
-    /// and writes a snapshot when one is due.</summary>
+    /// retries a save that failed, and writes a snapshot when one is due.</summary>
     /// <param name="unscaledDelta">The frame time.</param>
     /// <param name="draw">The window's drawing; none headless.</param>
     /// <remarks>A script command that fails ends the run before the frame's steps.</remarks>
@@ -147,6 +125,7 @@ internal sealed class GameSession : IDisposable
             Engine.RunFrame(unscaledDelta, draw);
         }
 
+        store.RetryPendingSaves();
         FrameIndex++;
         if (stateStream is not null && Options.StateEvery is { } every && FrameIndex % every == 0 && !Finished)
         {
@@ -172,11 +151,10 @@ internal sealed class GameSession : IDisposable
         if (stateStream is not null)
         {
             stateWriter!.Write(stateStream, Engine, FrameIndex);
-            stateStream.Dispose();
         }
 
         Recorder?.Dispose();
-
         store.Dispose();
+        files.Dispose();
     }
 }

@@ -1,10 +1,17 @@
 using ScorpionClan.Platform.App;
+using ScorpionClan.Platform.Packages.Ads;
 
 namespace ScorpionClan.Desktop.Automation;
 
 /// <summary>Everything the command line can set for one run.</summary>
 internal sealed record RunOptions
 {
+    /// <summary>Shortest fixed frame time: below it a scripted run would take for ever to reach its times.</summary>
+    public const float MinFrameTime = 1e-4f;
+
+    /// <summary>Longest frame time.</summary>
+    public const float MaxFrameTime = 1f;
+
     public int Scene { get; init; }
 
     public string? DataDir { get; init; }
@@ -46,6 +53,9 @@ internal sealed record RunOptions
     public int Fps { get; init; } = 60;
 
     public bool Msaa { get; init; }
+
+    /// <summary>How the simulated ad networks behave.</summary>
+    public AdNetworkModes Ads { get; init; }
 
     public bool Help { get; init; }
 }

@@ -1,12 +1,15 @@
 using System.Diagnostics.CodeAnalysis;
 using ScorpionClan.Platform.App;
+using ScorpionClan.Platform.Packages.Ads;
 using ScorpionClan.Platform.Scenes;
+using ScorpionClan.Platform.UI;
 
 namespace ScorpionClan.Game.Ads;
 
 /// <summary>The one long-lived ads controller every screen reaches through <see cref="Instance"/>.</summary>
 /// <remarks>The first controller created is recorded and kept across scene loads; a later one destroys its own
-/// object when it is created. Every operation is fire-and-forget: without its ad object it does nothing.</remarks>
+/// object when it is created. Every operation is fire-and-forget: without its ad object it does nothing. The
+/// networks answer on the main thread at a frame boundary, so every event and reward runs there too.</remarks>
 [SuppressMessage("Naming", "CA1707:Identifiers should not contain underscores", Justification = "Names are bound by scenes.")]
 [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Names are bound by scenes.")]
 [SuppressMessage("Design", "CA1034:Nested types should not be visible", Justification = "The enumerations belong to the controller.")]
@@ -67,7 +70,20 @@ public sealed partial class AdsController : Component
     public BannerAdType BannerType = BannerAdType.Banner;
     public BannerAdPosition BannerPosition = BannerAdPosition.Top;
     public BannerAdPositionRec BannerPositionRec = BannerAdPositionRec.Top;
+    public BannerView? bannerView;
+    public BannerView? bannerViewRec;
+    public InterstitialAd? interstitialAd;
+    public RewardedAd? rewardedAd;
+    public RewardedInterstitialAd? rewardedInterstitialAd;
     public float deltaTime;
+    public readonly SceneEvent OnAdLoadedEvent = new();
+    public readonly SceneEvent OnAdFailedToLoadEvent = new();
+    public readonly SceneEvent OnAdOpeningEvent = new();
+    public readonly SceneEvent OnAdFailedToShowEvent = new();
+    public readonly SceneEvent OnUserEarnedRewardEvent = new();
+    public readonly SceneEvent OnAdClosedEvent = new();
+    public readonly SceneEvent OnAdLeavingApplicationEvent = new();
+    public TextWidget? RewardCount;
     public int rewardValue;
 
     /// <summary>The recorded controller; when none is recorded yet, the first active one in the loaded scenes.</summary>

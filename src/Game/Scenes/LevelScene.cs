@@ -1,6 +1,7 @@
 using System.Drawing;
 using System.Numerics;
-using ScorpionClan.Game.Ads;
+using ScorpionClan.Game.Creatures;
+using ScorpionClan.Game.Player;
 using ScorpionClan.Game.Common;
 using ScorpionClan.Game.Progression;
 using ScorpionClan.Platform.App;
@@ -30,12 +31,14 @@ internal static class LevelScene
 
     private static void Build(Engine engine, int scorpion)
     {
-        engine.CreateObject("AdsManager").AddComponent<AdsController>();
-        DesertArena.Build(engine, scorpion);
+        AdsManagerBuilder.Build(engine);
+        var player = DesertArena.Build(engine, scorpion);
+        var actions = PlayerActionsKit.Equip(player);
+        LevelCreatures.Build(engine, scorpion);
         var levels = BuildLevelContent(engine);
         var controller = engine.CreateObject("GameController").AddComponent<Play_Code>();
         controller.levels = levels;
-        BuildCanvas(engine, controller);
+        BuildCanvas(engine, controller, actions);
     }
 
     private static SceneObject[] BuildLevelContent(Engine engine)
@@ -50,7 +53,7 @@ internal static class LevelScene
         return levels;
     }
 
-    private static void BuildCanvas(Engine engine, Play_Code controller)
+    private static void BuildCanvas(Engine engine, Play_Code controller, Player_Script actions)
     {
         var canvas = Canvas(engine, "LevelCanvas").Owner;
         var full = new RectangleF(0, 0, UiSystem.ReferenceWidth, UiSystem.ReferenceHeight);
@@ -59,6 +62,7 @@ internal static class LevelScene
         Button(play, "Pause", new RectangleF(1190, 20, 70, 70), "II", new BoundCall(controller, nameof(Play_Code.new_screen), Play_Code.PausePanel))
             .GamepadButton = PadButton.Start;
         play.CreateChild("Joystick").AddComponent<JoystickWidget>().Rect = new RectangleF(60, 440, 220, 220);
+        LevelHud.Build(play, actions);
 
         var home = new UiButton("Home", new BoundCall(controller, nameof(Play_Code.On_Click_HOme_btn)));
         var pause = Modal(canvas, "PausePanel", full, "PAUSED", null,

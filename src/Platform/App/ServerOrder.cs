@@ -10,4 +10,7 @@ public static class ServerOrder
     public const int Navigation = 200;
 
     public const int Animation = 300;
+
+    /// <summary>Last: ad answers reach the game after the frame's world has moved.</summary>
+    public const int Ads = 400;
 }

@@ -14,9 +14,8 @@ public sealed partial class SqliteProgressStore
     // SQLITE_DBCONFIG_NO_CKPT_ON_CLOSE, which the ADO.NET layer does not expose.
     private const int SqliteConfigNoCheckpointOnClose = 1006;
 
-    // SQLite keeps uncommitted or not yet checkpointed pages beside the file under these suffixes; they belong to
-    // the file, so they move with it. Left behind, an old one could be replayed into the fresh file.
-    private static readonly string[] CompanionSuffixes = ["-wal", "-shm", "-journal"];
+    // Longest any one statement waits for a lock while the file is opened (the connection's setting, seconds).
+    private const int OpenTimeoutSeconds = 1;
 
     private void OpenOrRecover()
     {
@@ -33,10 +32,51 @@ public sealed partial class SqliteProgressStore
         catch (Exception e) when (IsStorageFailure(e))
         {
             CloseConnection();
-            log.Warning($"Progress store {FilePath} could not be opened ({e.Message}); "
-                + "progress is kept in memory only and will be lost when the game closes.");
+            if (!File.Exists(FilePath) || !TryReadOnly(e.Message))
+            {
+                log.Warning($"Progress store {FilePath} could not be opened ({e.Message}); "
+                    + "progress is kept in memory only and will be lost when the game closes.");
+            }
         }
     }
+
+    /// <summary>Reads a file that cannot be written (a read-only file or folder): progress shows, changes stay in
+    /// memory.</summary>
+    /// <returns>False when it cannot be read either; nothing was logged then.</returns>
+    private bool TryReadOnly(string reason)
+    {
+        try
+        {
+            using var reader = new SqliteConnection(Settings(SqliteOpenMode.ReadOnly));
+            reader.Open();
+            CheckIntegrity(reader);
+            var rows = CheckSchema(reader) ? ReadRows(reader) : [];
+            foreach (var row in rows)
+            {
+                cache.Change(row.Key, row.Value);
+            }
+
+            IsReadOnly = true;
+            log.Warning($"Progress store {FilePath} cannot be written ({reason}); your progress is shown, "
+                + "but changes made now will not be kept.");
+            return true;
+        }
+        catch (Exception e) when (IsDamage(e) || IsStorageFailure(e))
+        {
+            return false;
+        }
+    }
+
+    private string Settings(SqliteOpenMode mode) => new SqliteConnectionStringBuilder
+    {
+        DataSource = FilePath,
+        Mode = mode,
+
+        // A pooled connection would keep the file open after Dispose, and a damaged file must be closed before
+        // it can be moved aside.
+        Pooling = false,
+        DefaultTimeout = OpenTimeoutSeconds,
+    }.ToString();
 
     private void RecoverFromDamage(string reason)
     {
@@ -68,16 +108,7 @@ public sealed partial class SqliteProgressStore
     /// step leaves the cache empty.</remarks>
     private void Open()
     {
-        var settings = new SqliteConnectionStringBuilder
-        {
-            DataSource = FilePath,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-
-            // A pooled connection would keep the file open after Dispose, and a damaged file must be closed
-            // before it can be moved aside.
-            Pooling = false,
-        };
-        connection = new SqliteConnection(settings.ToString());
+        connection = new SqliteConnection(Settings(SqliteOpenMode.ReadWriteCreate));
         connection.Open();
 
         // Everything is checked before anything is written, so a file set aside is kept exactly as it was found.
@@ -86,22 +117,36 @@ public sealed partial class SqliteProgressStore
         List<KeyValuePair<string, int>> rows = hasTable ? ReadRows(connection) : [];
 
         // WAL: a commit is one append to progress.db-wal, and a crash in the middle of one cannot leave the main
-        // file half written. synchronous=FULL syncs the WAL at every commit, so a write survives a power cut as
-        // well as the process being killed (NORMAL is only safe against the latter). Progress is written from
-        // button presses, a handful per minute, so the sync costs nothing a player notices. Where WAL is not
-        // available SQLite keeps its rollback journal, which FULL makes just as durable.
+        // file half written. synchronous=NORMAL does not wait for the disk at each commit: a commit that returned
+        // is in the operating system's hands and survives the game being killed; only a power cut or a system
+        // crash can take back the last commits before a checkpoint (the file stays whole). FULL would add a disk
+        // sync to every save on the main thread. Where WAL is not available SQLite keeps its rollback journal.
         Execute(connection, "PRAGMA journal_mode=WAL");
-        Execute(connection, "PRAGMA synchronous=FULL");
+        Execute(connection, "PRAGMA synchronous=NORMAL");
         if (!hasTable)
         {
-            Execute(connection, "CREATE TABLE progress(key TEXT PRIMARY KEY, value INTEGER NOT NULL)");
+            rows = CreateTable(connection);
         }
 
-        upsert = PrepareUpsert(connection);
+        PrepareSaves();
         foreach (var row in rows)
         {
             cache.Change(row.Key, row.Value);
         }
+    }
+
+    /// <summary>Creates the table in one transaction, unless another store made it first; then its rows (if that
+    /// other store wrote some) are the ones to read.</summary>
+    /// <remarks>A failure leaves the transaction open; closing the connection, which every failure does, rolls it
+    /// back.</remarks>
+    private static List<KeyValuePair<string, int>> CreateTable(SqliteConnection db)
+    {
+        Execute(db, "BEGIN IMMEDIATE");
+        Execute(db, "CREATE TABLE IF NOT EXISTS progress(key TEXT PRIMARY KEY, value INTEGER NOT NULL)");
+        _ = CheckSchema(db);
+        var rows = ReadRows(db);
+        Execute(db, "COMMIT");
+        return rows;
     }
 
     private static void CheckIntegrity(SqliteConnection db)
@@ -177,17 +222,6 @@ public sealed partial class SqliteProgressStore
         }
 
         return rows;
-    }
-
-    private static SqliteCommand PrepareUpsert(SqliteConnection db)
-    {
-        var command = db.CreateCommand();
-        command.CommandText = "INSERT INTO progress(key, value) VALUES($key, $value) "
-            + "ON CONFLICT(key) DO UPDATE SET value = excluded.value";
-        command.Parameters.Add("$key", SqliteType.Text);
-        command.Parameters.Add("$value", SqliteType.Integer);
-        command.Prepare();
-        return command;
     }
 
     private static void Execute(SqliteConnection db, string sql)

@@ -17,9 +17,13 @@ public class CommandLineTests
     [InlineData("--headless --frames 5 --record x.txt", "--record")]
     [InlineData("--headless --frames 5 --state-out /nonexistent-folder/state.json", "--state-out")]
     [InlineData("--headless --frames 5 --crowd 4", "--crowd")]
+    [InlineData("--ads first=bogus", "'bogus' is not a mode for first")]
+    [InlineData("--ads first=notready", "'notready' is not a mode for first")]
+    [InlineData("--ads video=fill,video=never", "video is given twice")]
+    [InlineData("--ads second=fill", "'second=fill' is not first=MODE or video=MODE")]
     public void BadOption_ExitsTwoWithOneLineNamingIt_StoreUntouched(string args, string named)
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         var data = dir.File("data");
         var result = GameProcess.Run([.. args.Split(' '), "--data-dir", data]);
 
@@ -47,9 +51,10 @@ public class CommandLineTests
     [InlineData("1 place Player 1 2", "place")]
     [InlineData("1 pointer hold 1 2", "pointer")]
     [InlineData("1 load 42", "build index 42")]
+    [InlineData("1 ad dismiss", "ad close|skip|watch")]
     public void BadScriptLine_ExitsTwoNamingTheLine(string badLine, string named)
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         var script = dir.File("input.txt");
         File.WriteAllText(script, $"# comment\n{badLine}\n9 quit\n");
         var result = GameProcess.Run("--headless", "--frames", "10", "--input", script, "--data-dir", dir.File("data"));

@@ -8,7 +8,7 @@ public class HeadlessRunTests
     [Fact]
     public void LevelScene_ObjectiveThenPlay_PauseStopsTime_ResumeRuns()
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         var script = dir.File("input.txt");
         File.WriteAllText(script, """
             12 click LevelCanvas/PlayPanel/Pause
@@ -44,7 +44,7 @@ public class HeadlessRunTests
     [Fact]
     public void StoreWrittenBefore_IsReadByNextProcess_AndShownAsCoins()
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         var data = dir.File("data");
         using (var store = new SqliteProgressStore(DataFolder.Resolve(data), new Log()))
         {
@@ -63,7 +63,7 @@ public class HeadlessRunTests
     [Fact]
     public void DamagedStore_IsSetAsideWithOneWarning_AndTheRunGoesOn()
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         var data = dir.File("data");
         Directory.CreateDirectory(data);
         File.WriteAllText(Path.Combine(data, "progress.db"), "this is not a database, just damage");

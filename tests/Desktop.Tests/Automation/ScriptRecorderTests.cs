@@ -3,12 +3,12 @@ using System.Text;
 using ScorpionClan.Desktop.Automation.Scripts;
 using ScorpionClan.Platform.App;
 using ScorpionClan.Platform.Input;
+using static ScorpionClan.TestSupport.TestEngine;
 
 namespace ScorpionClan.Desktop.Tests.Automation;
 
 public class ScriptRecorderTests
 {
-    private const float Dt = 1f / 60f;
 
     [Fact]
     public void Recording_ReadsBackAsAScript_ThatGivesTheSameInputAtTheSameFrames()

@@ -12,7 +12,7 @@ public class WindowHostTests
             return; // other systems need no display variable
         }
 
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         var data = dir.File("data");
         var noDisplay = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null };
 

@@ -23,15 +23,7 @@ internal static class CombatWorld
     /// <summary>A frame of one physics step exactly (after the first 1/60 s frame of <see cref="Build"/>).</summary>
     public static void StepOnce(this Engine engine) => engine.RunFrame(0.02f);
 
-    public static Engine Build(Action<Engine> build, RecordingAudioBackend? audio = null)
-    {
-        var engine = new Engine(new EngineOptions { CatchExceptions = false, Audio = audio });
-        PhysicsSystem.For(engine);
-        engine.Scenes.Register(new SceneDefinition(99, "combat", build));
-        engine.Scenes.Load(99);
-        engine.RunFrame(GameScenes.Dt);
-        return engine;
-    }
+    public static Engine Build(Action<Engine> build, RecordingAudioBackend? audio = null) => TestWorld.Build(build, audio);
 
     /// <summary>The player: a capsule tagged "Player" with its actions, one food ray and one attack ray ahead.</summary>
     public static Player_Script Player(Engine engine, Vector3 at, float health = 100f)

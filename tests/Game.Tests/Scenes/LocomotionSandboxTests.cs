@@ -8,12 +8,12 @@ using ScorpionClan.Platform.Input;
 using ScorpionClan.Platform.Packages.Locomotion;
 using ScorpionClan.Platform.Rendering;
 using ScorpionClan.Platform.Scenes;
+using static ScorpionClan.TestSupport.TestEngine;
 
 namespace ScorpionClan.Game.Tests.Scenes;
 
 public sealed class LocomotionSandboxTests
 {
-    private const float Dt = 1f / 60f;
     private const float Wall = LocomotionSandboxScene.WallFace;
     private const float Ceiling = LocomotionSandboxScene.CeilingUnderside;
 
@@ -109,11 +109,7 @@ public sealed class LocomotionSandboxTests
 
     private static Engine Sandbox(int variant)
     {
-        var engine = new Engine(new EngineOptions { CatchExceptions = false });
-        engine.Scenes.Register(new SceneDefinition(SceneIndices.LocomotionSandbox, "sandbox", e => LocomotionSandboxScene.Build(e, variant)));
-        engine.Scenes.Load(SceneIndices.LocomotionSandbox);
-        engine.RunFrame(Dt);
-        return engine;
+        return TestEngine.WithScene(e => LocomotionSandboxScene.Build(e, variant), SceneIndices.LocomotionSandbox);
     }
 
     /// <summary>Signed distance from a point to the sandbox's floor, wall and ceiling slab (negative inside).</summary>

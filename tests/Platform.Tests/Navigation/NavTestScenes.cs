@@ -12,16 +12,14 @@ internal static class NavTestScenes
     /// <paramref name="build"/>; loaded and run for one frame.</summary>
     public static (Engine Engine, NavigationSystem Navigation) Load(NavBoxGeometry geometry, float size, Action<Engine> build)
     {
-        var engine = new Engine(new EngineOptions { CatchExceptions = false });
-        var navigation = NavigationSystem.For(engine);
-        engine.Scenes.Register(new SceneDefinition(0, "nav", e =>
-        {
-            navigation.SetGeometry(geometry, NavTestLevels.Settings(size));
-            build(e);
-        }));
-        engine.Scenes.Load(0);
-        engine.RunFrame(TestEngine.Dt);
-        return (engine, navigation);
+        var engine = TestEngine.WithScene(
+            e =>
+            {
+                NavigationSystem.For(e).SetGeometry(geometry, NavTestLevels.Settings(size));
+                build(e);
+            },
+            servers: static e => NavigationSystem.For(e));
+        return (engine, NavigationSystem.For(engine));
     }
 
     /// <summary>Adds an object with an agent at <paramref name="position"/>.</summary>

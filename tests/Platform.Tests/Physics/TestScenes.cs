@@ -10,21 +10,9 @@ internal static class TestScenes
 {
     public const float Frame = 0.02f;
 
-    public static Engine Start(Action<Engine> build)
-    {
-        var engine = new Engine(new EngineOptions { CatchExceptions = false });
-        engine.Scenes.Register(new SceneDefinition(0, "physics", build));
-        engine.Scenes.Load(0);
-        return engine;
-    }
+    public static Engine Start(Action<Engine> build) => TestEngine.Load(build);
 
-    public static void Frames(this Engine engine, int count)
-    {
-        for (int i = 0; i < count; i++)
-        {
-            engine.RunFrame(Frame);
-        }
-    }
+    public static void Frames(this Engine engine, int count) => engine.Run(count, Frame);
 
     public static SceneObject Box(Engine engine, string name, Vector3 position, Vector3 size, bool isTrigger = false)
     {

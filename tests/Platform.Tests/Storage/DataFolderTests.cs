@@ -14,7 +14,18 @@ public class DataFolderTests
     [InlineData(null, "relative/xdg", "/home/player/.local/share/scorpion-clan")]
     public void Choose_ExplicitThenXdgThenHome_PicksFirstUsable(string? explicitDir, string? xdg, string expected)
     {
-        Assert.Equal(expected, DataFolder.Choose(explicitDir, xdg, Home));
+        Assert.Equal(expected, DataFolder.Choose(explicitDir, xdg, Home, HomeExists));
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("")]
+    [InlineData("relative/home")]
+    [InlineData("/home/gone")]
+    public void Choose_NoXdgAndNoUsableHome_PicksNothing(string? home)
+    {
+        Assert.Null(DataFolder.Choose(null, null, home, HomeExists));
+        Assert.Equal("/xdg/scorpion-clan", DataFolder.Choose(null, "/xdg", home, HomeExists));
     }
 
     [Theory]
@@ -23,7 +34,7 @@ public class DataFolderTests
     [InlineData("`id`")]
     public void Choose_ExplicitWithShellSyntax_TakenLiterally(string explicitDir)
     {
-        string chosen = DataFolder.Choose(explicitDir, null, Home);
+        string? chosen = DataFolder.Choose(explicitDir, null, Home, HomeExists);
 
         Assert.Equal(Path.Combine(Environment.CurrentDirectory, explicitDir), chosen);
     }
@@ -33,8 +44,10 @@ public class DataFolderTests
     [InlineData("  ")]
     public void Choose_BlankExplicit_Throws(string explicitDir)
     {
-        Assert.Throws<ArgumentException>(() => DataFolder.Choose(explicitDir, null, Home));
+        Assert.Throws<ArgumentException>(() => DataFolder.Choose(explicitDir, null, Home, HomeExists));
     }
+
+    private static bool HomeExists(string path) => path == Home;
 
     [Fact]
     public void Resolve_MissingFolder_CreatesIt()

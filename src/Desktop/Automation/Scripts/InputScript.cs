@@ -9,6 +9,15 @@ namespace ScorpionClan.Desktop.Automation.Scripts;
 /// stops the run with <see cref="Failure"/>.</remarks>
 internal sealed class InputScript
 {
+    /// <summary>Largest script read, in bytes; a bigger file (or an endless one, like a device) is refused.</summary>
+    public const int MaxBytes = 16 * 1024 * 1024;
+
+    /// <summary>Longest line, in characters.</summary>
+    public const int MaxLineLength = 4096;
+
+    /// <summary>Latest time a command can have, in seconds: a day.</summary>
+    public const double MaxTime = 24 * 60 * 60;
+
     private readonly string source;
     private readonly List<Scheduled> commands;
     private int next;
@@ -25,6 +34,40 @@ internal sealed class InputScript
     /// <summary>Set when a command could not be carried out: the script line and what was missing.</summary>
     public string? Failure { get; private set; }
 
+    /// <summary>Reads and parses a script file; on failure <paramref name="error"/> is the one line to print.</summary>
+    public static bool TryLoad(string file, out InputScript? script, out string error)
+    {
+        script = null;
+        string text;
+        try
+        {
+            // Read in pieces up to the limit: the file's own length cannot be trusted (a device has none).
+            using var reader = new StreamReader(file, detectEncodingFromByteOrderMarks: true);
+            var whole = new System.Text.StringBuilder();
+            var piece = new char[64 * 1024];
+            int read;
+            while (whole.Length <= MaxBytes && (read = reader.Read(piece, 0, piece.Length)) > 0)
+            {
+                whole.Append(piece, 0, read);
+            }
+
+            if (whole.Length > MaxBytes)
+            {
+                error = $"option --input: '{file}' is larger than {MaxBytes / (1024 * 1024)} MB; an input script is a text file of timed commands";
+                return false;
+            }
+
+            text = whole.ToString();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error = $"option --input: cannot read '{file}': {e.Message}";
+            return false;
+        }
+
+        return TryParse(file, text, out script, out error);
+    }
+
     /// <summary>Parses a whole script; on failure <paramref name="error"/> names the line and what is wrong.</summary>
     public static bool TryParse(string source, string text, out InputScript? script, out string error)
     {
@@ -34,6 +77,12 @@ internal sealed class InputScript
         var lines = text.Split('\n');
         for (var n = 0; n < lines.Length; n++)
         {
+            if (lines[n].Length > MaxLineLength)
+            {
+                error = $"{source} line {n + 1}: longer than {MaxLineLength} characters";
+                return false;
+            }
+
             var line = StripComment(lines[n]).Trim();
             if (line.Length == 0)
             {
@@ -102,9 +151,9 @@ internal sealed class InputScript
         scheduled = default;
         problem = string.Empty;
         var words = line.Split((char[]?)null, 3, StringSplitOptions.RemoveEmptyEntries);
-        if (!double.TryParse(words[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var time) || time < 0 || !double.IsFinite(time))
+        if (!double.TryParse(words[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var time) || !(time >= 0) || time > MaxTime)
         {
-            problem = "a line starts with a time in seconds (0 or more)";
+            problem = $"a line starts with a time in seconds, from 0 to {MaxTime} (a day)";
             return false;
         }
 

@@ -93,7 +93,7 @@ internal sealed unsafe class BlobShadows : IDisposable
             return;
         }
 
-        var position = renderer.Transform.Position;
+        var position = renderer.Transform.DrawnPosition;
         if (!GroundBelow(renderer, position, physics, out var ground, out var normal) || !view.Sees(ground, radius))
         {
             return;

@@ -64,11 +64,9 @@ internal sealed unsafe class PartBatch : IDisposable
             Flush(lighting);
         }
 
-        var scale = transform.LossyScale;
-        var rotation = Matrix4x4.CreateFromQuaternion(transform.Rotation);
-        var world = Matrix4x4.CreateScale(scale) * rotation * Matrix4x4.CreateTranslation(transform.Position);
-        // Normals take the inverse scale: a squashed sphere's normals lean the other way from its surface.
-        var normalMatrix = Matrix4x4.CreateScale(Inverse(scale.X), Inverse(scale.Y), Inverse(scale.Z)) * rotation;
+        var world = transform.DrawnLocalToWorld;
+        // Normals take the inverse transpose: a squashed sphere's normals lean the other way from its surface.
+        var normalMatrix = Matrix4x4.Invert(world, out var inverse) ? Matrix4x4.Transpose(inverse) : world;
         var tint = Colors.FromVector(color);
         var mesh = Current();
         var first = vertexCount;
@@ -78,7 +76,7 @@ internal sealed unsafe class PartBatch : IDisposable
         for (var i = 0; i < positions.Length; i++)
         {
             outPositions[i] = Vector3.Transform(positions[i], world);
-            outNormals[i] = Vector3.TransformNormal(normals[i], normalMatrix);
+            outNormals[i] = Vector3.TransformNormal(normals[i], normalMatrix); // the shader normalises
         }
 
         outColors.Fill(tint);
@@ -143,8 +141,6 @@ internal sealed unsafe class PartBatch : IDisposable
 
         return buffers[DrawCount];
     }
-
-    private static float Inverse(float s) => MathF.Abs(s) > 1e-12f ? 1f / s : 0f;
 
     private Part? Geometry(MeshShape shape, MeshDetail detail, Log log)
     {

@@ -181,7 +181,7 @@ internal sealed class SceneRenderer : IDisposable
             }
             else if (meshes.TryGet(shape, detail, engine.Log, out var mesh))
             {
-                lighting.Draw(mesh, renderer.Color, transform.LocalToWorld);
+                lighting.Draw(mesh, renderer.Color, transform.DrawnLocalToWorld);
             }
         }
 

@@ -7,7 +7,7 @@ public class ScreenshotNamesTests
     [Fact]
     public void Next_SomeTaken_FirstFreeNumberInThatFolder()
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         File.WriteAllText(dir.File("screenshot-0001.png"), "");
         File.WriteAllText(dir.File("screenshot-0002.png"), "");
 

@@ -13,8 +13,7 @@ public class QueuedPressTests
     public void Click_PressAndReleaseInsideOneFrame_ClicksTheButton()
     {
         ClickCounter? counter = null;
-        var engine = new Engine(new EngineOptions { CatchExceptions = false });
-        engine.Scenes.Register(new SceneDefinition(0, "ui", e =>
+        var engine = TestEngine.WithScene(e =>
         {
             var canvas = e.CreateObject("Canvas");
             canvas.AddComponent<Canvas>();
@@ -22,9 +21,7 @@ public class QueuedPressTests
             var button = canvas.CreateChild("Button").AddComponent<ButtonWidget>();
             button.Rect = new RectangleF(100, 100, 200, 80);
             button.Bind(new BoundCall(counter, nameof(ClickCounter.Hit)));
-        }));
-        engine.Scenes.Load(0);
-        engine.RunFrame(1f / 60f);
+        });
         var pointer = new PointerDevice(null);
         var changes = new ButtonQueue();
         changes.Add(0, true);

@@ -2,12 +2,12 @@ using System.Numerics;
 using ScorpionClan.Platform.Packages.Locomotion;
 using ScorpionClan.Platform.Tests.MathUtil;
 using static ScorpionClan.Platform.Tests.Packages.Locomotion.LocomotionScenes;
+using static ScorpionClan.TestSupport.TestEngine;
 
 namespace ScorpionClan.Platform.Tests.Packages.Locomotion;
 
 public sealed class LegChainTests
 {
-    private const float Dt = 1f / 60f;
 
     [Theory]
     [InlineData(0.4f, 0.5f)]

@@ -65,11 +65,5 @@ internal static class LocomotionScenes
     }
 
     /// <summary>An engine with one scene built by <paramref name="build"/>, to be built in the first frame.</summary>
-    public static Engine Scene(Action<Engine> build)
-    {
-        var engine = new Engine(new EngineOptions { CatchExceptions = false });
-        engine.Scenes.Register(new SceneDefinition(0, "locomotion test", build));
-        engine.Scenes.Load(0);
-        return engine;
-    }
+    public static Engine Scene(Action<Engine> build) => TestEngine.Load(build);
 }

@@ -2,12 +2,12 @@ using System.Numerics;
 using ScorpionClan.Platform.MathUtil;
 using ScorpionClan.Platform.Packages.Locomotion;
 using static ScorpionClan.Platform.Tests.Packages.Locomotion.LocomotionScenes;
+using static ScorpionClan.TestSupport.TestEngine;
 
 namespace ScorpionClan.Platform.Tests.Packages.Locomotion;
 
 public sealed class SpiderWandererTests
 {
-    private const float Dt = 1f / 60f;
 
     [Theory]
     [InlineData(0f, 1f, 0f)]

@@ -1,34 +1,6 @@
-using ScorpionClan.Platform.App;
 using ScorpionClan.Platform.Scenes;
 
 namespace ScorpionClan.Platform.Tests;
-
-/// <summary>Builders shared by the engine tests.</summary>
-internal static class TestEngine
-{
-    public const float Dt = 1f / 60f;
-
-    /// <summary>An engine with one scene (index 0) built by <paramref name="build"/>, loaded and run for one frame.</summary>
-    public static Engine WithScene(Action<Engine> build, int index = 0)
-    {
-        var engine = new Engine(new EngineOptions { CatchExceptions = false });
-        engine.Scenes.Register(new SceneDefinition(index, "test", build));
-        engine.Scenes.Load(index);
-        engine.RunFrame(Dt);
-        return engine;
-    }
-
-    public static void Run(this Engine engine, int frames, float dt = Dt)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            engine.RunFrame(dt);
-        }
-    }
-
-    public static void RunSeconds(this Engine engine, float seconds, float dt = Dt) =>
-        engine.Run((int)MathF.Round(seconds / dt), dt);
-}
 
 /// <summary>Appends "Name.Entry" to a shared journal for every entry point it receives.</summary>
 internal sealed class Probe : Component

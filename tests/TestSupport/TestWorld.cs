@@ -1,14 +1,15 @@
 using System.Numerics;
 using ScorpionClan.Game.Player;
 using ScorpionClan.Platform.App;
+using ScorpionClan.Platform.Audio;
 using ScorpionClan.Platform.Packages.Locomotion;
 using ScorpionClan.Platform.Physics;
 using ScorpionClan.Platform.Scenes;
 
-namespace ScorpionClan.Game.Tests;
+namespace ScorpionClan.TestSupport;
 
 /// <summary>Small scenes built in a test, with physics, run headless at a fixed frame time.</summary>
-internal static class TestWorld
+public static class TestWorld
 {
     public const int Ground = 8;
 
@@ -27,15 +28,9 @@ internal static class TestWorld
         GravityOffDistance = 0.1f,
     };
 
-    public static Engine Build(Action<Engine> build)
-    {
-        var engine = new Engine(new EngineOptions { CatchExceptions = false });
-        PhysicsSystem.For(engine);
-        engine.Scenes.Register(new SceneDefinition(99, "test", build));
-        engine.Scenes.Load(99);
-        engine.RunFrame(GameScenes.Dt);
-        return engine;
-    }
+    /// <summary>An engine with physics whose one scene is built by <paramref name="build"/>, loaded and started.</summary>
+    public static Engine Build(Action<Engine> build, RecordingAudioBackend? audio = null) =>
+        TestEngine.WithScene(build, 99, static e => PhysicsSystem.For(e), audio);
 
     /// <summary>A static box whose top face is at <paramref name="top"/>.</summary>
     public static SceneObject Floor(Engine engine, float top = 0f, float size = 40f)
@@ -78,11 +73,6 @@ internal static class TestWorld
         return controller;
     }
 
-    public static void Frames(this Engine engine, int count)
-    {
-        for (var i = 0; i < count; i++)
-        {
-            engine.RunFrame(GameScenes.Dt);
-        }
-    }
+    /// <summary>Runs <paramref name="count"/> frames of <see cref="TestEngine.Dt"/>.</summary>
+    public static void Frames(this Engine engine, int count) => engine.Run(count);
 }

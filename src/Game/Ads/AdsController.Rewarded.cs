@@ -1,0 +1,102 @@
+using ScorpionClan.Game.Progression;
+
+namespace ScorpionClan.Game.Ads;
+
+// The rewarded ad, the rewarded interstitial, the video network's rewarded placement, and what each pays.
+public sealed partial class AdsController
+{
+    /// <summary>Coins paid for a completed rewarded video.</summary>
+    public const int RewardCoins = 50;
+
+    public void RequestAndLoadRewardedAd()
+    {
+        var unit = UnitFor(AdFormat.Rewarded);
+        rewardedAd = Networks.First.CreateRewarded(unit);
+        Forward(rewardedAd);
+        rewardedAd.FailedToShow += (_, _) => OnAdFailedToShowEvent.Invoke();
+        rewardedAd.UserEarnedReward += (_, _) => OnUserEarnedRewardEvent.Invoke();
+        rewardedAd.Load(CreateAdRequest());
+    }
+
+    public void ShowRewardedAd_MainAdPriority()
+    {
+        if (rewardedAd is { IsLoaded: true })
+        {
+            rewardedAd.Show();
+        }
+        else if (Networks.Video.IsReady())
+        {
+            FindFirst<RewardedVideoAD>()?.ShowAd();
+        }
+    }
+
+    public void ShowRewardedAd_VideoAdPriority()
+    {
+        if (Networks.Video.IsReady())
+        {
+            FindFirst<RewardedVideoAD>()?.ShowAd();
+        }
+        else if (rewardedAd is { IsLoaded: true })
+        {
+            rewardedAd.Show();
+        }
+    }
+
+    public void RequestAndLoadRewardedInterstitialAd()
+    {
+        var unit = UnitFor(AdFormat.RewardedInterstitial);
+        Networks.First.LoadRewardedInterstitial(unit, CreateAdRequest(), (ad, _) =>
+        {
+            if (ad is null)
+            {
+                return;
+            }
+
+            rewardedInterstitialAd = ad;
+            ad.Dismissed += (_, _) => Forget(ad);
+            ad.FailedToPresent += (_, _) => Forget(ad);
+        });
+    }
+
+    public void ShowRewardedInterstitialAd()
+    {
+        if (rewardedInterstitialAd is { } ad)
+        {
+            ad.Show(_ => Networks.First.RunOnMainThread(AddRewardValue));
+        }
+        else if (Networks.Video.IsReady())
+        {
+            FindFirst<RewardedVideoAD>()?.ShowAd();
+        }
+    }
+
+    /// <summary>The video network's reward for a completed rewarded video.</summary>
+    public void GivenRewardVideo()
+    {
+        AddRewardValue();
+        AddCoins();
+        LogScore();
+    }
+
+    /// <summary>A reward granted by a listener in the scene; the argument is not used, the coins are always 50.</summary>
+    public void OnRewardVideoCompleted(int rewardgiven)
+    {
+        AddCoins();
+        AddRewardValue();
+        LogScore();
+    }
+
+    private void Forget(Platform.Packages.Ads.RewardedInterstitialAd ad)
+    {
+        if (rewardedInterstitialAd == ad)
+        {
+            rewardedInterstitialAd = null;
+        }
+    }
+
+    private void AddRewardValue() => Engine.Store.Set(ProgressKeys.Reward, Engine.Store.Get(ProgressKeys.Reward) + rewardValue);
+
+    private void AddCoins() => Engine.Store.Set(ProgressKeys.Coins, Engine.Store.Get(ProgressKeys.Coins) + RewardCoins);
+
+    private void LogScore() => Engine.Log.Info(Engine.Store.Get(ProgressKeys.Score).ToString(System.Globalization.CultureInfo.InvariantCulture));
+}

@@ -1,0 +1,60 @@
+using ScorpionClan.Platform.App;
+
+namespace ScorpionClan.Platform.Packages.Ads;
+
+/// <summary>The two simulated ad networks of a run and the screen they show ads on; they live as long as the
+/// engine, across scene loads, as an ad SDK lives as long as the app.</summary>
+/// <remarks>Each frame update (after every component's frame step) the full-screen ad's clock runs on unscaled
+/// time, then the networks deliver what is due: notifications, finished loads and main-thread actions. So every
+/// answer reaches the game on the main thread at that one point of the frame. Main thread only.</remarks>
+public sealed class AdNetworks : IEngineSystem
+{
+    /// <summary>Unscaled seconds a load (and a network's start) takes to answer.</summary>
+    public const float LoadSeconds = 1f;
+
+    private readonly Engine engine;
+    private readonly AdDispatcher dispatcher;
+
+    /// <summary>Networks for <paramref name="engine"/>; add them with <see cref="Engine.AddSystem"/>, or let
+    /// <see cref="For"/> do so.</summary>
+    public AdNetworks(Engine engine, AdNetworkModes modes = default)
+    {
+        this.engine = engine;
+        dispatcher = new AdDispatcher(engine);
+        Screen = new AdScreen();
+        First = new MainAdNetwork(dispatcher, Screen, modes.First);
+        Video = new VideoAdNetwork(dispatcher, Screen, modes.Video);
+    }
+
+    public int Order => ServerOrder.Ads;
+
+    public MainAdNetwork First { get; }
+
+    public VideoAdNetwork Video { get; }
+
+    public AdScreen Screen { get; }
+
+    /// <summary>The engine's ad networks, added to it (filling every request) if there are none yet.</summary>
+    public static AdNetworks For(Engine engine)
+    {
+        if (engine.GetSystem<AdNetworks>() is { } existing)
+        {
+            return existing;
+        }
+
+        var networks = new AdNetworks(engine);
+        engine.AddSystem(networks);
+        return networks;
+    }
+
+    public void FrameUpdate(float dt)
+    {
+        Screen.Advance(engine.Time.UnscaledDelta);
+        dispatcher.Deliver();
+    }
+
+    internal static ShownAd NewShownAd(ShownAdKind kind, string network, string format, Action<AdOutcome> ended) =>
+        kind == ShownAdKind.Rewarded
+            ? new ShownAd(kind, network, format, AdScreen.RewardedSeconds, AdScreen.RewardedSeconds, ended)
+            : new ShownAd(kind, network, format, AdScreen.InterstitialSeconds, AdScreen.CloseButtonAfterSeconds, ended);
+}

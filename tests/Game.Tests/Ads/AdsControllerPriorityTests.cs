@@ -1,0 +1,80 @@
+using ScorpionClan.Platform.Packages.Ads;
+
+namespace ScorpionClan.Game.Tests.Ads;
+
+[Collection(nameof(GameStatics))]
+public sealed class AdsControllerPriorityTests
+{
+    private const string First = "First network";
+    private const string Video = "Video network";
+
+    [Theory]
+    [InlineData(AdFillMode.Fill, AdFillMode.Fill, false, First)]
+    [InlineData(AdFillMode.Fill, AdFillMode.Fill, true, Video)]
+    [InlineData(AdFillMode.NoFill, AdFillMode.Fill, false, Video)]
+    [InlineData(AdFillMode.Fill, AdFillMode.NotReady, true, First)]
+    [InlineData(AdFillMode.NoFill, AdFillMode.NotReady, false, null)]
+    [InlineData(AdFillMode.NoFill, AdFillMode.NotReady, true, null)]
+    public void Interstitial_AsksTheNetworksInItsOrder_AndTriesOneAd(AdFillMode first, AdFillMode video, bool videoFirst, string? shown)
+    {
+        var rig = new AdsRig(first, video).Loaded();
+        var lines = rig.Engine.Log.Entries.Count;
+
+        if (videoFirst)
+        {
+            rig.Controller.ShowInterstitialAd_VideoAdPriority();
+        }
+        else
+        {
+            rig.Controller.ShowInterstitialAd_MainAdPriority();
+        }
+
+        rig.Engine.RunFrame(GameScenes.Dt);
+        Assert.Equal(shown, rig.Screen.Current?.Network);
+        if (shown is null)
+        {
+            Assert.Equal(lines, rig.Engine.Log.Entries.Count); // nothing shown, nothing logged
+        }
+    }
+
+    [Theory]
+    [InlineData(AdFillMode.Fill, Video)]
+    [InlineData(AdFillMode.NotReady, null)]
+    public void Interstitial_IsUsedUpByOneShow_SoTheNextPanelGoesToTheVideoNetwork(AdFillMode video, string? second)
+    {
+        var rig = new AdsRig(video: video).Loaded();
+        rig.Controller.ShowInterstitialAd_MainAdPriority();
+        Assert.Equal(First, rig.Screen.Current?.Network);
+        rig.Screen.Close();
+        rig.Engine.RunFrame(GameScenes.Dt);
+
+        rig.Controller.ShowInterstitialAd_MainAdPriority();
+        Assert.Equal(second, rig.Screen.Current?.Network);
+    }
+
+    [Fact]
+    public void DestroyedInterstitial_IsNotTouched_TheVideoNetworkIsAsked()
+    {
+        var rig = new AdsRig().Loaded();
+        var destroyed = rig.Controller.interstitialAd!;
+        rig.Controller.DestroyInterstitialAd();
+
+        rig.Controller.ShowInterstitialAd_MainAdPriority();
+
+        Assert.Null(rig.Controller.interstitialAd);
+        Assert.True(destroyed.IsDestroyed);
+        Assert.Equal(Video, rig.Screen.Current?.Network);
+    }
+
+    [Fact]
+    public void RepeatedRequest_DestroysThePreviousInterstitial()
+    {
+        var rig = new AdsRig().Loaded();
+        var old = rig.Controller.interstitialAd!;
+
+        rig.Controller.RequestAndLoadInterstitialAd();
+
+        Assert.True(old.IsDestroyed);
+        Assert.False(rig.Controller.interstitialAd!.IsLoaded);
+    }
+}

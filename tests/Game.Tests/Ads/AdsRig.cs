@@ -1,0 +1,51 @@
+using ScorpionClan.Game.Ads;
+using ScorpionClan.Game.Scenes;
+using ScorpionClan.Platform.App;
+using ScorpionClan.Platform.Packages.Ads;
+using ScorpionClan.Platform.Scenes;
+using ScorpionClan.Platform.Storage;
+
+namespace ScorpionClan.Game.Tests.Ads;
+
+/// <summary>A scene holding only the ads manager, on networks in the given modes, run headless.</summary>
+internal sealed class AdsRig
+{
+    public AdsRig(AdFillMode first = AdFillMode.Fill, AdFillMode video = AdFillMode.Fill, AppPlatform platform = AppPlatform.Android,
+        Action<AdsController>? configure = null, Action<Engine>? build = null)
+    {
+        AdsController.ResetForNewRun();
+        Engine = new Engine(new EngineOptions { Store = new MemoryProgressStore(), Platform = platform, CatchExceptions = false });
+        Networks = new AdNetworks(Engine, new AdNetworkModes(first, video));
+        Engine.AddSystem(Networks);
+        Engine.Scenes.Register(new SceneDefinition(99, "ads", engine =>
+        {
+            Controller = AdsManagerBuilder.Build(engine);
+            configure?.Invoke(Controller);
+            build?.Invoke(engine);
+        }));
+        Engine.Scenes.Load(99);
+        Engine.RunFrame(GameScenes.Dt);
+    }
+
+    public Engine Engine { get; }
+
+    public AdNetworks Networks { get; }
+
+    public AdsController Controller { get; private set; } = null!;
+
+    public AdScreen Screen => Networks.Screen;
+
+    /// <summary>Frames enough for every start-up load to answer, and the banners, asked for after the network's
+    /// start, too.</summary>
+    public AdsRig Loaded()
+    {
+        Engine.RunSeconds((2 * AdNetworks.LoadSeconds) + 0.2f);
+        return this;
+    }
+
+    public int Coins => Engine.Store.Get("coins");
+
+    public int Reward => Engine.Store.Get("Reward");
+
+    public int LogCount(string line) => Engine.Log.Entries.Count(e => e.Message == line);
+}

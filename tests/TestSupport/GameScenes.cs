@@ -1,0 +1,24 @@
+using ScorpionClan.Game.Ads;
+using ScorpionClan.Game.Scenes;
+using ScorpionClan.Platform.App;
+using ScorpionClan.Platform.Storage;
+
+namespace ScorpionClan.TestSupport;
+
+/// <summary>Runs the game's own scenes headless with a fixed frame time.</summary>
+public static class GameScenes
+{
+    /// <summary>The frame time of game-scene tests (the same as every test's).</summary>
+    public const float Dt = TestEngine.Dt;
+
+    /// <summary>An engine with every scene of the game, scene <paramref name="scene"/> loaded and one frame run.</summary>
+    public static Engine Start(int scene, IProgressStore? store = null)
+    {
+        AdsController.ResetForNewRun();
+        var engine = new Engine(new EngineOptions { Store = store ?? new MemoryProgressStore(), CatchExceptions = false });
+        SceneCatalog.RegisterAll(engine);
+        engine.Scenes.Load(scene);
+        engine.RunFrame(Dt);
+        return engine;
+    }
+}
