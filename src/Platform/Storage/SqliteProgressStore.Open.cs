@@ -143,12 +143,18 @@ public sealed partial class SqliteProgressStore
         // sync to every save on the main thread. Where WAL is not available SQLite keeps its rollback journal.
         Execute(connection, "PRAGMA journal_mode=WAL");
         Execute(connection, "PRAGMA synchronous=NORMAL");
+
+        // The log is copied back into the file by a thread of its own (a checkpoint syncs the disk twice); once
+        // copied, it starts again from the top and is cut back to a megabyte.
+        Execute(connection, "PRAGMA wal_autocheckpoint=0");
+        Execute(connection, "PRAGMA journal_size_limit=1048576");
         if (!hasTable)
         {
             rows = CreateTable(connection);
         }
 
         PrepareSaves();
+        checkpointer = new WalCheckpointer(Settings(SqliteOpenMode.ReadWrite));
         foreach (var row in rows)
         {
             cache.Change(row.Key, row.Value);
@@ -212,7 +218,8 @@ public sealed partial class SqliteProgressStore
                 : throw new InvalidDataException("the progress table has different columns");
         }
 
-        command.CommandText = "SELECT count(*) FROM sqlite_master WHERE name NOT LIKE 'sqlite!_%' ESCAPE '!'";
+        // Not counting the progress table itself: another store may have made it since the first look.
+        command.CommandText = "SELECT count(*) FROM sqlite_master WHERE name NOT LIKE 'sqlite!_%' ESCAPE '!' AND tbl_name <> 'progress'";
         return command.ExecuteScalar() is 0L
             ? false
             : throw new InvalidDataException("it holds other tables and no progress table");

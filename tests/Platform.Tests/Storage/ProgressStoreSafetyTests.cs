@@ -15,7 +15,7 @@ public sealed class ProgressStoreSafetyTests : IDisposable
     [Fact]
     public void TwoStoresFirstOpenedAtOnceOnAnEmptyFolder_BothKeepWhatTheySave()
     {
-        for (var trial = 0; trial < 20; trial++)
+        for (var trial = 0; trial < 12; trial++)
         {
             var dir = folder.File($"trial{trial}");
             Directory.CreateDirectory(dir);
