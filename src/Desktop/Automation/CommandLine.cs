@@ -1,6 +1,7 @@
 using System.Globalization;
 using ScorpionClan.Game;
 using ScorpionClan.Platform.App;
+using ScorpionClan.Platform.Packages.Ads;
 
 namespace ScorpionClan.Desktop.Automation;
 
@@ -24,14 +25,17 @@ internal static class CommandLine
                                "<s> key down|up|press <code>", "<s> click <object path>", "<s> tap <x> <y>",
                                "<s> orbit <dx> <dy>", "<s> call <path> <Component>.<Method>(<args>)",
                                "<s> set <path> <Component>.<field> <value>", "<s> place <path> <x> <y> <z>",
-                               "<s> load <build index>", "<s> quit" (see README); a command that cannot be
-                               carried out when due ends the run with exit code 3
+                               "<s> load <build index>", "<s> ad close|skip|watch", "<s> quit" (see README);
+                               a command that cannot be carried out when due ends the run with exit code 3
           --screenshot FILE    write a PNG of frame --screenshot-frame (default 1); window only
           --screenshot-frame N
           --state-out FILE     write a JSON snapshot of the world at exit
           --state-every N      with --state-out: one JSON line every N frames and at exit
           --record FILE        write what the keyboard, mouse and pad did as an input script (window only),
                                to replay it headless with --input FILE --fixed-dt
+          --ads first=M,video=M  how the simulated ad networks behave, each fill (default), nofill (every load
+                               fails), never (no answer), failshow (loads, every show fails), video also
+                               notready (starts, never ready); either half may be left out
           --bench-frames N     run N measured frames after a warm-up and print frame-time figures
           --crowd N            add N wandering scorpions to the level scene (to benchmark a crowd)
           --fps N              window frame-rate cap, 0 for uncapped (default 60)
@@ -86,6 +90,7 @@ internal static class CommandLine
                     "--bench-frames" => options with { BenchFrames = Int(name, Value(), 1) },
                     "--crowd" => options with { Crowd = Int(name, Value(), 0) },
                     "--fps" => options with { Fps = Int(name, Value(), 0) },
+                    "--ads" => options with { Ads = Ads(Value()) },
                     _ => throw new OptionException($"unknown option '{name}' (see --help)"),
                 };
             }
@@ -165,6 +170,9 @@ internal static class CommandLine
 
     private static string NonEmpty(string name, string text) =>
         !string.IsNullOrWhiteSpace(text) ? text : throw new OptionException($"option {name} needs a non-empty value");
+
+    private static AdNetworkModes Ads(string text) =>
+        AdsOption.TryParse(text, out var modes, out var problem) ? modes : throw new OptionException(problem);
 
     private static AppPlatform ParsePlatform(string text) => text switch
     {

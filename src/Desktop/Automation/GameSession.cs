@@ -7,6 +7,7 @@ using ScorpionClan.Platform.Animation;
 using ScorpionClan.Platform.App;
 using ScorpionClan.Platform.Audio;
 using ScorpionClan.Platform.Navigation;
+using ScorpionClan.Platform.Packages.Ads;
 using ScorpionClan.Platform.Physics;
 using ScorpionClan.Platform.Storage;
 
@@ -91,6 +92,7 @@ internal sealed class GameSession : IDisposable
             Log = log,
         });
         InstallServers(engine);
+        engine.AddSystem(new AdNetworks(engine, options.Ads) { Screen = { SelfClosing = options.Headless } });
         SceneCatalog.RegisterAll(engine);
         if (options.Crowd is { } crowd)
         {

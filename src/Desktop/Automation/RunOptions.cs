@@ -1,4 +1,5 @@
 using ScorpionClan.Platform.App;
+using ScorpionClan.Platform.Packages.Ads;
 
 namespace ScorpionClan.Desktop.Automation;
 
@@ -52,6 +53,9 @@ internal sealed record RunOptions
     public int Fps { get; init; } = 60;
 
     public bool Msaa { get; init; }
+
+    /// <summary>How the simulated ad networks behave.</summary>
+    public AdNetworkModes Ads { get; init; }
 
     public bool Help { get; init; }
 }

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using ScorpionClan.Desktop.Automation;
+using ScorpionClan.Desktop.Window.Ads;
 using ScorpionClan.Desktop.Window.Capture;
 using ScorpionClan.Desktop.Window.Devices;
 using ScorpionClan.Desktop.Window.Rendering;
@@ -20,7 +21,8 @@ internal sealed class WindowLoop : IDisposable
     private readonly Engine engine;
     private readonly DeviceInput input;
     private readonly SceneRenderer scene;
-    private readonly IScreenLayer[] layers = [new UiRenderer(), new OverlayRenderer()];
+    private readonly AdPresenter ads;
+    private readonly IScreenLayer[] layers;
     private readonly Screenshots screenshots;
     private readonly Action draw;
     private int frameWidth;
@@ -32,6 +34,8 @@ internal sealed class WindowLoop : IDisposable
         this.session = session;
         engine = session.Engine;
         input = new DeviceInput(session.Recorder);
+        ads = new AdPresenter(session.Recorder);
+        layers = [new UiRenderer(), new OverlayRenderer(), ads];
         scene = new SceneRenderer(engine.Log);
         var options = session.Options;
         screenshots = new Screenshots(options.ScreenshotFile, options.ScreenshotFrame, session.DataFolder);
@@ -88,7 +92,11 @@ internal sealed class WindowLoop : IDisposable
         frameHeight = Raylib.GetScreenHeight();
         frameBox = Letterbox.Fit(frameWidth, frameHeight);
         engine.Overlay.ScreenSize = new Vector2(frameWidth, frameHeight);
-        input.Poll(engine, frameBox, dt);
+        if (!ads.HandleInput(engine, frameBox))
+        {
+            input.Poll(engine, frameBox, dt);
+        }
+
         session.RunFrame(dt, draw);
     }
 

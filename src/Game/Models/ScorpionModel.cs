@@ -130,6 +130,7 @@ internal sealed partial class ScorpionModel
         var claw = forearm.CreateChild("Claw");
         claw.Transform.LocalPosition = new Vector3(0f, 0f, 0.17f);
         claw.Transform.LocalRotation = MathX.AngleAxis(side * 5f, Vector3.UnitY);
+        claw.Transform.LocalScale = new Vector3(variant.ClawScale);
         Props.Mesh(claw, "Hand", Ellipsoid, variant.Shell, new Vector3(0f, 0f, 0.09f), scale: new Vector3(0.13f, 0.085f, 0.22f));
         Props.Mesh(claw, "FixedFinger", Ellipsoid, variant.Shell, new Vector3(side * -0.03f, 0f, 0.25f), scale: new Vector3(0.04f, 0.05f, 0.18f));
         var finger = claw.CreateChild("Finger");

@@ -80,6 +80,9 @@ internal sealed record ScorpionVariant
     /// <summary>Uniform scale of the whole scorpion.</summary>
     public required float Scale { get; init; }
 
+    /// <summary>Size of the claws against the rest of the scorpion (a hostile scorpion's are heavier).</summary>
+    public float ClawScale { get; init; } = 1f;
+
     /// <summary>How the scorpion's body moves.</summary>
     public required SpiderTuning Tuning { get; init; }
 

@@ -34,6 +34,7 @@ internal static class LevelScene
         AdsManagerBuilder.Build(engine);
         var player = DesertArena.Build(engine, scorpion);
         var actions = PlayerActionsKit.Equip(player);
+        LevelCreatures.Build(engine, scorpion);
         var levels = BuildLevelContent(engine);
         var controller = engine.CreateObject("GameController").AddComponent<Play_Code>();
         controller.levels = levels;

@@ -8,10 +8,13 @@ public static class SceneCatalog
 {
     private static readonly SceneDefinition[] Scenes =
     [
-        MenuPlaceholderScene.Definition,
+        MenuScene.Definition,
+        StoryScene.Definition,
         .. Enumerable.Range(0, SceneIndices.Scorpions).Select(LevelScene.Definition),
+        FirstRunScene.Definition,
         LocomotionSandboxScene.Definition,
         RenderSandboxScene.Definition,
+        CreatureSandboxScene.Definition,
     ];
 
     /// <summary>Build indices of every scene the game has.</summary>

@@ -14,6 +14,9 @@ public static class SceneIndices
     /// <summary>Every mesh shape, shadows and a HUD, to look at the window's renderer.</summary>
     public const int RenderSandbox = 8;
 
+    /// <summary>Prey, critters, a squirrel and a corpse-swap dummy on a walled floor, to watch and test creatures.</summary>
+    public const int CreatureSandbox = 9;
+
     /// <summary>Number of playable scorpions.</summary>
     public const int Scorpions = 4;
 

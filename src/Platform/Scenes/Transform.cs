@@ -17,7 +17,7 @@ public enum Space
 /// <remarks>World values are cached and recomputed on first read after a change of this node or an ancestor.
 /// <see cref="Version"/> counts world-pose changes (physics pushes a pose when it moved on);
 /// <see cref="HasChanged"/> is the game-visible flag that only the game clears.</remarks>
-public sealed class Transform
+public sealed partial class Transform
 {
     private readonly List<Transform> children = [];
     private Vector3 localPosition;

@@ -23,6 +23,10 @@ public class CommandLineTests
     [InlineData("--headless --frames 5 --record x.txt", "--record")]
     [InlineData("--headless --frames 5 --state-out /nonexistent-folder/state.json", "--state-out")]
     [InlineData("--headless --frames 5 --crowd 4", "--crowd")]
+    [InlineData("--ads first=bogus", "'bogus' is not a mode for first")]
+    [InlineData("--ads first=notready", "'notready' is not a mode for first")]
+    [InlineData("--ads video=fill,video=never", "video is given twice")]
+    [InlineData("--ads second=fill", "'second=fill' is not first=MODE or video=MODE")]
     public void BadOption_ExitsTwoWithOneLineNamingIt_StoreUntouched(string args, string named)
     {
         using var dir = new TempFolder();
@@ -56,6 +60,7 @@ public class CommandLineTests
     [InlineData("1 place Player 1 2", "place")]
     [InlineData("1 pointer hold 1 2", "pointer")]
     [InlineData("1 load 42", "build index 42")]
+    [InlineData("1 ad dismiss", "ad close|skip|watch")]
     public void BadScriptLine_ExitsTwoNamingTheLine(string badLine, string named)
     {
         using var dir = new TempFolder();

@@ -45,6 +45,8 @@ public class ScriptCommandTests
     [InlineData("1 click LevelCanvas/Coins", 2, "no button on 'LevelCanvas/Coins'")]
     [InlineData("1 click LevelCanvas/PausePanel/Resume", 2, "'LevelCanvas/PausePanel/Resume' is not shown")]
     [InlineData("0.5 call GameController Play_Code.new_screen(1)\n0.5 set LevelCanvas/PausePanel/Resume ButtonWidget.Interactable false\n1 click LevelCanvas/PausePanel/Resume", 4, "is not interactable")]
+    [InlineData("1 ad close", 2, "no full-screen ad on screen")]
+    [InlineData("1 ad watch", 2, "no rewarded ad on screen")]
     public void CommandThatCannotBeCarriedOut_StopsTheRunWithExitThree(string lines, int lineNumber, string missing)
     {
         using var dir = new TempFolder();

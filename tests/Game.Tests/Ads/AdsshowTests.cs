@@ -1,6 +1,10 @@
 using ScorpionClan.Game.Ads;
 using ScorpionClan.Platform.Packages.Ads;
+using ScorpionClan.Game.Menus;
+using ScorpionClan.Game.Progression;
+using ScorpionClan.Game.Scenes;
 using ScorpionClan.Platform.Scenes;
+using ScorpionClan.Platform.Storage;
 
 namespace ScorpionClan.Game.Tests.Ads;
 
@@ -72,5 +76,39 @@ public sealed class AdsshowTests
 
         Assert.Null(rig.Screen.Current);
         Assert.True(rig.Controller.interstitialAd!.IsLoaded);
+    }
+}
+
+[Collection(nameof(GameStatics))]
+public sealed class AdsshowPlacementTests
+{
+    [Fact]
+    public void LevelPanels_CarryNoAdsshow_SoLeavingOneNeverRestartsTimeUnderThePausePanel()
+    {
+        var engine = GameScenes.Start(SceneIndices.LevelFor(0));
+        var found = new List<Adsshow>();
+        engine.FindAll(found);
+
+        Assert.Empty(found);
+        engine.FindFirst<Play_Code>()!.new_screen(Play_Code.PausePanel);
+        engine.RunFrame(GameScenes.Dt);
+        Assert.Equal(0f, engine.Time.Scale);
+    }
+
+    [Fact]
+    public void NewGameScreen_AsksTheVideoNetworkFirst_OnTheFrameAfterItOpens()
+    {
+        var store = new MemoryProgressStore();
+        store.Set(ProgressKeys.StartGame, 1); // not the very first start, which goes to the first-run scene
+        var engine = GameScenes.Start(SceneIndices.MainMenu, store);
+        var networks = AdNetworks.For(engine);
+        engine.RunSeconds(2.5f);
+        var menu = engine.FindFirst<Menu_script>()!;
+
+        menu.new_screen(Menu_script.NewGameShopScreen);
+        engine.RunFrame(GameScenes.Dt); // the screen opens
+        engine.RunFrame(GameScenes.Dt);
+
+        Assert.Equal("Video network", networks.Screen.Current?.Network);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using ScorpionClan.Game.Player;
+using ScorpionClan.Platform.MathUtil;
 using ScorpionClan.Platform.Packages.Locomotion;
 
 namespace ScorpionClan.Game.Tests.Player;
@@ -7,13 +8,15 @@ namespace ScorpionClan.Game.Tests.Player;
 public class SpiderBodyTests
 {
     /// <summary>A spider standing 1 above a floor with four feet at the corners of a square, one raised.</summary>
-    private static Spider WithFeet(params Vector3[] feet)
+    private static Spider WithFeet(params Vector3[] feet) => TunedWithFeet(TestWorld.Tuning, feet);
+
+    private static Spider TunedWithFeet(SpiderTuning tuning, params Vector3[] feet)
     {
         Spider? spider = null;
         TestWorld.Build(e =>
         {
             TestWorld.Floor(e);
-            spider = TestWorld.Spider(e, new Vector3(0, 0.5f, 0));
+            spider = TestWorld.Spider(e, new Vector3(0, 0.5f, 0), tuning: tuning);
             var legs = new LegChain[feet.Length];
             for (var i = 0; i < feet.Length; i++)
             {
@@ -75,7 +78,7 @@ public class SpiderBodyTests
     }
 
     [Fact]
-    public void Breathing_PeriodTwoMagnitudeTenthRadiusOne_RisesToTwiceAmplitudeEveryTwoSeconds()
+    public void Breathing_PeriodTwoMagnitudeTenthRadiusOne_RisesToTwiceAmplitudeEveryTwoSecondsOfGameTime()
     {
         Spider? spider = null;
         var engine = TestWorld.Build(e =>
@@ -98,5 +101,45 @@ public class SpiderBodyTests
         var peaks = Enumerable.Range(1, lifts.Count - 2).Where(i => lifts[i] > lifts[i - 1] && lifts[i] >= lifts[i + 1]).ToList();
         Assert.Equal(2, peaks.Count); // 4 s of frames: one rise each 2 s
         Assert.InRange(peaks[1] - peaks[0], 119, 121);
+
+        // Game time stopped (a pause panel): the body holds its breath.
+        var held = spider!.body!.Position;
+        engine.Time.Scale = 0f;
+        engine.Frames(30);
+        Assert.Equal(held, spider.body.Position);
+    }
+
+    [Fact]
+    public void PlaceBody_CentroidAdjustment_ClosesATenthOfTheGapEachFrameAtSpeedSix()
+    {
+        var follow = TestWorld.Tuning with
+        {
+            LegCentroidAdjustment = true,
+            LegCentroidSpeed = 6f, // 6 × 1/60 s
+            LegCentroidNormalWeight = 1f,
+            LegCentroidTangentWeight = 1f,
+        };
+        var spider = TunedWithFeet(follow, new(0.2f, 0.3f, 1f), new(0.2f, 0.3f, -1f));
+        var goal = spider.getLegsCentroid();
+        var before = Vector3.Distance(goal, spider.body!.Position);
+
+        spider.Engine.Frames(1);
+
+        Assert.True(before > 0.1f, $"the body already sat on the feet' centroid: {before}");
+        Assert.Equal(0.9f, Vector3.Distance(goal, spider.body.Position) / before, 3);
+    }
+
+    [Fact]
+    public void PlaceBody_LegNormalAdjustment_TiltsTheBodyTowardTheFeetPlane()
+    {
+        var tilt = TestWorld.Tuning with { LegNormalAdjustment = true, LegNormalSpeed = 6f, LegNormalWeight = 1f };
+        var spider = TunedWithFeet(tilt, new(1f, 0.5f, 0f), new(-1f, -0.5f, 0f));
+        var normal = spider.GetLegsPlaneNormal();
+
+        spider.Engine.Frames(60);
+
+        var bodyUp = spider.body!.Up;
+        Assert.True(MathX.Angle(Vector3.UnitY, bodyUp) > 5f, $"body up {bodyUp}");
+        Assert.True(MathX.Angle(normal, bodyUp) < MathX.Angle(normal, Vector3.UnitY), $"body up {bodyUp}, feet plane {normal}");
     }
 }

@@ -136,6 +136,8 @@ public class SpiderMovementTests
         var spider = FlatSpider(out var engine);
         var controller = TestWorld.Controller(spider);
         var target = controller.smoothCam!.CameraTarget!;
+        var offset = new Vector3(0.4f, 0.3f, -0.6f); // off the turning axis, so a turn would swing it round
+        target.LocalPosition = offset;
         engine.Input.SetAxis(TouchControls.Horizontal, 1f);
         var rotation = target.Rotation;
 
@@ -143,6 +145,41 @@ public class SpiderMovementTests
 
         Assert.True(MathX.Angle(Vector3.UnitZ, spider.Transform.Forward) > 10f);
         Assert.True(MathX.QuaternionAngle(rotation, target.Rotation) < 0.01f);
+        Assert.True(Vector3.Distance(offset, target.Position - spider.Transform.Position) < 0.01f, $"target at {target.Position}");
+    }
+
+    [Theory]
+    [InlineData(KeyCodes.LeftShift, true)]
+    [InlineData(KeyCodes.RightShift, false)] // only the left shift runs
+    public void ControllerStep_ShiftHeld_RunsOnlyOnLeftShift(int shift, bool runs)
+    {
+        var spider = FlatSpider(out var engine);
+        TestWorld.Controller(spider);
+        var anim = spider.anim = spider.Owner.AddComponent<Animator>();
+        engine.Input.SetAxis(TouchControls.Vertical, 1f);
+        engine.Input.SetKey(shift, true);
+
+        engine.Frames(20);
+
+        Assert.Equal(runs, anim.GetBool("run"));
+        Assert.True(spider.Transform.Position.Z > 0.1f, $"at {spider.Transform.Position}");
+    }
+
+    [Fact]
+    public void Frame_BodyStandsStill_ClearsWalkAndRun()
+    {
+        var spider = FlatSpider(out var engine);
+        var anim = spider.anim = spider.Owner.AddComponent<Animator>();
+        engine.Frames(2);
+        anim.SetBool("walk", true);
+        anim.SetBool("run", true);
+        spider.Walk = true;
+
+        engine.Frames(1);
+
+        Assert.False(spider.getIsMoving());
+        Assert.False(anim.GetBool("walk"));
+        Assert.False(anim.GetBool("run"));
     }
 
     [Fact]

@@ -8,7 +8,7 @@ namespace ScorpionClan.Game.Tests.Player;
 
 public class SpiderSurfaceTests
 {
-    private static Spider Scene(bool wall, float height = 0.5f)
+    private static Spider Scene(bool wall, float height = 0.5f, SpiderTuning? tuning = null)
     {
         Spider? spider = null;
         TestWorld.Build(e =>
@@ -22,7 +22,7 @@ public class SpiderSurfaceTests
                 w.AddComponent<BoxCollider>().Size = new Vector3(10, 6, 1);
             }
 
-            spider = TestWorld.Spider(e, new Vector3(0, height, 0));
+            spider = TestWorld.Spider(e, new Vector3(0, height, 0), tuning: tuning);
         });
         return spider!;
     }
@@ -66,10 +66,10 @@ public class SpiderSurfaceTests
     }
 
     [Fact]
-    public void PhysicsStep_WallAhead_UpTurnsTowardWallNormalByAdjustSpeedTimesFixedFactor()
+    public void PhysicsStep_WallAhead_UpTurnsTowardWallNormalByForwardAdjustSpeedTimesFixedFactor()
     {
-        var spider = Scene(wall: true);
-        spider.forwardNormalAdjustSpeed = 5f; // 5 × 0.02 = a tenth of the way per step
+        // 5 × 0.02 = a tenth of the way per step; the ground's speed differs, so a mix-up shows.
+        var spider = Scene(wall: true, tuning: TestWorld.Tuning with { ForwardNormalAdjustSpeed = 5f, GroundNormalAdjustSpeed = 1f });
         spider.Engine.RunFrame(0.02f); // exactly two physics steps: the build frame left 1/60 s in the accumulator
         spider.Engine.RunFrame(0.02f);
 
@@ -90,6 +90,11 @@ public class SpiderSurfaceTests
         Assert.True(far.rb!.Velocity.Y < -0.01f, $"velocity {far.rb.Velocity}");
         Assert.Equal(0f, far.rb.Velocity.X, 4);
         Assert.Equal(0f, far.rb.Velocity.Z, 4);
+
+        // The wall ahead is the surface (its face 0.5 away): the pull is toward it, not toward the world's down.
+        var wall = Scene(wall: true);
+        wall.Engine.RunFrame(0.02f);
+        Assert.True(wall.rb!.Velocity.Z > 0.01f, $"velocity {wall.rb.Velocity}");
     }
 
     [Theory]

@@ -31,6 +31,12 @@ public sealed class DesertArenaTests
         engine.FindAll(legs);
         foreach (var leg in legs)
         {
+            // The player's own feet: the level's other creatures may be mid-stride.
+            if (leg.Body?.Root != player)
+            {
+                continue;
+            }
+
             var foot = leg.Foot!.Position;
             Assert.True(MathF.Abs(foot.Y - DesertDunes.Height(foot.X, foot.Z)) < 0.05f, $"{leg.Owner.Path} foot at {foot}");
         }

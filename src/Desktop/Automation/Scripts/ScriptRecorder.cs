@@ -32,6 +32,9 @@ internal sealed class ScriptRecorder : IDisposable
     /// <summary>A button clicked without the pointer (a gamepad button bound to it).</summary>
     public void Click(string path) => Line($"click {path}");
 
+    /// <summary>An action on the full-screen ad: "close" or "skip".</summary>
+    public void Ad(string action) => Line($"ad {action}");
+
     /// <summary>Ends the script with a quit at the time the run ended.</summary>
     public void Dispose()
     {

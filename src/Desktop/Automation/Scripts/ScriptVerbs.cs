@@ -18,6 +18,7 @@ internal static class ScriptVerbs
         new("set", "set <object path> <Component>.<member> <value>", ObjectCommands.ParseSet),
         new("place", "place <object path> <x> <y> <z>", ObjectCommands.ParsePlace),
         new("load", "load <build index>", ObjectCommands.ParseLoad),
+        new("ad", "ad close|skip|watch", AdCommands.ParseAd),
         new("quit", "quit", DeviceCommands.ParseQuit),
     ];
 

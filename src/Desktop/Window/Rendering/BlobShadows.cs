@@ -71,7 +71,7 @@ internal sealed unsafe class BlobShadows : IDisposable
             return;
         }
 
-        var position = renderer.Transform.Position;
+        var position = renderer.Transform.DrawnPosition;
         if (!FindGround(position, physics, out var ground, out var normal))
         {
             return;

@@ -162,7 +162,7 @@ internal sealed class SceneRenderer : IDisposable
             var transform = renderer.Transform;
             if (meshes.TryGet(shape, DetailFor(shape, transform, eye, pixelsPerUnitAtOne), engine.Log, out var mesh))
             {
-                lighting.Draw(mesh, renderer.Color, transform.LocalToWorld);
+                lighting.Draw(mesh, renderer.Color, transform.DrawnLocalToWorld);
             }
         }
     }

@@ -3,6 +3,7 @@ using System.Numerics;
 using Raylib_cs;
 using ScorpionClan.Desktop.Window;
 using ScorpionClan.Platform.App;
+using ScorpionClan.Platform.Packages.Minimap;
 using ScorpionClan.Platform.UI;
 
 namespace ScorpionClan.Desktop.Window.Rendering;
@@ -17,6 +18,7 @@ internal sealed unsafe class UiRenderer : IScreenLayer
     private const int RoundSegments = 6;
 
     private readonly TextCache text = new();
+    private readonly List<MinimapBlip> blips = [];
     private int seenLoads = -1;
 
     public void Draw(Engine engine, Letterbox box)
@@ -48,6 +50,9 @@ internal sealed unsafe class UiRenderer : IScreenLayer
                     break;
                 case JoystickWidget stick:
                     DrawJoystick(stick, rect);
+                    break;
+                case MinimapWidget map:
+                    DrawMinimap(map, rect, box.Scale);
                     break;
             }
         }
@@ -142,6 +147,40 @@ internal sealed unsafe class UiRenderer : IScreenLayer
         var knobRadius = radius * 0.42f;
         var knob = centre + (new Vector2(stick.Knob.X, -stick.Knob.Y) * (radius - knobRadius));
         Raylib.DrawCircleV(knob, knobRadius, Colors.FromVector(new Vector4(1f, 1f, 1f, MathF.Min(1f, stick.Color.W * 2.2f))));
+    }
+
+    private void DrawMinimap(MinimapWidget map, RectangleF rect, float scale)
+    {
+        var centre = new Vector2(rect.X + (rect.Width / 2f), rect.Y + (rect.Height / 2f));
+        var radius = MathF.Min(rect.Width, rect.Height) / 2f;
+        Raylib.DrawCircleV(centre, radius, Colors.FromVector(map.Color));
+        Raylib.DrawRing(centre, radius - MathF.Max(2f, 3f * scale), radius, 0f, 360f, 48, Colors.FromVector(new Vector4(0.95f, 0.85f, 0.6f, 0.9f)));
+        var north = centre + new Vector2(0f, -radius + (9f * scale));
+        Raylib.DrawTriangle(north + new Vector2(0f, -5f * scale), north + new Vector2(-4f * scale, 3f * scale), north + new Vector2(4f * scale, 3f * scale),
+            Colors.FromVector(new Vector4(0.95f, 0.85f, 0.6f, 1f)));
+        map.CollectBlips(blips);
+        var inner = radius - (10f * scale);
+        foreach (var blip in blips)
+        {
+            var at = centre + (blip.Offset * inner);
+            var color = Colors.FromVector(blip.Color);
+            var size = 6f * scale;
+            switch (blip.Shape)
+            {
+                case MarkerShape.Arrow:
+                    var ahead = new Vector2(MathF.Sin(blip.Heading), -MathF.Cos(blip.Heading));
+                    var side = new Vector2(-ahead.Y, ahead.X);
+                    // Screen y points down, so this order winds the triangle counter-clockwise as the library wants.
+                    Raylib.DrawTriangle(at + (ahead * size * 1.4f), at - (ahead * size) - (side * size), at - (ahead * size) + (side * size), color);
+                    break;
+                case MarkerShape.Diamond:
+                    Raylib.DrawPoly(at, 4, size * 1.2f, 0f, color);
+                    break;
+                default:
+                    Raylib.DrawCircleV(at, size * 0.8f, color);
+                    break;
+            }
+        }
     }
 
     private static Rectangle Rect(RectangleF r) => new(r.X, r.Y, r.Width, r.Height);

@@ -1,0 +1,45 @@
+using System.Globalization;
+using ScorpionClan.Game.Progression;
+using ScorpionClan.Platform.Scenes;
+using ScorpionClan.Platform.UI;
+
+namespace ScorpionClan.Game.Menus;
+
+/// <summary>Names the current level ("level") and its objective, for the level loading screen.</summary>
+public sealed class LevelCaption : Component
+{
+    private int shownLevel = int.MinValue;
+
+    public TextWidget? Title { get; set; }
+
+    public TextWidget? Objective { get; set; }
+
+    /// <summary>The objective of each level, by level number.</summary>
+    public IReadOnlyList<string> Objectives { get; set; } = [];
+
+    // Also on enable: a screen shown mid-frame starts its frame steps only next frame.
+    protected override void OnEnable() => Refresh();
+
+    protected override void OnFrame() => Refresh();
+
+    private void Refresh()
+    {
+        var level = Engine.Store.Get(ProgressKeys.Level);
+        if (level == shownLevel)
+        {
+            return;
+        }
+
+        shownLevel = level;
+        var known = level >= 0 && level < Objectives.Count;
+        if (Title is not null)
+        {
+            Title.Text = known ? "LEVEL " + (level + 1).ToString(CultureInfo.InvariantCulture) : "FREE ROAM";
+        }
+
+        if (Objective is not null)
+        {
+            Objective.Text = known ? Objectives[level] : "Every level is cleared. Roam the desert with your clan.";
+        }
+    }
+}

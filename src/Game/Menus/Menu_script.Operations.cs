@@ -1,0 +1,166 @@
+using System.Globalization;
+using ScorpionClan.Game.Ads;
+using ScorpionClan.Game.Progression;
+using ScorpionClan.Platform.UI;
+
+namespace ScorpionClan.Game.Menus;
+
+// The operations the menu scene's controls call.
+public sealed partial class Menu_script
+{
+    /// <summary>Click sound, then shows screen <paramref name="num"/> with that screen's ads.</summary>
+    public void new_screen(int num)
+    {
+        Click();
+        number = num;
+        var ads = AdsController.Instance;
+        switch (num)
+        {
+            case MainScreen:
+                ads?.HideRecBannerAd();
+                break;
+            case LevelMapScreen:
+                ads?.ShowInterstitialAd_MainAdPriority();
+                ads?.ShowRecBanner();
+                break;
+            case LevelLoadingScreen:
+                ads?.ShowInterstitialAd_MainAdPriority();
+                break;
+        }
+    }
+
+    /// <summary>Play: on to the shop, straight to the level afterwards.</summary>
+    public void on_click_play()
+    {
+        Click();
+        new_screen(PlayShopScreen);
+    }
+
+    /// <summary>New game: asks first when a game exists, otherwise starts one and goes to the shop.</summary>
+    public void on_click_newgame()
+    {
+        Click();
+        timeline_counter = 1;
+        var store = Engine.Store;
+        if (store.Get(ProgressKeys.NewGame) == 1)
+        {
+            if (continue_btn?.GetComponent<ButtonWidget>() is { } continueButton)
+            {
+                continueButton.Interactable = true;
+            }
+
+            new_screen(ConfirmNewGameScreen);
+            return;
+        }
+
+        store.Set(ProgressKeys.NewGame, 1);
+        new_screen(NewGameShopScreen);
+    }
+
+    /// <summary>Confirms a new game over the existing one: level and coins start again, bought scorpions stay.</summary>
+    public void YesNewGame()
+    {
+        Click();
+        timeline_counter = 1;
+        var store = Engine.Store;
+        store.Set(ProgressKeys.LevelSaved, 1);
+        store.Set(ProgressKeys.NewGame, 1);
+        store.Set(ProgressKeys.Level, 0);
+        store.Set(ProgressKeys.Coins, 0);
+        new_screen(NewGameShopScreen);
+    }
+
+    /// <summary>Declines the new game: the menu goes on as after Play.</summary>
+    public void on_click_cross_newgame()
+    {
+        timeline_counter = 0;
+        on_click_play();
+    }
+
+    /// <summary>A level button: remembers its number and shows the button to go on.</summary>
+    public void Onclick_lvl_Selection(int Lvl_Value)
+    {
+        Click();
+        next?.SetActive(true);
+        lvl_number = Lvl_Value;
+    }
+
+    /// <summary>Stores the chosen scorpion and the level button's number.</summary>
+    public void Lvl_Load()
+    {
+        Engine.Store.Set(ProgressKeys.Selected, character_count);
+        Engine.Store.Set(ProgressKeys.LevelLoad, lvl_number);
+    }
+
+    /// <summary>Shows the next scorpion.</summary>
+    public void Increment()
+    {
+        Click();
+        selectionindex++;
+        character_count++;
+        Engine.Log.Info(selectionindex.ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>Shows the previous scorpion.</summary>
+    public void Decrement()
+    {
+        Click();
+        selectionindex--;
+        character_count--;
+        Engine.Log.Info(selectionindex.ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>Chooses the scorpion on display; the choice is stored so it survives a return to the menu.</summary>
+    public void scorpion_Selection_next()
+    {
+        Click();
+        Engine.Store.Set(ProgressKeys.Selected, character_count);
+    }
+
+    /// <summary>Buys the scorpion on display, or shows the "not enough coins" notice for a while.</summary>
+    public void Buy()
+    {
+        var store = Engine.Store;
+        var price = PricePerIndex * selectionindex;
+        var balance = store.Get(ProgressKeys.Coins);
+        if (balance < price)
+        {
+            Zero_coins();
+            CallLater(nameof(zero_coin_of), NotCoinsSeconds);
+            return;
+        }
+
+        store.Set(ProgressKeys.Coins, balance - price);
+        store.Set(ProgressKeys.Unlock(selectionindex), 1);
+        Click();
+    }
+
+    public void Zero_coins() => Not_coins?.SetActive(true);
+
+    public void zero_coin_of() => Not_coins?.SetActive(false);
+
+    /// <summary>Loads the level scene of the chosen scorpion.</summary>
+    public void SceneOn() => Engine.Scenes.Load(SceneIndices.LevelFor(character_count));
+
+    /// <summary>Click sound, then quits the game.</summary>
+    public void Exit_yes()
+    {
+        Click();
+        Engine.Quit();
+    }
+
+    /// <summary>Free coins: a rewarded ad, the first network first; the reward is paid by the ads controller.</summary>
+    public void rewardedvideo() => AdsController.Instance?.ShowRewardedAd_MainAdPriority();
+
+    public void rateus() => Engine.OpenUrl(MenuLinks.StorePage);
+
+    public void moregame() => Engine.OpenUrl(MenuLinks.DeveloperPage);
+
+    public void privacypolicy() => Engine.OpenUrl(MenuLinks.PrivacyPolicy);
+
+    public void like() => Click();
+
+    public void shopping() => Click();
+
+    public void game_ad() => Click();
+}

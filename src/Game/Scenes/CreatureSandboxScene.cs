@@ -1,0 +1,118 @@
+// ------------------------------------------------------------------------------------------------
+// Creature sandbox: a walled floor with roaming prey, wandering critters, a squirrel and an inert
+// scorpion to try the corpse swap on. Not reached from the menu; start it with --scene 9.
+// The layout is fixed: tests and scripted checks rely on these places and names.
+// ------------------------------------------------------------------------------------------------
+using System.Drawing;
+using System.Numerics;
+using ScorpionClan.Game.Common;
+using ScorpionClan.Game.Creatures;
+using ScorpionClan.Game.Models;
+using ScorpionClan.Game.Player;
+using ScorpionClan.Platform.App;
+using ScorpionClan.Platform.MathUtil;
+using ScorpionClan.Platform.Packages.Minimap;
+using ScorpionClan.Platform.Rendering;
+using ScorpionClan.Platform.Scenes;
+
+namespace ScorpionClan.Game.Scenes;
+
+/// <summary>The creature sandbox scene.</summary>
+internal static class CreatureSandboxScene
+{
+    /// <summary>The floor's top is y = 0 and spans −HalfSize..HalfSize in x and z.</summary>
+    public const float HalfSize = 30f;
+
+    /// <summary>Roaming speed and stopping distance of the sandbox's prey.</summary>
+    public const float PreySpeed = 0.9f;
+
+    public static readonly Vector3[] PreyPlaces =
+        [new(8f, 0f, 8f), new(-8f, 0f, 8f), new(8f, 0f, -8f), new(-8f, 0f, -8f), new(0f, 0f, 12f), new(0f, 0f, -12f)];
+
+    public static readonly Vector3[] CritterPlaces = [new(-15f, 0f, 0f), new(15f, 0f, 0f), new(0f, 0f, 20f)];
+
+    public static readonly Vector3 SquirrelPlace = new(5f, 0f, -5f);
+
+    public static readonly Vector3 DummyPlace = new(0f, 0f, 5f);
+
+    private const float WallHeight = 0.6f;
+
+    public static SceneDefinition Definition { get; } = new(SceneIndices.CreatureSandbox, "Creature sandbox", Build);
+
+    private static void Build(Engine engine)
+    {
+        engine.Time.Scale = 1f;
+
+        // ---------------------------------------------------------------------------------------------
+        // Look and ground: the floor and a low wall all round it
+        // ---------------------------------------------------------------------------------------------
+        var sun = engine.CreateObject("Sun").AddComponent<RenderSettings>();
+        sun.SunDirection = new Vector3(-0.4f, -1f, 0.3f);
+        sun.FogDensity = 0.006f;
+        var size = 2f * HalfSize;
+        Props.GroundBox(engine, "Floor", new Vector3(0f, -0.5f, 0f), new Vector3(size, 1f, size), Props.Rgb(0.86f, 0.73f, 0.5f));
+        var wall = Props.Rgb(0.62f, 0.46f, 0.33f);
+        Props.GroundBox(engine, "WallNorth", new Vector3(0f, WallHeight / 2f, HalfSize + 0.5f), new Vector3(size + 2f, WallHeight, 1f), wall);
+        Props.GroundBox(engine, "WallSouth", new Vector3(0f, WallHeight / 2f, -HalfSize - 0.5f), new Vector3(size + 2f, WallHeight, 1f), wall);
+        Props.GroundBox(engine, "WallEast", new Vector3(HalfSize + 0.5f, WallHeight / 2f, 0f), new Vector3(1f, WallHeight, size), wall);
+        Props.GroundBox(engine, "WallWest", new Vector3(-HalfSize - 0.5f, WallHeight / 2f, 0f), new Vector3(1f, WallHeight, size), wall);
+
+        // ---------------------------------------------------------------------------------------------
+        // Creatures
+        // ---------------------------------------------------------------------------------------------
+        var player = ScorpionFactory.CreatePlayer(engine, Vector3.Zero, Quaternion.Identity, 0);
+        player.Root.AddComponent<MinimapMarker>().Kind = MarkerKind.Player;
+
+        for (var i = 0; i < PreyPlaces.Length; i++)
+        {
+            var prey = GroundCreatureFactory.Create(engine, PreyModel.Kind with { Name = $"Prey{i}" }, PreyPlaces[i], RandomHeading(engine));
+            var roam = prey.Root.AddComponent<random_move>();
+            roam.speed = PreySpeed;
+            roam.stopping_distance = 0.1f;
+        }
+
+        for (var i = 0; i < CritterPlaces.Length; i++)
+        {
+            LizardModel.Create(engine, $"Critter{i}", CritterPlaces[i], RandomHeading(engine));
+        }
+
+        SquirrelModel.Create(engine, SquirrelPlace, MathX.AngleAxis(200f, Vector3.UnitY));
+        BuildDummy(engine);
+
+        // ---------------------------------------------------------------------------------------------
+        // HUD: the minimap where the level puts it, top left under the health bar's place
+        // ---------------------------------------------------------------------------------------------
+        var canvas = UiBuilder.Canvas(engine, "SandboxCanvas").Owner;
+        var map = canvas.CreateChild("Minimap").AddComponent<MinimapWidget>();
+        map.Rect = new RectangleF(24f, 78f, 190f, 190f);
+        map.Color = new Vector4(0.12f, 0.09f, 0.06f, 0.62f);
+        map.Centre = player.Root.Transform;
+        map.Range = 32f;
+        map.BlocksPointer = false;
+        engine.CreateObject("Settings").AddComponent<GeneralSettings>();
+    }
+
+    /// <summary>"Dummy": an enemy-coloured scorpion that does nothing but wait for <c>DamageManager.Dead(0)</c>.
+    /// Untagged, so nothing takes it for a partner.</summary>
+    private static void BuildDummy(Engine engine)
+    {
+        var look = ScorpionVariant.Of(2) with
+        {
+            Name = "Dummy",
+            Shell = Props.Rgb(0.55f, 0.12f, 0.1f),
+            Limbs = Props.Rgb(0.35f, 0.08f, 0.07f),
+            Sting = Props.Rgb(0.95f, 0.85f, 0.3f),
+        };
+        var root = engine.CreateObject("Dummy");
+        root.Transform.SetPositionAndRotation(DummyPlace + new Vector3(0f, ScorpionModel.ColliderRadius * look.Scale, 0f), MathX.AngleAxis(180f, Vector3.UnitY));
+        root.Transform.LocalScale = new Vector3(look.Scale);
+
+        // A body without an agent: it only lets the legs find the ground under the standing scorpion.
+        var stance = root.AddComponent<GroundBody>();
+        ScorpionModel.Build(root, look, stance);
+        root.AddComponent<DamageManager>().deadbody.Add(CorpseBuilder.FromTree(root, ScorpionModel.ColliderRadius));
+        root.AddComponent<MinimapMarker>().Kind = MarkerKind.Enemy; // hidden with the dummy when it dies
+    }
+
+    private static Quaternion RandomHeading(Engine engine) => MathX.AngleAxis(engine.Random.NextSingle() * 360f, Vector3.UnitY);
+}

@@ -1,0 +1,194 @@
+using ScorpionClan.Game.Menus;
+using ScorpionClan.Game.Progression;
+using ScorpionClan.Platform.App;
+using ScorpionClan.Platform.Storage;
+
+namespace ScorpionClan.Game.Tests.Menus;
+
+[Collection(nameof(GameStatics))]
+public class MenuFlowTests
+{
+    [Theory]
+    [InlineData(0, Menu_script.NewGameShopScreen)]
+    [InlineData(1, Menu_script.ConfirmNewGameScreen)]
+    public void NewGame_GoesToTheShop_OrAsksFirstWhenAGameExists(int existing, int screen)
+    {
+        var (engine, menu, store) = MenuFixture.Start((ProgressKeys.NewGame, existing), (ProgressKeys.Level, 3), (ProgressKeys.Coins, 300));
+        engine.RunSeconds(10f);
+        var clicks = engine.Clicks();
+
+        menu.on_click_newgame();
+        engine.RunFrame(GameScenes.Dt);
+
+        Assert.Equal(screen, menu.number);
+        Assert.Equal(1, menu.timeline_counter);
+        Assert.Equal(1, store.Get(ProgressKeys.NewGame));
+        Assert.Equal(clicks + 2, engine.Clicks()); // its own click and new_screen's
+        Assert.Equal(3, store.Get(ProgressKeys.Level)); // nothing is reset before the confirmation
+        Assert.Equal(screen == Menu_script.NewGameShopScreen, menu.mini_particle!.ActiveSelf);
+    }
+
+    [Fact]
+    public void YesNewGame_WritesInOrder_KeepsPurchasesAndTheChoice()
+    {
+        var store = new OrderRecordingStore();
+        foreach (var (key, value) in new[] { (ProgressKeys.StartGame, 1), (ProgressKeys.NewGame, 1), (ProgressKeys.Level, 4), (ProgressKeys.Coins, 700), (ProgressKeys.Unlock(1), 1), (ProgressKeys.Unlock(3), 1), (ProgressKeys.Selected, 3), (ProgressKeys.LevelLoad, 4), (ProgressKeys.Reward, 150) })
+        {
+            store.Set(key, value);
+        }
+
+        var engine = GameScenes.Start(SceneIndices.MainMenu, store);
+        var menu = engine.FindFirst<Menu_script>()!;
+        engine.RunSeconds(10f);
+        store.Writes.Clear();
+        menu.on_click_newgame();
+        engine.RunFrame(GameScenes.Dt);
+        Assert.True(engine.Ui.Click("MenuCanvas/ConfirmNewGame/Box/Yes"));
+
+        Assert.Equal([ProgressKeys.LevelSaved, ProgressKeys.NewGame, ProgressKeys.Level, ProgressKeys.Coins], store.Writes);
+        Assert.Equal(0, store.Get(ProgressKeys.Level));
+        Assert.Equal(0, store.Get(ProgressKeys.Coins));
+        Assert.Equal(1, store.Get(ProgressKeys.LevelSaved));
+        Assert.Equal(1, store.Get(ProgressKeys.Unlock(1)));
+        Assert.Equal(1, store.Get(ProgressKeys.Unlock(3)));
+        Assert.Equal(3, store.Get(ProgressKeys.Selected));
+        Assert.Equal(150, store.Get(ProgressKeys.Reward));
+        Assert.Equal(Menu_script.NewGameShopScreen, menu.number);
+        Assert.Equal(1, menu.timeline_counter);
+    }
+
+    [Fact]
+    public void DecliningTheNewGame_GoesOnAsAfterPlay_ClickHeardTwice()
+    {
+        var (engine, menu, _) = MenuFixture.Start((ProgressKeys.NewGame, 1));
+        engine.RunSeconds(10f);
+        menu.on_click_newgame();
+        engine.RunFrame(GameScenes.Dt);
+        var clicks = engine.Clicks();
+
+        Assert.True(engine.Ui.Click("MenuCanvas/ConfirmNewGame/Box/No"));
+
+        Assert.Equal(Menu_script.PlayShopScreen, menu.number);
+        Assert.Equal(0, menu.timeline_counter);
+        Assert.Equal(clicks + 2, engine.Clicks());
+    }
+
+    [Theory]
+    [InlineData(1, 0, SceneIndices.Story)]
+    [InlineData(0, 0, 2)]
+    [InlineData(0, 2, 4)]
+    [InlineData(0, 3, 5)]
+    public void LevelLoading_Takes19Point8Seconds_ThenTheStoryOrTheChosenScorpionsLevel(int timeline, int scorpion, int scene)
+    {
+        var (engine, menu, _) = MenuFixture.Start();
+        Menu_script.character_count = scorpion;
+        menu.selectionindex = scorpion;
+        menu.timeline_counter = timeline;
+        menu.new_screen(Menu_script.LevelLoadingScreen);
+
+        engine.RunSeconds(19.7f);
+        Assert.Null(engine.Scenes.PendingLoad);
+        Assert.Equal(SceneIndices.MainMenu, engine.Scenes.ActiveBuildIndex);
+
+        engine.RunSeconds(0.2f);
+        Assert.Equal(scene, engine.Scenes.ActiveBuildIndex);
+    }
+
+    [Fact]
+    public void LevelLoadingBar_IsNotReset_LeavingAndComingBackContinuesWhereItWas()
+    {
+        var (engine, menu, _) = MenuFixture.Start();
+        engine.RunSeconds(10f);
+        menu.new_screen(Menu_script.LevelLoadingScreen);
+        engine.RunSeconds(10f);
+        menu.new_screen(Menu_script.MainScreen);
+        engine.RunSeconds(5f);
+        Assert.InRange(menu.level_loading_bar!.FillAmount, 0.49f, 0.51f);
+
+        menu.new_screen(Menu_script.LevelLoadingScreen);
+        engine.RunSeconds(9.7f);
+        Assert.Equal(SceneIndices.MainMenu, engine.Scenes.ActiveBuildIndex);
+        engine.RunSeconds(0.2f);
+        Assert.Equal(SceneIndices.FirstLevel, engine.Scenes.ActiveBuildIndex);
+    }
+
+    [Fact]
+    public void LevelMap_MarksClearedLevels_AndContinuesTheCurrentOne()
+    {
+        var (engine, menu, store) = MenuFixture.Start((ProgressKeys.Level, 2), (ProgressKeys.Selected, 1));
+        engine.RunSeconds(10f);
+        Assert.True(engine.Ui.Click("MenuCanvas/MainMenu/Column/Levels"));
+        engine.RunFrame(GameScenes.Dt);
+        var map = engine.FindFirst<LevelMap>()!;
+
+        Assert.Equal(["Cleared", "Cleared", "Now", "Locked", "Locked", "Locked", "Locked"], map.Levels.Select(l => l.State.Text));
+        Assert.Equal("Continue: level 3", map.Continue!.Label);
+
+        Assert.True(engine.Ui.Click("MenuCanvas/LevelMap/Continue"));
+        Assert.Equal(2, store.Get(ProgressKeys.LevelLoad));
+        Assert.Equal(1, store.Get(ProgressKeys.Selected));
+        Assert.Equal(Menu_script.LevelLoadingScreen, menu.number);
+    }
+
+    [Fact]
+    public void ExitYes_QuitsWithTheClick()
+    {
+        var (engine, _, _) = MenuFixture.Start();
+        engine.RunSeconds(10f);
+        Assert.True(engine.Ui.Click("MenuCanvas/MainMenu/Exit"));
+        engine.RunFrame(GameScenes.Dt);
+        Assert.False(engine.QuitRequested);
+
+        Assert.True(engine.Ui.Click("MenuCanvas/ExitConfirm/Box/Yes"));
+        Assert.True(engine.QuitRequested);
+        Assert.Equal(2, engine.Clicks());
+    }
+
+    [Fact]
+    public void WebPages_AreHandedToTheOpener_WithoutASound()
+    {
+        AdsControllerReset();
+        var opener = new RecordingOpener();
+        var store = new MemoryProgressStore();
+        store.Set(ProgressKeys.StartGame, 1);
+        var engine = new Engine(new EngineOptions { Store = store, UrlOpener = opener, CatchExceptions = false });
+        Game.Scenes.SceneCatalog.RegisterAll(engine);
+        engine.Scenes.Load(SceneIndices.MainMenu);
+        engine.RunSeconds(10.1f);
+
+        foreach (var button in new[] { "RateUs", "MoreGames", "Privacy" })
+        {
+            Assert.True(engine.Ui.Click("MenuCanvas/MainMenu/" + button));
+        }
+
+        Assert.Equal([MenuLinks.StorePage, MenuLinks.DeveloperPage, MenuLinks.PrivacyPolicy], opener.Opened.Select(u => u.AbsoluteUri));
+        Assert.Equal(0, engine.Clicks());
+    }
+
+    private static void AdsControllerReset() => Game.Ads.AdsController.ResetForNewRun();
+
+    private sealed class RecordingOpener : IUrlOpener
+    {
+        public List<Uri> Opened { get; } = [];
+
+        public void Open(Uri address) => Opened.Add(address);
+    }
+
+    /// <summary>An in-memory store that lists the keys written, in order.</summary>
+    private sealed class OrderRecordingStore : IProgressStore
+    {
+        private readonly MemoryProgressStore inner = new();
+
+        public List<string> Writes { get; } = [];
+
+        public IReadOnlyDictionary<string, int> Entries => inner.Entries;
+
+        public int Get(string key) => inner.Get(key);
+
+        public void Set(string key, int value)
+        {
+            Writes.Add(key);
+            inner.Set(key, value);
+        }
+    }
+}
