@@ -4,7 +4,7 @@ using ScorpionClan.Platform.Packages.Locomotion;
 
 namespace ScorpionClan.Bench;
 
-/// <summary>How far planted feet move in the world while they stay planted, over every leg of a scene.</summary>
+/// <summary>How far planted feet move in the world, as drawn, while they stay planted, over every leg of a scene.</summary>
 /// <remarks>A foot counts as planted from the first frame it is neither stepping nor without ground, until it steps
 /// again or loses the ground; each such stay gives one slip, the farthest the foot got from where it was planted.</remarks>
 internal sealed class FootSlip
@@ -40,12 +40,12 @@ internal sealed class FootSlip
             if (!planted[i])
             {
                 planted[i] = true;
-                anchors[i] = foot.Position;
+                anchors[i] = foot.DrawnPosition;
                 farthest[i] = 0f;
                 continue;
             }
 
-            farthest[i] = MathF.Max(farthest[i], Vector3.Distance(anchors[i], foot.Position));
+            farthest[i] = MathF.Max(farthest[i], Vector3.Distance(anchors[i], foot.DrawnPosition));
         }
     }
 

@@ -34,6 +34,7 @@ internal static class CombatCreatures
         var creature = GroundCreatureFactory.Create(engine, kind.Body, ground, rotation);
         var root = creature.Root;
         root.Name = name;
+        var corpse = CorpseBuilder.FromTree(root, 0f); // the body alone, before sensors and the bar are added
         var enemy = root.AddComponent<Enemy>();
         enemy.enemy = creature.Animator;
         enemy.rig = creature.Rigidbody;
@@ -47,7 +48,7 @@ internal static class CombatCreatures
         var bar = HeadHealthBar.Create(root, new Vector3(0f, 1.05f, 0f), EnemyBarColor);
         enemy.health_bar = bar.Bar;
         enemy.canvas = bar.Owner;
-        root.AddComponent<DamageManager>();
+        root.AddComponent<DamageManager>().deadbody.Add(corpse);
         return enemy;
     }
 
@@ -56,6 +57,7 @@ internal static class CombatCreatures
         var kind = GroundCreatureKinds.Scorpion(name, look, ClanTag, MarkerKind.ClanMember);
         var creature = GroundCreatureFactory.Create(engine, kind, ground, rotation);
         var root = creature.Root;
+        var corpse = CorpseBuilder.FromTree(root, 0f);
         var member = root.AddComponent<clan_member>();
         member.Fire_Rate = true;
         member.Attack_power = ClanAttackPower;
@@ -68,7 +70,7 @@ internal static class CombatCreatures
         member.Canvas = Badge(root);
         member.Canvas.SetActive(false);
         member.Phealthbar = HeadHealthBar.Create(root, new Vector3(0f, 0.9f, 0f), ClanBarColor).Bar;
-        root.AddComponent<DamageManager>();
+        root.AddComponent<DamageManager>().deadbody.Add(corpse);
         return member;
     }
 

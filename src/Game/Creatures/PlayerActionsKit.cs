@@ -1,5 +1,6 @@
 using System.Numerics;
 using ScorpionClan.Game.Common;
+using ScorpionClan.Game.Models;
 using ScorpionClan.Game.Player;
 using ScorpionClan.Platform.Animation;
 using ScorpionClan.Platform.Audio;
@@ -86,7 +87,7 @@ internal static class PlayerActionsKit
         var brace = root.CreateChild("Deattach");
         brace.AddComponent<Animator>().Enabled = false;
         script.Deattach = brace;
-        root.AddComponent<DamageManager>();
+        root.AddComponent<DamageManager>().deadbody.Add(CorpseBuilder.FromTree(root, ScorpionModel.ColliderRadius));
         return script;
     }
 

@@ -87,7 +87,7 @@ internal static class StoryScene
     }
 
     private static TextWidget Line(SceneObject canvas, string name, string text) =>
-        Text(canvas, name, new RectangleF(120, 606, 1040, 96), text, 32f);
+        Text(canvas, name, new RectangleF(120, 606, 1040, 96), text, 32f, TextAlign.Left); // typed: flush left does not shift
 
     private static void Typed(SceneObject line, float pause)
     {

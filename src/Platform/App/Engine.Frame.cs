@@ -178,6 +178,8 @@ public sealed partial class Engine
         {
             physicsAccumulator = 0;
         }
+
+        Time.PhysicsFraction = (float)Math.Clamp(physicsAccumulator / step, 0.0, 1.0);
     }
 
     private void CompactObjects()

@@ -32,6 +32,10 @@ public sealed class GameTime
     /// <summary>Real time since the app started, seconds.</summary>
     public double UnscaledElapsed { get; internal set; }
 
+    /// <summary>How far this frame is between the last physics step and the next one, 0 to 1: moving bodies are
+    /// drawn that far from their previous step's pose toward their last one.</summary>
+    public float PhysicsFraction { get; internal set; }
+
     /// <summary>Frames run so far.</summary>
     public long FrameCount { get; internal set; }
 }

@@ -10,6 +10,14 @@ internal sealed class PhysicsBinding
     private Vector3 pulledPosition;
     private Quaternion pulledRotation;
 
+    // The poses after the last two steps, for drawing in between; the version tells whether the game moved the
+    // object since (then it is drawn where it now is).
+    private Vector3 stepFromPosition;
+    private Quaternion stepFromRotation = Quaternion.Identity;
+    private Vector3 stepToPosition;
+    private Quaternion stepToRotation = Quaternion.Identity;
+    private long stepVersion = -1;
+
     public PhysicsBinding(PhysicsSystem system, SceneObject obj, PhysicsWorld world)
     {
         System = system;
@@ -170,6 +178,62 @@ internal sealed class PhysicsBinding
         var transform = Object.Transform;
         transform.SetPositionAndRotation(position, rotation);
         SyncedVersion = transform.Version;
+    }
+
+    /// <summary>After a step's write-back: this step's pose becomes the newest of the two drawn between.</summary>
+    public void RecordStepPose()
+    {
+        if (!IsSimulated)
+        {
+            return;
+        }
+
+        var transform = Object.Transform;
+        var fresh = stepVersion < 0;
+        stepFromPosition = fresh ? transform.Position : stepToPosition;
+        stepFromRotation = fresh ? transform.Rotation : stepToRotation;
+        stepToPosition = transform.Position;
+        stepToRotation = transform.Rotation;
+        stepVersion = transform.Version;
+    }
+
+    /// <summary>Once a frame, after the steps: the object's draw offset, from its simulated pose to the pose
+    /// <paramref name="fraction"/> of the way from the previous step's to the last step's.</summary>
+    public void UpdateDrawOffset(float fraction)
+    {
+        var transform = Object.Transform;
+        if (!IsSimulated)
+        {
+            if (stepVersion >= 0)
+            {
+                stepVersion = -1;
+                transform.DrawOffset = Matrix4x4.Identity;
+            }
+
+            return;
+        }
+
+        if (transform.Version != stepVersion)
+        {
+            // Moved by the game since the step (a teleport): drawn where it is, from here on.
+            stepVersion = transform.Version;
+            stepFromPosition = stepToPosition = transform.Position;
+            stepFromRotation = stepToRotation = transform.Rotation;
+            transform.DrawOffset = Matrix4x4.Identity;
+            return;
+        }
+
+        if (stepFromPosition == stepToPosition && stepFromRotation == stepToRotation)
+        {
+            transform.DrawOffset = Matrix4x4.Identity;
+            return;
+        }
+
+        // Behind the simulated pose by the rest of the step: drawn = simulated × inverse(to) × between.
+        var position = Vector3.Lerp(stepFromPosition, stepToPosition, fraction);
+        var rotation = Quaternion.Slerp(stepFromRotation, stepToRotation, fraction);
+        var toInverse = Matrix4x4.CreateTranslation(-stepToPosition) * Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(stepToRotation));
+        transform.DrawOffset = toInverse * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
     }
 
     private PhysicsBody CreateBody(PhysicsWorld world)

@@ -88,10 +88,21 @@ public sealed partial class PhysicsSystem : IEngineSystem
         foreach (var binding in bindings)
         {
             binding.Pull();
+            binding.RecordStepPose();
         }
 
         // Last, so handlers see this step's poses; they may add and remove bindings freely from here on.
         world.DispatchEvents();
+    }
+
+    /// <summary>Places what physics moves at its drawn pose between the last two steps.</summary>
+    public void FrameUpdate(float dt)
+    {
+        var fraction = engine.Time.PhysicsFraction;
+        foreach (var binding in bindings)
+        {
+            binding.UpdateDrawOffset(fraction);
+        }
     }
 
     /// <summary>Releases the old scene's world and puts the objects kept across the load into a new one.</summary>

@@ -14,13 +14,29 @@ namespace ScorpionClan.Platform.Packages.Locomotion;
 /// is a child of the body's root, so surface alignment turns it (and with it the player's input frame) while the
 /// body's own turning is undone by the controller.</para>
 /// <para>Each late frame step: orbit input turns the target about its own up (yaw) and tilts the view (pitch,
-/// clamped); the camera eases toward a point behind and above the target in the target's frame, is pulled in
-/// front of any obstacle between target and camera, and eases its gaze toward the target, the target's up
-/// being the camera's up.</para>
+/// clamped); the rig's own frame follows the target's drawn pose at a limited turn rate, so a surface change
+/// (floor to wall, wall to ceiling) swings the camera round smoothly instead of in a jump; the camera eases toward
+/// a point behind and above the target in that frame, is pulled in front of any obstacle between target and
+/// camera (quickly but not in one jump, and never past the obstacle itself), and eases its gaze toward the target,
+/// the frame's up being the camera's up.</para>
 /// </remarks>
 public sealed class FollowCameraRig : Component
 {
+    /// <summary>Share of <see cref="WallMargin"/> kept from an obstacle even while the camera is still pulling in.</summary>
+    private const float HardMarginShare = 0.75f;
+
+    /// <summary>Pitch the rig adds on its own when the view from behind is blocked, degrees per second.</summary>
+    private const float LiftSpeed = 90f;
+
+    /// <summary>Pitch the rig's own lift goes up to, degrees.</summary>
+    private const float LiftLimit = 80f;
+
+    /// <summary>The lift is lowered again only while the view this much lower is clear too, degrees.</summary>
+    private const float LiftHysteresis = 10f;
+
     private bool placed;
+    private Quaternion frame = Quaternion.Identity;
+    private float lift;
 
     /// <summary>The node the camera follows; its forward and right are the player's input frame.</summary>
     public Transform? CameraTarget { get; set; }
@@ -42,6 +58,12 @@ public sealed class FollowCameraRig : Component
 
     /// <summary>Rate per second at which the camera turns to its gaze.</summary>
     public float TurnRate { get; set; } = 10f;
+
+    /// <summary>Fastest the rig's frame turns after the target's, degrees per second (orbit input turns it at once).</summary>
+    public float FrameTurnSpeed { get; set; } = 90f;
+
+    /// <summary>Fastest the camera closes in on an obstacle between it and the target, metres per second.</summary>
+    public float PullInSpeed { get; set; } = 4f;
 
     /// <summary>Lowest orbit pitch, degrees (negative looks up from below).</summary>
     public float MinPitch { get; set; } = -25f;
@@ -85,8 +107,11 @@ public sealed class FollowCameraRig : Component
     {
         if (CameraTarget is { } target && Camera?.Transform is { } view)
         {
-            view.Position = KeepOutOfObstacles(target.Position, DesiredPosition(target));
-            view.Rotation = Gaze(target, view);
+            frame = target.DrawnRotation;
+            var from = target.DrawnPosition;
+            var desired = DesiredPosition(from);
+            view.Position = KeepOutOfObstacles(from, desired, desired, float.PositiveInfinity);
+            view.Rotation = Gaze(from, view);
             placed = true;
         }
     }
@@ -102,6 +127,7 @@ public sealed class FollowCameraRig : Component
         if (orbit.X != 0f)
         {
             target.Rotate(Vector3.UnitY, orbit.X, Space.Self);
+            frame *= MathX.AngleAxis(orbit.X, Vector3.UnitY);
         }
 
         Pitch = Math.Clamp(Pitch + orbit.Y, MinPitch, MaxPitch);
@@ -116,19 +142,48 @@ public sealed class FollowCameraRig : Component
         }
 
         var dt = Engine.Time.UnscaledDelta;
-        var eased = Vector3.Lerp(view.Position, DesiredPosition(target), 1f - MathF.Exp(-FollowRate * dt));
-        view.Position = KeepOutOfObstacles(target.Position, eased);
-        view.Rotation = Quaternion.Slerp(view.Rotation, Gaze(target, view), 1f - MathF.Exp(-TurnRate * dt));
+        var from = target.DrawnPosition;
+        var follow = Quaternion.Slerp(frame, target.DrawnRotation, 1f - MathF.Exp(-TurnRate * dt));
+        frame = MathX.RotateTowards(frame, follow, FrameTurnSpeed * dt);
+        Lift(from, dt);
+        var eased = Vector3.Lerp(view.Position, DesiredPosition(from), 1f - MathF.Exp(-FollowRate * dt));
+        view.Position = KeepOutOfObstacles(from, eased, view.Position, PullInSpeed * dt);
+        view.Rotation = Quaternion.Slerp(view.Rotation, Gaze(from, view), 1f - MathF.Exp(-TurnRate * dt));
     }
 
-    private Vector3 DesiredPosition(Transform target)
+    private Vector3 DesiredPosition(Vector3 target) => DesiredPosition(target, Pitch + lift);
+
+    private Vector3 DesiredPosition(Vector3 target, float pitch)
     {
-        var behind = Vector3.Transform(new Vector3(0f, 0f, -Distance), MathX.AngleAxis(Pitch, Vector3.UnitX));
-        return target.Position + Vector3.Transform(behind + new Vector3(0f, Height, 0f), target.Rotation);
+        var behind = Vector3.Transform(new Vector3(0f, 0f, -Distance), MathX.AngleAxis(pitch, Vector3.UnitX));
+        return target + Vector3.Transform(behind + new Vector3(0f, Height, 0f), frame);
     }
 
-    /// <summary>The camera place pulled in to just before the first obstacle on the way out from the target.</summary>
-    private Vector3 KeepOutOfObstacles(Vector3 from, Vector3 to)
+    /// <summary>Swings the camera up over the target, a little each frame, while the surface the body came from
+    /// (the floor below a wall, the wall below a ceiling) blocks the view from behind; lowers it again once the
+    /// lower view is clear. Pulling in along a grazing line of sight would jump instead.</summary>
+    private void Lift(Vector3 target, float dt)
+    {
+        if (Blocked(target, DesiredPosition(target)) && Pitch + lift < LiftLimit)
+        {
+            lift = MathF.Min(lift + (LiftSpeed * dt), LiftLimit - Pitch);
+        }
+        else if (lift > 0f && !Blocked(target, DesiredPosition(target, Pitch + lift - LiftHysteresis)))
+        {
+            lift = MathF.Max(lift - (LiftSpeed * 0.5f * dt), 0f);
+        }
+    }
+
+    private bool Blocked(Vector3 from, Vector3 to)
+    {
+        var span = to - from;
+        var length = span.Length();
+        return length > 1e-5f && Engine.Physics.Raycast(from, span / length, out _, length + WallMargin, ObstacleLayers, hitTriggers: false);
+    }
+
+    /// <summary>The camera place pulled in to just before the first obstacle on the way out from the target: by at
+    /// most <paramref name="pullIn"/> closer than the camera was, but never past the obstacle.</summary>
+    private Vector3 KeepOutOfObstacles(Vector3 from, Vector3 to, Vector3 current, float pullIn)
     {
         var span = to - from;
         var length = span.Length();
@@ -143,13 +198,17 @@ public sealed class FollowCameraRig : Component
             return to;
         }
 
-        return from + (direction * MathF.Max(hit.Distance - WallMargin, MathF.Min(MinDistance, hit.Distance * 0.5f)));
+        var clear = MathF.Max(hit.Distance - WallMargin, MathF.Min(MinDistance, hit.Distance * 0.5f));
+        var touching = MathF.Max(hit.Distance - (HardMarginShare * WallMargin), MathF.Min(MinDistance, hit.Distance * 0.5f));
+        var was = Vector3.Distance(from, current);
+        var distance = MathF.Min(MathF.Max(clear, MathF.Min(length, was) - pullIn), touching);
+        return from + (direction * distance);
     }
 
-    private Quaternion Gaze(Transform target, Transform view)
+    private Quaternion Gaze(Vector3 target, Transform view)
     {
-        var up = target.Up;
-        var look = target.Position + (up * LookHeight) - view.Position;
+        var up = Vector3.Transform(Vector3.UnitY, frame);
+        var look = target + (up * LookHeight) - view.Position;
         return look.LengthSquared() < 1e-10f ? view.Rotation : MathX.LookRotation(look, up);
     }
 }

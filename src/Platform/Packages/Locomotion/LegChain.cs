@@ -118,6 +118,7 @@ public partial class LegChain : Component
             return;
         }
 
+        Stepper?.LayOut(body);
         var dt = Engine.Time.FrameDelta;
         var scale = body.getScale();
         HasGround = FindFoothold(body, scale, out var foothold);
@@ -134,7 +135,7 @@ public partial class LegChain : Component
         }
         else if (HasGround)
         {
-            WantsStep = Vector3.Distance(FootTarget, foothold) > StepDistance * scale;
+            WantsStep = Vector3.Distance(FootTarget, foothold) > StepDistance * scale || !ClearOfEdges(body, FootTarget);
             if (WantsStep && (Stepper?.TryBeginStep(this) ?? true))
             {
                 BeginStep(body, scale);
@@ -146,7 +147,15 @@ public partial class LegChain : Component
             FootTarget = Vector3.Lerp(FootTarget, RestWorld, 1f - MathF.Exp(-RestReturnRate * dt));
         }
 
-        Reach(body.Root.Up, FootTarget);
+        // The target is where the foot stands in the world as drawn; the chain is solved in the body's simulated
+        // frame, so it is aimed where that point lies relative to the simulated body, and a planted foot stays put
+        // on screen however the drawn body moves between physics steps.
+        var root = body.Root;
+        var aim = root.DrawnToSimulated(FootTarget);
+        // Past its sector's edge (the body turned or tipped over a planted foot) the chain reaches only to the edge,
+        // and the foot asks to step; the planted spot itself stays where it is on the ground.
+        Confine(root, ref aim);
+        Reach(root.Up, aim);
     }
 
     /// <summary>The ideal foothold: the wall between hip and rest spot if there is one, else the ground below the
@@ -211,7 +220,9 @@ public partial class LegChain : Component
     {
         if (!body.getIsMoving())
         {
-            return IdealFoothold;
+            var still = IdealFoothold;
+            ConfineClearOfEdges(body, ref still);
+            return still;
         }
 
         var up = body.Root.Up;
@@ -223,7 +234,9 @@ public partial class LegChain : Component
             lead *= limit / length;
         }
 
-        return IdealFoothold + lead;
+        var landing = IdealFoothold + lead;
+        ConfineClearOfEdges(body, ref landing);
+        return landing;
     }
 
     private void FinishStep()

@@ -13,9 +13,20 @@ namespace ScorpionClan.Platform.Packages.Locomotion;
 /// </remarks>
 public sealed class LegStepper : Component
 {
+    /// <summary>Directions from the hip, degrees, that the front and back legs of a side may still take beyond
+    /// their rest directions (outward of their neighbours).</summary>
+    private const float OuterSpread = 35f;
+
+    /// <summary>Most forward or backward a foot may point from its hip, degrees.</summary>
+    private const float OuterLimit = 68f;
+
+    /// <summary>Gap left between the sectors of neighbouring legs, degrees.</summary>
+    private const float SectorGap = 2f;
+
     private readonly int[] stepping = new int[2];
     private int turn;
     private long waveFrame = -1;
+    private bool laidOut;
 
     /// <summary>The legs coordinated; each one's <see cref="LegChain.Group"/> says which group it is in.</summary>
     public LegChain[] Legs { get; set; } = [];
@@ -73,6 +84,43 @@ public sealed class LegStepper : Component
         foreach (var leg in Legs)
         {
             leg.Stepper = this;
+        }
+    }
+
+    /// <summary>Once, on the first late frame: gives each leg its own sector, so that the legs of each side keep
+    /// their order front to back. The border between two neighbours is halfway between their rest directions.</summary>
+    internal void LayOut(ILocomotionBody body)
+    {
+        if (laidOut)
+        {
+            return;
+        }
+
+        laidOut = true;
+        var order = new List<(float Angle, LegChain Leg)>(Legs.Length);
+        foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            order.Clear();
+            foreach (var leg in Legs)
+            {
+                if (leg.Side == side && leg.Joints.Length > 0)
+                {
+                    order.Add((leg.RestAngle(body), leg));
+                }
+            }
+
+            order.Sort(static (a, b) => b.Angle.CompareTo(a.Angle)); // front first
+            for (var i = 0; i < order.Count; i++)
+            {
+                var (angle, leg) = order[i];
+                leg.MaxAngle = i == 0 ? MathF.Min(angle + OuterSpread, OuterLimit) : ((order[i - 1].Angle + angle) / 2f) - (SectorGap / 2f);
+                leg.MinAngle = i == order.Count - 1 ? MathF.Max(angle - OuterSpread, -OuterLimit) : ((order[i + 1].Angle + angle) / 2f) + (SectorGap / 2f);
+                if (leg.MinAngle > leg.MaxAngle)
+                {
+                    // Neighbours resting (nearly) parallel: each keeps its own direction, so they stay parallel.
+                    leg.MinAngle = leg.MaxAngle = angle;
+                }
+            }
         }
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using ScorpionClan.Platform.MathUtil;
 using ScorpionClan.Platform.Packages.Locomotion;
+using ScorpionClan.Platform.Physics;
 using ScorpionClan.Platform.Tests.MathUtil;
 using static ScorpionClan.Platform.Tests.Packages.Locomotion.LocomotionScenes;
 using static ScorpionClan.TestSupport.TestEngine;
@@ -34,7 +35,7 @@ public sealed class FollowCameraRigTests
     }
 
     [Fact]
-    public void Camera_WallBehindTheTarget_IsKeptInFrontOfIt()
+    public void Camera_WallBehindTheTarget_IsKeptInFrontOfItWithTheTargetInSight()
     {
         FollowCameraRig? rig = null;
         var engine = Scene(e =>
@@ -51,7 +52,10 @@ public sealed class FollowCameraRigTests
             Assert.True(camera.Z > -2f + (0.5f * rig.WallMargin), $"camera at {camera} in the wall at frame {i}");
         }
 
-        Assert.True(Vector3.Distance(rig!.Transform.Position, rig.CameraTarget!.Position) < rig.Distance, "camera was not pulled in");
+        // Pulled in or swung up over the target: either way the target is in sight.
+        var target = rig!.CameraTarget!.Position;
+        var eye = rig.Transform.Position;
+        Assert.False(rig.Engine.Physics.Raycast(target, eye - target, out _, Vector3.Distance(target, eye), 1 << GroundLayer), "the wall hides the target");
     }
 
     [Fact]

@@ -1,0 +1,59 @@
+using ScorpionClan.Game.Ads;
+using ScorpionClan.Game.Menus;
+using ScorpionClan.Game.Progression;
+using ScorpionClan.Platform.App;
+using ScorpionClan.Platform.Packages.Ads;
+using ScorpionClan.Platform.Storage;
+
+namespace ScorpionClan.Game.Tests.Menus;
+
+[Collection(nameof(GameStatics))]
+public class MenuAdsTests
+{
+    [Fact]
+    public void Screens_AskForTheirAds_AndFreeCoinsShowsARewardedAd()
+    {
+        AdsController.ResetForNewRun();
+        var store = new MemoryProgressStore();
+        store.Set(ProgressKeys.StartGame, 1);
+        var engine = new Engine(new EngineOptions { Store = store, CatchExceptions = false });
+        var networks = new AdNetworks(engine, new AdNetworkModes(AdFillMode.Fill, AdFillMode.Fill));
+        engine.AddSystem(networks);
+        Game.Scenes.SceneCatalog.RegisterAll(engine);
+        engine.Scenes.Load(SceneIndices.MainMenu);
+        engine.RunSeconds(10.2f); // the networks have answered and the loading bar is full
+        var menu = engine.FindFirst<Menu_script>()!;
+        var screen = networks.Screen;
+        bool RectangleShows() => screen.Banners.Any(b => b.Size == BannerSize.MediumRectangle && b.IsShowing);
+
+        // 1) The menu's start showed the main banner and hid the rectangle.
+        Assert.Equal(Menu_script.MainScreen, menu.number);
+        Assert.Contains(screen.Banners, b => b.Size != BannerSize.MediumRectangle && b.IsShowing);
+        Assert.False(RectangleShows());
+
+        // 2) The level map: an interstitial, then the rectangle banner.
+        menu.new_screen(Menu_script.LevelMapScreen);
+        Assert.Equal(ShownAdKind.Interstitial, screen.Current?.Kind);
+        Assert.True(RectangleShows());
+        screen.Close();
+
+        // 3) Back to the main menu hides the rectangle; the shop screens ask for nothing.
+        menu.new_screen(Menu_script.MainScreen);
+        Assert.False(RectangleShows());
+        menu.on_click_play();
+        Assert.Null(screen.Current);
+
+        // 4) Free coins: a rewarded ad, whose reward the ads controller pays.
+        engine.RunSeconds(2 * AdNetworks.LoadSeconds);
+        menu.rewardedvideo();
+        Assert.Equal(ShownAdKind.Rewarded, screen.Current?.Kind);
+        screen.Watch();
+        engine.RunSeconds(0.5f);
+        Assert.Equal(50, store.Get(ProgressKeys.Coins));
+
+        // 5) Level loading: another interstitial.
+        engine.RunSeconds(2 * AdNetworks.LoadSeconds);
+        menu.new_screen(Menu_script.LevelLoadingScreen);
+        Assert.Equal(ShownAdKind.Interstitial, screen.Current?.Kind);
+    }
+}
