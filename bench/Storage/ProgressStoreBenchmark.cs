@@ -4,7 +4,8 @@ using ScorpionClan.Platform.Storage;
 
 namespace ScorpionClan.Bench.Storage;
 
-/// <summary>What a progress read costs (every frame) and what a committed write costs (on a button press).</summary>
+/// <summary>What a progress read costs (every frame) and what a committed save costs (on a button press): saves per
+/// second and the longest single save, which is the worst pause a save gives the main thread.</summary>
 internal sealed class ProgressStoreBenchmark : IBenchmark
 {
     private const int Reads = 5_000_000;
@@ -31,7 +32,11 @@ internal sealed class ProgressStoreBenchmark : IBenchmark
             Console.WriteLine($"progress-store.read_bytes_allocated: {allocated}");
 
             // Each save is timed on its own: the longest one is the worst hitch a button press can cause.
-            _ = Write(store, 20, 0);
+            for (int i = 0; i < 20; i++)
+            {
+                store.Set("level", i);
+            }
+
             long longest = 0;
             long total = 0;
             for (int i = 0; i < Writes; i++)
@@ -46,22 +51,25 @@ internal sealed class ProgressStoreBenchmark : IBenchmark
             Console.WriteLine($"progress-store.saves_per_second: {Writes / Stopwatch.GetElapsedTime(0, total).TotalSeconds:F0}");
             Console.WriteLine($"progress-store.committed_write_ms: {Stopwatch.GetElapsedTime(0, total).TotalMilliseconds / Writes:F3}");
             Console.WriteLine($"progress-store.longest_save_ms: {Stopwatch.GetElapsedTime(0, longest).TotalMilliseconds:F3}");
+
+            // Saves in bursts with pauses between, as play makes them: the log must not keep growing.
+            for (int i = 0; i < 2000; i++)
+            {
+                store.Set("coins", i);
+                if (i % 100 == 99)
+                {
+                    Thread.Sleep(100);
+                }
+            }
+
+            var log = new FileInfo(store.FilePath + "-wal");
+            Console.WriteLine($"progress-store.log_kib_after_spaced_saves: {(log.Exists ? log.Length / 1024 : 0)}");
             Console.WriteLine($"progress-store.checksum: {sink}");
         }
         finally
         {
             folder.Delete(recursive: true);
         }
-    }
-
-    private static int Write(SqliteProgressStore store, int count, int from)
-    {
-        for (int i = 0; i < count; i++)
-        {
-            store.Set("level", from + i);
-        }
-
-        return count;
     }
 
     private static int Read(SqliteProgressStore store, int count)

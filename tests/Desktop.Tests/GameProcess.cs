@@ -12,30 +12,44 @@ internal static class GameProcess
 
     public static Result Run(IDictionary<string, string?>? environment, params string[] args)
     {
-        var dll = Path.Combine(AppContext.BaseDirectory, "ScorpionClan.Desktop.dll");
-        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        info.ArgumentList.Add(dll);
-        foreach (var arg in args)
-        {
-            info.ArgumentList.Add(arg);
-        }
-
+        var info = Command(args);
         foreach (var (key, value) in environment ?? new Dictionary<string, string?>())
         {
             info.Environment[key] = value;
         }
 
+        return Run(info);
+    }
+
+    /// <summary>The command that starts the game with these arguments (change it before running).</summary>
+    public static ProcessStartInfo Command(params string[] args)
+    {
+        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        info.ArgumentList.Add(Dll);
+        foreach (var arg in args)
+        {
+            info.ArgumentList.Add(arg);
+        }
+
+        return info;
+    }
+
+    public static Result Run(ProcessStartInfo info)
+    {
         using var process = Process.Start(info)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"game did not exit: {string.Join(' ', args)}");
+            throw new TimeoutException($"game did not exit: {string.Join(' ', info.ArgumentList)}");
         }
 
         return new Result(process.ExitCode, stdout.Result, stderr.Result);
     }
+
+    /// <summary>The game's executable.</summary>
+    public static string Dll => Path.Combine(AppContext.BaseDirectory, "ScorpionClan.Desktop.dll");
 
     /// <summary>The JSON lines of a state file.</summary>
     public static List<JsonElement> Snapshots(string file) =>

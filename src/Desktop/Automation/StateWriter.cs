@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Reflection;
 using System.Text.Json;
 using ScorpionClan.Platform.App;
+using ScorpionClan.Platform.Packages.Ads;
 using ScorpionClan.Platform.Scenes;
 using ScorpionClan.Platform.UI;
 
@@ -34,6 +35,7 @@ internal sealed class StateWriter(Assembly game)
         }
 
         json.WriteEndObject();
+        WriteAds(json, engine);
 
         json.WriteStartObject("statics");
         foreach (var field in gameStatics)
@@ -147,6 +149,51 @@ internal sealed class StateWriter(Assembly game)
         {
             WriteTree(json, child.Owner);
         }
+    }
+
+    /// <summary>What the ad networks have on screen: the full-screen ad, if any, and the banners showing.</summary>
+    private static void WriteAds(Utf8JsonWriter json, Engine engine)
+    {
+        if (engine.GetSystem<AdNetworks>()?.Screen is not { } screen)
+        {
+            return;
+        }
+
+        json.WriteStartObject("ads");
+        json.WritePropertyName("fullScreen");
+        if (screen.Current is { } ad)
+        {
+            json.WriteStartObject();
+            json.WriteString("network", ad.Network);
+            json.WriteString("format", ad.Format);
+            WriteNumber(json, "remaining", ad.Remaining);
+            json.WriteEndObject();
+        }
+        else
+        {
+            json.WriteNullValue();
+        }
+
+        json.WriteStartArray("banners");
+        foreach (var banner in screen.Banners)
+        {
+            if (banner.IsShowing)
+            {
+                json.WriteStartObject();
+                json.WriteString("size", banner.Size.ToString());
+                json.WriteString("position", banner.Position.ToString());
+                json.WriteEndObject();
+            }
+        }
+
+        json.WriteEndArray();
+        json.WriteEndObject();
+    }
+
+    private static void WriteNumber(Utf8JsonWriter json, string name, float value)
+    {
+        json.WritePropertyName(name);
+        WriteNumber(json, value);
     }
 
     private static void WriteValue(Utf8JsonWriter json, object? value)

@@ -4,6 +4,7 @@ using ScorpionClan.Platform.App;
 using ScorpionClan.Platform.Navigation;
 using ScorpionClan.Platform.Packages.Minimap;
 using ScorpionClan.Platform.Physics;
+using ScorpionClan.Platform.Rendering;
 using ScorpionClan.Platform.Scenes;
 
 namespace ScorpionClan.Game.Creatures;
@@ -92,6 +93,7 @@ internal static class GroundCreatureFactory
         body.ColliderRadius = kind.ColliderRadius;
         body.Footprint = kind.Footprint;
         kind.Model(hull, body, anim);
+        root.AddComponent<RenderGroup>(); // culled as one creature, not part by part
     }
 
     private static GroundCreature Describe(SceneObject root) => new(

@@ -6,6 +6,7 @@ using ScorpionClan.Platform.Animation;
 using ScorpionClan.Platform.App;
 using ScorpionClan.Platform.Packages.Locomotion;
 using ScorpionClan.Platform.Physics;
+using ScorpionClan.Platform.Rendering;
 using ScorpionClan.Platform.Scenes;
 
 namespace ScorpionClan.Game.Creatures;
@@ -102,6 +103,7 @@ internal static class ScorpionFactory
         var model = ScorpionModel.Build(root, look, spider);
         spider.body = model.Body;
         spider.legs = model.Legs;
+        root.AddComponent<RenderGroup>(); // culled as one creature, not part by part
         return (root, spider, model);
     }
 }

@@ -3,7 +3,6 @@
 // scorpion to try the corpse swap on. Not reached from the menu; start it with --scene 9.
 // The layout is fixed: tests and scripted checks rely on these places and names.
 // ------------------------------------------------------------------------------------------------
-using System.Drawing;
 using System.Numerics;
 using ScorpionClan.Game.Common;
 using ScorpionClan.Game.Creatures;
@@ -23,9 +22,6 @@ internal static class CreatureSandboxScene
     /// <summary>The floor's top is y = 0 and spans −HalfSize..HalfSize in x and z.</summary>
     public const float HalfSize = 30f;
 
-    /// <summary>Roaming speed and stopping distance of the sandbox's prey.</summary>
-    public const float PreySpeed = 0.9f;
-
     public static readonly Vector3[] PreyPlaces =
         [new(8f, 0f, 8f), new(-8f, 0f, 8f), new(8f, 0f, -8f), new(-8f, 0f, -8f), new(0f, 0f, 12f), new(0f, 0f, -12f)];
 
@@ -34,6 +30,11 @@ internal static class CreatureSandboxScene
     public static readonly Vector3 SquirrelPlace = new(5f, 0f, -5f);
 
     public static readonly Vector3 DummyPlace = new(0f, 0f, 5f);
+
+    /// <summary>A hostile dark scorpion ("Enemy0"), and a clan member ("Clan0") not yet with the player.</summary>
+    public static readonly Vector3 EnemyPlace = new(0f, 0f, 15f);
+
+    public static readonly Vector3 ClanPlace = new(-3f, 0f, -3f);
 
     private const float WallHeight = 0.6f;
 
@@ -61,34 +62,28 @@ internal static class CreatureSandboxScene
         // Creatures
         // ---------------------------------------------------------------------------------------------
         var player = ScorpionFactory.CreatePlayer(engine, Vector3.Zero, Quaternion.Identity, 0);
-        player.Root.AddComponent<MinimapMarker>().Kind = MarkerKind.Player;
-
         for (var i = 0; i < PreyPlaces.Length; i++)
         {
-            var prey = GroundCreatureFactory.Create(engine, PreyModel.Kind with { Name = $"Prey{i}" }, PreyPlaces[i], RandomHeading(engine));
-            var roam = prey.Root.AddComponent<random_move>();
-            roam.speed = PreySpeed;
-            roam.stopping_distance = 0.1f;
+            Wildlife.Prey(engine, $"Prey{i}", PreyPlaces[i], RandomHeading(engine));
         }
 
         for (var i = 0; i < CritterPlaces.Length; i++)
         {
-            LizardModel.Create(engine, $"Critter{i}", CritterPlaces[i], RandomHeading(engine));
+            Wildlife.Critter(engine, $"Critter{i}", CritterPlaces[i], RandomHeading(engine));
         }
 
-        SquirrelModel.Create(engine, SquirrelPlace, MathX.AngleAxis(200f, Vector3.UnitY));
+        Wildlife.Squirrel(engine, SquirrelPlace, MathX.AngleAxis(200f, Vector3.UnitY));
         BuildDummy(engine);
+        var actions = PlayerActionsKit.Equip(player);
+        CombatCreatures.CreateEnemy(engine, EnemyKinds.DarkScorpion, "Enemy0", EnemyPlace, MathX.AngleAxis(180f, Vector3.UnitY));
+        CombatCreatures.CreateClanMember(engine, ScorpionVariant.Of(0), "Clan0", ClanPlace, Quaternion.Identity);
 
         // ---------------------------------------------------------------------------------------------
         // HUD: the minimap where the level puts it, top left under the health bar's place
         // ---------------------------------------------------------------------------------------------
         var canvas = UiBuilder.Canvas(engine, "SandboxCanvas").Owner;
-        var map = canvas.CreateChild("Minimap").AddComponent<MinimapWidget>();
-        map.Rect = new RectangleF(24f, 78f, 190f, 190f);
-        map.Color = new Vector4(0.12f, 0.09f, 0.06f, 0.62f);
-        map.Centre = player.Root.Transform;
-        map.Range = 32f;
-        map.BlocksPointer = false;
+        HudMinimap.Build(canvas, player.Root);
+        LevelHud.Build(canvas, actions);
         engine.CreateObject("Settings").AddComponent<GeneralSettings>();
     }
 

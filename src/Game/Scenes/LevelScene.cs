@@ -35,6 +35,7 @@ internal static class LevelScene
         var player = DesertArena.Build(engine, scorpion);
         var actions = PlayerActionsKit.Equip(player);
         LevelCreatures.Build(engine, scorpion);
+        LevelWildlife.Build(engine);
         var levels = BuildLevelContent(engine);
         var controller = engine.CreateObject("GameController").AddComponent<Play_Code>();
         controller.levels = levels;
@@ -63,6 +64,7 @@ internal static class LevelScene
             .GamepadButton = PadButton.Start;
         play.CreateChild("Joystick").AddComponent<JoystickWidget>().Rect = new RectangleF(60, 440, 220, 220);
         LevelHud.Build(play, actions);
+        HudMinimap.Build(play, actions.Owner);
 
         var home = new UiButton("Home", new BoundCall(controller, nameof(Play_Code.On_Click_HOme_btn)));
         var pause = Modal(canvas, "PausePanel", full, "PAUSED", null,

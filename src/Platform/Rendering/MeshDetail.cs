@@ -8,4 +8,7 @@ public enum MeshDetail
 
     /// <summary>For shapes a few dozen pixels across: 12 segments round, 8 rings pole to pole.</summary>
     Low,
+
+    /// <summary>For shapes a few pixels across (thin legs far off): 8 segments round, 4 rings pole to pole.</summary>
+    Coarse,
 }

@@ -36,7 +36,12 @@ public sealed partial class MeshGeometry
     /// <exception cref="ArgumentException">The shape has a negative size or radius.</exception>
     public static MeshGeometry Build(MeshShape shape, MeshDetail detail = MeshDetail.Full)
     {
-        var (segments, rings) = detail == MeshDetail.Full ? (24, 16) : (12, 8);
+        var (segments, rings) = detail switch
+        {
+            MeshDetail.Full => (24, 16),
+            MeshDetail.Low => (12, 8),
+            _ => (8, 4),
+        };
         return shape.Kind switch
         {
             MeshKind.Box => Box(shape.Size),

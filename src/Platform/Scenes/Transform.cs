@@ -27,6 +27,8 @@ public sealed partial class Transform
     private Quaternion worldRotation = Quaternion.Identity;
     private Vector3 lossyScale = Vector3.One;
     private bool worldDirty = true;
+    private bool hasChanged = true;
+    private long version;
 
     internal Transform(SceneObject owner) => Owner = owner;
 
@@ -40,10 +42,24 @@ public sealed partial class Transform
     public IReadOnlyList<Transform> Children => children;
 
     /// <summary>Set whenever the pose changes; cleared only by <see cref="ClearChanged"/>.</summary>
-    public bool HasChanged { get; private set; } = true;
+    public bool HasChanged
+    {
+        get
+        {
+            Refresh();
+            return hasChanged;
+        }
+    }
 
     /// <summary>Counts changes of the world pose, own or inherited.</summary>
-    public long Version { get; private set; }
+    public long Version
+    {
+        get
+        {
+            Refresh();
+            return version;
+        }
+    }
 
     public Vector3 LocalPosition
     {
@@ -132,7 +148,11 @@ public sealed partial class Transform
         Matrix4x4.CreateScale(LossyScale) * Matrix4x4.CreateFromQuaternion(Rotation) * Matrix4x4.CreateTranslation(Position);
 
     /// <summary>Clears <see cref="HasChanged"/>.</summary>
-    public void ClearChanged() => HasChanged = false;
+    public void ClearChanged()
+    {
+        Refresh();
+        hasChanged = false;
+    }
 
     public Vector3 TransformPoint(Vector3 local) => Position + Vector3.Transform(local * LossyScale, Rotation);
 
@@ -277,14 +297,18 @@ public sealed partial class Transform
 
     private static float Div(float a, float b) => MathF.Abs(b) < 1e-12f ? 0f : a / b;
 
+    // Marking stops at a node already marked: every node below a marked one is marked too (a node is cleaned only
+    // through its parent's clean world pose), so writing a pose many times between reads walks the tree once. The
+    // changed flag and the version catch up when the world pose is next worked out.
     private void MarkChanged()
     {
-        HasChanged = true;
-        Version++;
         worldDirty = true;
         foreach (var child in children)
         {
-            child.MarkChanged();
+            if (!child.worldDirty)
+            {
+                child.MarkChanged();
+            }
         }
     }
 
@@ -309,5 +333,7 @@ public sealed partial class Transform
         }
 
         worldDirty = false;
+        hasChanged = true;
+        version++;
     }
 }

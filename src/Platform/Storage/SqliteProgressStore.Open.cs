@@ -43,33 +43,47 @@ public sealed partial class SqliteProgressStore
     /// <summary>Reads a file that cannot be written (a read-only file or folder): progress shows, changes stay in
     /// memory.</summary>
     /// <returns>False when it cannot be read either; nothing was logged then.</returns>
+    /// <remarks>A file in WAL mode needs its shared-memory file beside it even to be read; in a read-only folder
+    /// that cannot be made, so the file is then read as unchangeable (nothing can write it there anyway).</remarks>
     private bool TryReadOnly(string reason)
     {
-        try
+        List<KeyValuePair<string, int>>? rows = null;
+        foreach (var unchangeable in (ReadOnlySpan<bool>)[false, true])
         {
-            using var reader = new SqliteConnection(Settings(SqliteOpenMode.ReadOnly));
-            reader.Open();
-            CheckIntegrity(reader);
-            var rows = CheckSchema(reader) ? ReadRows(reader) : [];
-            foreach (var row in rows)
+            try
             {
-                cache.Change(row.Key, row.Value);
+                using var reader = new SqliteConnection(Settings(SqliteOpenMode.ReadOnly, unchangeable));
+                reader.Open();
+                CheckIntegrity(reader);
+                rows = CheckSchema(reader) ? ReadRows(reader) : [];
+                break;
             }
-
-            IsReadOnly = true;
-            log.Warning($"Progress store {FilePath} cannot be written ({reason}); your progress is shown, "
-                + "but changes made now will not be kept.");
-            return true;
+            catch (Exception e) when (IsDamage(e) || IsStorageFailure(e))
+            {
+                // Tried once more as unchangeable, then given up.
+            }
         }
-        catch (Exception e) when (IsDamage(e) || IsStorageFailure(e))
+
+        if (rows is null)
         {
             return false;
         }
+
+        foreach (var row in rows)
+        {
+            cache.Change(row.Key, row.Value);
+        }
+
+        IsReadOnly = true;
+        log.Warning($"Progress store {FilePath} cannot be written ({reason}); your progress is shown, "
+            + "but changes made now will not be kept.");
+        return true;
     }
 
-    private string Settings(SqliteOpenMode mode) => new SqliteConnectionStringBuilder
+    private string Settings(SqliteOpenMode mode, bool unchangeable = false) => new SqliteConnectionStringBuilder
     {
-        DataSource = FilePath,
+        // As a URI only when it has to carry the flag: every part of the path is escaped then.
+        DataSource = unchangeable ? $"file:{string.Join('/', FilePath.Split('/').Select(Uri.EscapeDataString))}?immutable=1" : FilePath,
         Mode = mode,
 
         // A pooled connection would keep the file open after Dispose, and a damaged file must be closed before
@@ -111,6 +125,12 @@ public sealed partial class SqliteProgressStore
         connection = new SqliteConnection(Settings(SqliteOpenMode.ReadWriteCreate));
         connection.Open();
 
+        // SQLite opens a file it may not write read-only without a word; saves would fail one by one later.
+        if (raw.sqlite3_db_readonly(connection.Handle, "main") == 1)
+        {
+            throw new SqliteException("the file is read-only", raw.SQLITE_READONLY);
+        }
+
         // Everything is checked before anything is written, so a file set aside is kept exactly as it was found.
         CheckIntegrity(connection);
         bool hasTable = CheckSchema(connection);
@@ -123,12 +143,18 @@ public sealed partial class SqliteProgressStore
         // sync to every save on the main thread. Where WAL is not available SQLite keeps its rollback journal.
         Execute(connection, "PRAGMA journal_mode=WAL");
         Execute(connection, "PRAGMA synchronous=NORMAL");
+
+        // The log is copied back into the file by a thread of its own (a checkpoint syncs the disk twice); once
+        // copied, it starts again from the top and is cut back to a megabyte.
+        Execute(connection, "PRAGMA wal_autocheckpoint=0");
+        Execute(connection, "PRAGMA journal_size_limit=1048576");
         if (!hasTable)
         {
             rows = CreateTable(connection);
         }
 
         PrepareSaves();
+        checkpointer = new WalCheckpointer(Settings(SqliteOpenMode.ReadWrite));
         foreach (var row in rows)
         {
             cache.Change(row.Key, row.Value);
@@ -192,7 +218,8 @@ public sealed partial class SqliteProgressStore
                 : throw new InvalidDataException("the progress table has different columns");
         }
 
-        command.CommandText = "SELECT count(*) FROM sqlite_master WHERE name NOT LIKE 'sqlite!_%' ESCAPE '!'";
+        // Not counting the progress table itself: another store may have made it since the first look.
+        command.CommandText = "SELECT count(*) FROM sqlite_master WHERE name NOT LIKE 'sqlite!_%' ESCAPE '!' AND tbl_name <> 'progress'";
         return command.ExecuteScalar() is 0L
             ? false
             : throw new InvalidDataException("it holds other tables and no progress table");

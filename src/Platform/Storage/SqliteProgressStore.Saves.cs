@@ -11,12 +11,17 @@ public sealed partial class SqliteProgressStore
     /// <summary>How long a closing store waits for the write lock on its last try.</summary>
     private const int ClosingBusyTimeoutMs = 1000;
 
+    /// <summary>Saves between two checkpoints (a save adds a page or two to the log).</summary>
+    private const int SavesPerCheckpoint = 200;
+
     private static readonly TimeSpan RetryInterval = TimeSpan.FromSeconds(1);
 
     private readonly Dictionary<string, int> pending = new(StringComparer.Ordinal);
     private readonly List<string> saved = [];
     private readonly HashSet<string> reportedFailures = new(StringComparer.Ordinal);
     private sqlite3_stmt? upsert;
+    private WalCheckpointer? checkpointer;
+    private int savesSinceCheckpoint;
     private DateTimeOffset nextRetry;
 
     /// <summary>Prepares the save statement; the connection's waits for the write lock are short from now on.</summary>
@@ -55,6 +60,11 @@ public sealed partial class SqliteProgressStore
             }
 
             saved.Add(key);
+            if (++savesSinceCheckpoint >= SavesPerCheckpoint)
+            {
+                savesSinceCheckpoint = 0;
+                checkpointer?.Request();
+            }
         }
 
         foreach (var key in saved)
@@ -102,6 +112,8 @@ public sealed partial class SqliteProgressStore
 
     private void CloseConnection()
     {
+        checkpointer?.Dispose();
+        checkpointer = null;
         upsert?.Dispose();
         upsert = null;
         connection?.Dispose();

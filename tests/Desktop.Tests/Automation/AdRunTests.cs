@@ -1,3 +1,4 @@
+using System.Text.Json;
 using ScorpionClan.Platform.App;
 using ScorpionClan.Platform.Storage;
 
@@ -32,8 +33,12 @@ public sealed class AdRunTests
         Assert.Equal(coins, store.TryGetProperty("coins", out var value) ? value.GetInt32() : 0);
     }
 
-    [Fact]
-    public void BadNetworks_PausePanelStillPausesAndResumes_NothingFails()
+    [Theory]
+    [InlineData("first=fill,video=fill", "First network")]
+    [InlineData("first=nofill,video=notready", null)]
+    [InlineData("first=never,video=never", null)]
+    [InlineData("first=failshow,video=failshow", null)]
+    public void PausePanel_PausesAndResumes_WhateverTheNetworksDo(string ads, string? network)
     {
         using var dir = new TempFolder();
         var script = dir.File("input.txt");
@@ -42,7 +47,7 @@ public sealed class AdRunTests
             14 click LevelCanvas/PausePanel/Resume
             """);
         var state = dir.File("state.jsonl");
-        var result = GameProcess.Run("--headless", "--scene", "2", "--frames", "960", "--ads", "first=nofill,video=notready",
+        var result = GameProcess.Run("--headless", "--scene", "2", "--frames", "960", "--ads", ads,
             "--input", script, "--state-out", state, "--state-every", "60", "--data-dir", dir.File("data"));
 
         Assert.Equal(0, result.ExitCode);
@@ -51,6 +56,8 @@ public sealed class AdRunTests
         var at = GameProcess.Snapshots(state).ToDictionary(s => s.GetProperty("frame").GetInt32());
         Assert.Equal(0, at[780].GetProperty("timeScale").GetDouble());
         Assert.True(at[780].IsActive("LevelCanvas/PausePanel"));
+        var fullScreen = at[780].GetProperty("ads").GetProperty("fullScreen");
+        Assert.Equal(network, fullScreen.ValueKind == JsonValueKind.Null ? null : fullScreen.GetProperty("network").GetString());
         Assert.Equal(1, at[900].GetProperty("timeScale").GetDouble());
         Assert.True(at[900].IsActive("LevelCanvas/PlayPanel"));
     }

@@ -9,6 +9,12 @@ public class CommandLineTests
     [InlineData("--frames ten", "--frames")]
     [InlineData("--fixed-dt -1", "--fixed-dt")]
     [InlineData("--fixed-dt 0", "--fixed-dt")]
+    [InlineData("--fixed-dt 1e-45", "--fixed-dt")]
+    [InlineData("--fixed-dt 0.00009", "--fixed-dt")]
+    [InlineData("--fixed-dt 1.5", "--fixed-dt")]
+    [InlineData("--headless --frames 5 --frames 6", "option --frames is given twice")]
+    [InlineData("--headless --headless --frames 5", "option --headless is given twice")]
+    [InlineData("--frames 5 --screenshot-frame 3", "option --screenshot-frame needs --screenshot")]
     [InlineData("--platform windows", "--platform")]
     [InlineData("--scene 42", "--scene 42")]
     [InlineData("--state-every 5", "--state-every")]
@@ -41,6 +47,9 @@ public class CommandLineTests
     [InlineData("1 tap 10", "tap")]
     [InlineData("1 jump", "jump")]
     [InlineData("-1 quit", "time")]
+    [InlineData("1e300 quit", "from 0 to 86400")]
+    [InlineData("86400.5 quit", "from 0 to 86400")]
+    [InlineData("NaN quit", "time")]
     [InlineData("1 quit now", "extra word 'now' after the 'quit' command")]
     [InlineData("1 axis Sideways 1", "unknown axis 'Sideways'")]
     [InlineData("1 call GameController Play_Code.new_screen(1,)", "call")]
@@ -63,6 +72,23 @@ public class CommandLineTests
         var line = Assert.Single(result.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Contains("input.txt line", line, StringComparison.Ordinal);
         Assert.Contains(named, line, StringComparison.Ordinal);
+        Assert.False(Directory.Exists(dir.File("data")));
+    }
+
+    [Fact]
+    public void ScriptTooLongOrEndless_ExitsTwoWithOneLine()
+    {
+        using var dir = new TempFolder();
+        var script = dir.File("input.txt");
+        File.WriteAllText(script, $"1 click {new string('x', 5000)}\n9 quit\n");
+
+        var longLine = GameProcess.Run("--headless", "--input", script, "--data-dir", dir.File("data"));
+        var endless = GameProcess.Run("--headless", "--input", "/dev/zero", "--data-dir", dir.File("data"));
+
+        Assert.Equal(2, longLine.ExitCode);
+        Assert.Contains("input.txt line 1: longer than 4096 characters", longLine.Stderr, StringComparison.Ordinal);
+        Assert.Equal(2, endless.ExitCode);
+        Assert.Contains("larger than 16 MB", Assert.Single(endless.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries)), StringComparison.Ordinal);
         Assert.False(Directory.Exists(dir.File("data")));
     }
 

@@ -118,3 +118,27 @@ public sealed class EventProbe : Platform.Scenes.Component
 
     public void Hear(string what) => Heard.Add(what);
 }
+
+[Collection(nameof(GameStatics))]
+public sealed class AdsControllerLifetimeTests
+{
+    [Fact]
+    public void LaterScenesController_RemovesItself_TheFirstKeepsItsAdsAndStartsOnce()
+    {
+        var engine = GameScenes.Start(SceneIndices.LevelFor(0));
+        engine.RunSeconds(2.5f);
+        var first = AdsController.Instance!;
+        var banner = first.bannerView!;
+        var interstitial = first.interstitialAd!;
+
+        engine.Scenes.Reload();
+        engine.RunSeconds(2.5f);
+
+        Assert.Same(first, AdsController.Instance);
+        Assert.Same(banner, first.bannerView);
+        Assert.True(banner.IsShowing);
+        Assert.Same(interstitial, first.interstitialAd);
+        Assert.Single(engine.Objects, o => o.Name == "AdsManager");
+        Assert.Equal(1, engine.Log.Entries.Count(e => e.Message == "Vidnet Ads initialization complete."));
+    }
+}

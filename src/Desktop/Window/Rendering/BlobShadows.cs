@@ -9,7 +9,8 @@ namespace ScorpionClan.Desktop.Window.Rendering;
 
 /// <summary>Soft dark discs on the ground under the renderers that cast a blob shadow.</summary>
 /// <remarks>The ground is found with a physics ray straight down when the scene has physics, else it is the plane
-/// y = 0. The disc lies on the surface hit, fades with the object's height above it, and is drawn after the opaque
+/// y = 0. The ray's answer is kept per renderer and reused, slid along the surface it found, until the object has
+/// moved on by more than a few centimetres. The disc lies on the surface hit, fades with the object's height above it, and is drawn after the opaque
 /// meshes without writing depth, so it never hides anything. Owns its shader; main thread only, valid until
 /// <see cref="Dispose"/>, which needs the window still open.</remarks>
 internal sealed unsafe class BlobShadows : IDisposable
@@ -25,6 +26,15 @@ internal sealed unsafe class BlobShadows : IDisposable
 
     /// <summary>The disc floats this far above the surface so that it does not fight it for depth.</summary>
     private const float Lift = 0.02f;
+
+    /// <summary>How far an object may move across before its ground is looked for again.</summary>
+    private const float ReuseAcross = 0.08f;
+
+    /// <summary>How far it may move up or down before its ground is looked for again.</summary>
+    private const float ReuseUpDown = 0.3f;
+
+    /// <summary>Ground steeper than this (the normal's up part) is looked for again on every draw.</summary>
+    private const float SlideMinUp = 0.3f;
 
     private const string VertexSource = """
         #version 330
@@ -54,6 +64,8 @@ internal sealed unsafe class BlobShadows : IDisposable
     private static readonly MeshShape Disc = MeshShape.Plane(2f, 2f);
 
     private readonly Material material;
+    private readonly Dictionary<MeshRenderer, Ground> grounds = new(ReferenceEqualityComparer.Instance);
+    private int loadCount = -1;
     private bool disposed;
 
     public BlobShadows()
@@ -62,8 +74,18 @@ internal sealed unsafe class BlobShadows : IDisposable
         material.Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
     }
 
-    /// <summary>Draws the shadow of one renderer, if there is ground below it.</summary>
-    public void Draw(MeshRenderer renderer, PhysicsSystem? physics, MeshCache meshes, Log log)
+    /// <summary>Forgets the ground of the last scene's objects once another scene is loaded.</summary>
+    public void BeginFrame(Engine engine)
+    {
+        if (engine.Scenes.LoadCount != loadCount)
+        {
+            loadCount = engine.Scenes.LoadCount;
+            grounds.Clear();
+        }
+    }
+
+    /// <summary>Draws the shadow of one renderer, if there is ground below it and the disc may be in view.</summary>
+    public void Draw(MeshRenderer renderer, PhysicsSystem? physics, in ViewFrustum view, MeshCache meshes, Log log)
     {
         var radius = renderer.BlobRadius;
         if (!(radius > 0f) || !meshes.TryGet(Disc, MeshDetail.Full, log, out var disc))
@@ -72,7 +94,7 @@ internal sealed unsafe class BlobShadows : IDisposable
         }
 
         var position = renderer.Transform.DrawnPosition;
-        if (!FindGround(position, physics, out var ground, out var normal))
+        if (!GroundBelow(renderer, position, physics, out var ground, out var normal) || !view.Sees(ground, radius))
         {
             return;
         }
@@ -98,6 +120,22 @@ internal sealed unsafe class BlobShadows : IDisposable
         }
     }
 
+    private bool GroundBelow(MeshRenderer renderer, Vector3 position, PhysicsSystem? physics, out Vector3 ground, out Vector3 normal)
+    {
+        if (grounds.TryGetValue(renderer, out var kept) && kept.Serves(position))
+        {
+            normal = kept.Normal;
+            // Slid along the plane of the surface found, under where the object is now.
+            var across = position - kept.Point;
+            ground = position with { Y = kept.Point.Y - (((across.X * normal.X) + (across.Z * normal.Z)) / normal.Y) };
+            return kept.Found;
+        }
+
+        var found = FindGround(position, physics, out ground, out normal);
+        grounds[renderer] = new Ground(position, ground, normal, found);
+        return found;
+    }
+
     private static bool FindGround(Vector3 position, PhysicsSystem? physics, out Vector3 ground, out Vector3 normal)
     {
         if (physics is not null)
@@ -111,5 +149,17 @@ internal sealed unsafe class BlobShadows : IDisposable
         ground = position with { Y = 0f };
         normal = Vector3.UnitY;
         return position.Y >= 0f;
+    }
+
+    /// <summary>Where the ground was looked for from, and what was found.</summary>
+    private readonly record struct Ground(Vector3 From, Vector3 Point, Vector3 Normal, bool Found)
+    {
+        public bool Serves(Vector3 position)
+        {
+            var moved = position - From;
+            return (!Found || Normal.Y >= SlideMinUp)
+                && ((moved.X * moved.X) + (moved.Z * moved.Z)) <= ReuseAcross * ReuseAcross
+                && MathF.Abs(moved.Y) <= ReuseUpDown;
+        }
     }
 }

@@ -15,13 +15,16 @@ internal sealed unsafe class LightingShader : IDisposable
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
+        in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
         out vec3 worldPosition;
         out vec3 worldNormal;
+        out vec4 tint;
         void main()
         {
+            tint = vertexColor;
             worldPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             worldNormal = mat3(matNormal) * vertexNormal;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
@@ -32,6 +35,7 @@ internal sealed unsafe class LightingShader : IDisposable
         #version 330
         in vec3 worldPosition;
         in vec3 worldNormal;
+        in vec4 tint;
         uniform vec4 colDiffuse;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
@@ -46,16 +50,20 @@ internal sealed unsafe class LightingShader : IDisposable
             float sun = max(dot(n, -sunDirection), 0.0);
             // More sky light on faces turned up than on those turned to the sand.
             float sky = 0.7 + 0.3 * n.y;
-            vec3 lit = colDiffuse.rgb * (ambientColor * sky + sunColor * sun);
+            vec4 base = colDiffuse * tint;
+            vec3 lit = base.rgb * (ambientColor * sky + sunColor * sun);
             // Full sun plus sky light passes 1 on bright sand: above the knee, roll highlights off instead of
             // clipping them flat; below it colours stay as they are.
             const float knee = 0.7;
             vec3 over = max(lit - knee, 0.0);
             lit = min(lit, knee) + (1.0 - knee) * (1.0 - exp(-over / (1.0 - knee)));
             float fog = 1.0 - exp(-fogDensity * distance(worldPosition, eyePosition));
-            finalColor = vec4(mix(lit, fogColor, fog), colDiffuse.a);
+            finalColor = vec4(mix(lit, fogColor, fog), base.a);
         }
         """;
+
+    /// <summary>Where the library binds the vertex colour attribute of every shader it loads.</summary>
+    private const int VertexColorLocation = 3;
 
     private readonly Material material;
     private readonly int sunDirection;
@@ -87,6 +95,9 @@ internal sealed unsafe class LightingShader : IDisposable
     /// <summary>Sets this frame's light, fog and eye; once per frame, before any mesh is drawn.</summary>
     public void BeginFrame(RenderSettings settings, Vector3 eye)
     {
+        // Meshes without vertex colours read this constant instead: white, so their material colour shows as is.
+        var white = Vector4.One;
+        Rlgl.SetVertexAttributeDefault(VertexColorLocation, &white, (int)ShaderAttributeDataType.Vec4, 4);
         var sun = settings.SunDirection.LengthSquared() > 1e-12f ? Vector3.Normalize(settings.SunDirection) : -Vector3.UnitY;
         Set(sunDirection, sun);
         Set(sunColor, settings.SunColor);

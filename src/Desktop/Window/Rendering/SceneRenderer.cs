@@ -7,8 +7,8 @@ using Transform = ScorpionClan.Platform.Scenes.Transform;
 
 namespace ScorpionClan.Desktop.Window.Rendering;
 
-/// <summary>Draws the 3D scene: the sky gradient, every active mesh renderer lit by the scene's settings, then the
-/// blob shadows and the see-through meshes.</summary>
+/// <summary>Draws the 3D scene: the sky gradient, every active mesh renderer that may be in view lit by the scene's
+/// settings (the parts of creatures batched into few draws), then the blob shadows and the see-through meshes.</summary>
 /// <remarks>Main thread, between BeginDrawing and EndDrawing. Allocates nothing per frame once every mesh is
 /// built. Owns the meshes and shaders; valid until <see cref="Dispose"/>, which needs the window still open.</remarks>
 internal sealed class SceneRenderer : IDisposable
@@ -21,12 +21,17 @@ internal sealed class SceneRenderer : IDisposable
     /// software rendering the vertices of many small limbs cost as much as the pixels.</summary>
     public const float LowDetailBelowPixels = 32f;
 
+    /// <summary>Round shapes smaller than this on screen (radius, pixels) get the coarsest outline: a few pixels
+    /// across, eight sides look as round as twenty-four.</summary>
+    public const float CoarseDetailBelowPixels = 6f;
+
     private static readonly RenderSettings Defaults = new();
 
     private readonly MeshCache meshes = new();
     private readonly LightingShader lighting;
     private readonly BlobShadows shadows = new();
-    private readonly List<MeshRenderer> renderers = [];
+    private readonly VisibleSet visible = new();
+    private readonly PartBatch batch = new();
     private readonly List<Camera> cameras = [];
     private readonly List<RenderSettings> settings = [];
 
@@ -52,19 +57,22 @@ internal sealed class SceneRenderer : IDisposable
         var eye = camera.Transform.Position;
         Begin3D(camera, eye, width / (float)height);
         lighting.BeginFrame(look, eye);
-        renderers.Clear();
-        engine.FindAll(renderers);
+        var view = new ViewFrustum(eye, camera.Transform.Rotation, camera.FieldOfView, width / (float)height, camera.Near, camera.Far);
+        visible.Collect(engine, view);
+        batch.BeginFrame();
         var pixelsPerUnitAtOne = height / 2f / MathF.Tan(float.DegreesToRadians(Math.Clamp(camera.FieldOfView, 1f, 179f)) / 2f);
         DrawMeshes(engine, eye, pixelsPerUnitAtOne, opaque: true);
 
         // Shadows and see-through meshes blend over what is there and leave the depth as the opaque pass made it.
         Rlgl.DisableDepthMask();
         var physics = engine.GetSystem<PhysicsSystem>();
-        foreach (var renderer in renderers)
+        shadows.BeginFrame(engine);
+        foreach (var renderer in visible.All)
         {
+            // Every caster, seen or not: a shadow can reach into the view from a body just outside it.
             if (renderer is { Enabled: true, CastsBlobShadow: true })
             {
-                shadows.Draw(renderer, physics, meshes, engine.Log);
+                shadows.Draw(renderer, physics, view, meshes, engine.Log);
             }
         }
 
@@ -79,6 +87,7 @@ internal sealed class SceneRenderer : IDisposable
         meshes.Dispose();
         lighting.Dispose();
         shadows.Dispose();
+        batch.Dispose();
     }
 
     /// <summary>The sky by world direction, not screen position, so it stays overhead when the camera rolls onto a
@@ -147,24 +156,36 @@ internal sealed class SceneRenderer : IDisposable
         var scale = transform.LossyScale;
         var radius = MeshGeometry.RoundBoundingRadius(shape) * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
         var distance = MathF.Max(Vector3.Distance(transform.Position, eye), 1e-3f);
-        return radius / distance * pixelsPerUnitAtOne < LowDetailBelowPixels ? MeshDetail.Low : MeshDetail.Full;
+        var pixels = radius / distance * pixelsPerUnitAtOne;
+        return pixels < CoarseDetailBelowPixels ? MeshDetail.Coarse : pixels < LowDetailBelowPixels ? MeshDetail.Low : MeshDetail.Full;
     }
 
     private void DrawMeshes(Engine engine, Vector3 eye, float pixelsPerUnitAtOne, bool opaque)
     {
-        foreach (var renderer in renderers)
+        var list = visible.Visible;
+        for (var i = 0; i < list.Count; i++)
         {
+            var renderer = list[i];
             if (!renderer.Enabled || renderer.Shape is not { } shape || (renderer.Color.W >= 1f) != opaque || renderer.Color.W <= 0f)
             {
                 continue;
             }
 
+            // The opaque parts of groups (creatures) go into one batch: dozens of small draws per creature cost more
+            // than moving their vertices here.
             var transform = renderer.Transform;
-            if (meshes.TryGet(shape, DetailFor(shape, transform, eye, pixelsPerUnitAtOne), engine.Log, out var mesh))
+            var detail = DetailFor(shape, transform, eye, pixelsPerUnitAtOne);
+            if (opaque && i < visible.GroupPartCount && PartBatch.Takes(shape))
+            {
+                batch.Add(shape, detail, renderer.Color, transform, lighting, engine.Log);
+            }
+            else if (meshes.TryGet(shape, detail, engine.Log, out var mesh))
             {
                 lighting.Draw(mesh, renderer.Color, transform.DrawnLocalToWorld);
             }
         }
+
+        batch.Flush(lighting);
     }
 
     private Camera? ActiveCamera(Engine engine)

@@ -1,0 +1,250 @@
+using System.Diagnostics;
+using ScorpionClan.Desktop.Automation;
+using ScorpionClan.Platform.App;
+using ScorpionClan.Platform.Storage;
+
+namespace ScorpionClan.Desktop.Tests.Automation;
+
+/// <summary>The game never loses progress to a second copy, a kill, a read-only store or its own command line.</summary>
+public sealed class ProgressSafetyTests : IDisposable
+{
+    private readonly TempFolder dir = new();
+
+    public ProgressSafetyTests() => Data = dir.File("data");
+
+    private string Data { get; }
+
+    private string ProgressFile => Path.Combine(Data, SqliteProgressStore.FileName);
+
+    public void Dispose()
+    {
+        if (Directory.Exists(Data))
+        {
+            Unprivileged.Chmod(Data, 755);
+        }
+
+        dir.Dispose();
+    }
+
+    [Fact]
+    public void SecondCopy_OnAFolderInUse_ExitsTwoBeforeTouchingAnything()
+    {
+        Seed(("coins", 120));
+        var state = dir.File("state.json");
+        File.WriteAllText(state, "keep");
+        var before = File.ReadAllBytes(ProgressFile);
+
+        GameProcess.Result result;
+        using (var held = DataFolderLock.TryAcquire(Data))
+        {
+            Assert.NotNull(held);
+            result = GameProcess.Run("--headless", "--scene", "2", "--frames", "5", "--state-out", state, "--data-dir", Data);
+        }
+
+        Assert.Equal(2, result.ExitCode);
+        var line = Assert.Single(result.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(Data, line, StringComparison.Ordinal);
+        Assert.Contains("--data-dir", line, StringComparison.Ordinal);
+        Assert.Equal("keep", File.ReadAllText(state));
+        Assert.Equal(before, File.ReadAllBytes(ProgressFile));
+    }
+
+    [Fact]
+    public void TwoCopiesStartedAtOnce_OnAnEmptyFolder_OneRunsWithItsStore_TheOtherSaysSo()
+    {
+        for (var pair = 0; pair < 4; pair++)
+        {
+            var folder = dir.File($"pair{pair}");
+            var copies = Enumerable.Range(0, 2)
+                .Select(_ => Process.Start(GameProcess.Command("--headless", "--scene", "2", "--frames", "120", "--data-dir", folder))!)
+                .ToList();
+            var results = copies.Select(p =>
+            {
+                var stdout = p.StandardOutput.ReadToEndAsync();
+                var stderr = p.StandardError.ReadToEnd();
+                p.WaitForExit();
+                return new GameProcess.Result(p.ExitCode, stdout.Result, stderr);
+            }).ToList();
+
+            Assert.Contains(results, r => r.ExitCode == 0);
+            foreach (var r in results)
+            {
+                if (r.ExitCode == 0)
+                {
+                    Assert.DoesNotContain("WARN", r.Stdout, StringComparison.Ordinal);
+                }
+                else
+                {
+                    Assert.Equal(2, r.ExitCode);
+                    Assert.Contains("in use by another copy", r.Stderr, StringComparison.Ordinal);
+                }
+            }
+
+            var log = new Log();
+            using var store = new SqliteProgressStore(folder, log);
+            Assert.True(store.IsPersistent);
+            Assert.Empty(log.Entries);
+        }
+    }
+
+    [Fact]
+    public void KilledWhileSaving_EverySaveThatReturnedIsKept_AndTheFolderIsFreeAgain()
+    {
+        // Every frame grants a rewarded video: 50 coins, saved before the frame's snapshot is written.
+        var script = dir.File("rewards.txt");
+        File.WriteAllLines(script, Enumerable.Range(0, 3000).Select(i => $"{i / 60.0:0.######} call AdsManager AdsController.GivenRewardVideo()"));
+        var random = new Random(7);
+        for (var trial = 0; trial < 4; trial++)
+        {
+            var state = dir.File($"state{trial}.jsonl");
+            using var game = Process.Start(GameProcess.Command("--headless", "--scene", "2", "--input", script, "--frames", "3000",
+                "--state-out", state, "--state-every", "1", "--data-dir", Data))!;
+            _ = game.StandardOutput.ReadToEndAsync();
+            _ = game.StandardError.ReadToEndAsync();
+            WaitFor(() => File.Exists(state) && new FileInfo(state).Length > 0);
+            Thread.Sleep(random.Next(50, 400));
+            game.Kill(); // SIGKILL
+            game.WaitForExit();
+
+            var acknowledged = AcknowledgedCoins(state);
+            var log = new Log();
+            using (var store = new SqliteProgressStore(Data, log))
+            {
+                Assert.True(store.Get("coins") >= acknowledged, $"trial {trial}: {store.Get("coins")} coins kept, {acknowledged} acknowledged");
+                Assert.Empty(log.Entries);
+            }
+
+            var next = GameProcess.Run("--headless", "--scene", "2", "--frames", "2", "--data-dir", Data);
+            Assert.True(next.ExitCode == 0, next.Stderr);
+        }
+    }
+
+    [UnprivilegedTheory]
+    [InlineData(777, 444)]
+    [InlineData(555, 666)]
+    [InlineData(555, 444)]
+    public void ReadOnlyStore_ProgressShowsWithOneWarning_FileUntouched_SecondCopyStillRefused(int folderMode, int fileMode)
+    {
+        Seed(("coins", 120), ("level", 3), ("unlock1", 1));
+        var outputs = dir.File("out");
+        Directory.CreateDirectory(outputs);
+        Unprivileged.Chmod(dir.Path, 755);
+        Unprivileged.Chmod(outputs, 777);
+        Unprivileged.Chmod(ProgressFile, fileMode);
+        Unprivileged.Chmod(Data, folderMode);
+        var before = File.ReadAllBytes(ProgressFile);
+        var state = Path.Combine(outputs, "state.json");
+
+        var result = GameProcess.Run(Unprivileged.Wrap(GameProcess.Command("--headless", "--scene", "2", "--frames", "5",
+            "--state-out", state, "--data-dir", Data)));
+
+        Assert.True(result.ExitCode == 0, result.Stderr);
+        var warning = Assert.Single(result.Stdout.Split('\n'), l => l.StartsWith("WARN", StringComparison.Ordinal));
+        Assert.Contains("changes made now will not be kept", warning, StringComparison.Ordinal);
+        var shot = Assert.Single(GameProcess.Snapshots(state));
+        var store = shot.GetProperty("store");
+        Assert.Equal(120, store.GetProperty("coins").GetInt32());
+        Assert.Equal(3, store.GetProperty("level").GetInt32());
+        Assert.Equal("120", shot.Object("LevelCanvas/Coins").GetProperty("components").GetProperty("TextWidget").GetProperty("text").GetString());
+        Assert.Equal(before, File.ReadAllBytes(ProgressFile));
+
+        using var held = DataFolderLock.TryAcquire(Data);
+        Assert.NotNull(held);
+        var second = GameProcess.Run(Unprivileged.Wrap(GameProcess.Command("--headless", "--scene", "2", "--frames", "5", "--data-dir", Data)));
+        Assert.Equal(2, second.ExitCode);
+        Assert.Contains("in use by another copy", second.Stderr, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("progress.db", "the progress file")]
+    [InlineData("progress.db-wal", "a file of the progress store")]
+    [InlineData("progress.db-journal", "a file of the progress store")]
+    [InlineData("link", "the progress file")]
+    [InlineData("input.txt", "the input script")]
+    public void StateOutOverWhatTheRunReads_IsRefused_NothingTouched(string target, string named)
+    {
+        Seed(("coins", 120));
+        var script = dir.File("input.txt");
+        File.WriteAllText(script, "1 quit\n");
+        File.CreateSymbolicLink(dir.File("link"), ProgressFile);
+        var path = target is "input.txt" or "link" ? dir.File(target) : Path.Combine(Data, target);
+        var before = File.ReadAllBytes(ProgressFile);
+
+        var result = GameProcess.Run("--headless", "--scene", "2", "--input", script, "--state-out", path, "--data-dir", Data);
+
+        Assert.Equal(2, result.ExitCode);
+        var line = Assert.Single(result.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("--state-out", line, StringComparison.Ordinal);
+        Assert.Contains(named, line, StringComparison.Ordinal);
+        Assert.Equal(before, File.ReadAllBytes(ProgressFile));
+        Assert.Equal("1 quit\n", File.ReadAllText(script));
+    }
+
+    [Theory]
+    [InlineData("--screenshot")]
+    [InlineData("--record")]
+    public void WindowOutputsOverWhatTheRunReads_AreRefused(string option)
+    {
+        var script = dir.File("input.txt");
+        var progress = new RunOptions { ScreenshotFile = option == "--screenshot" ? ProgressFile : null, RecordFile = option == "--record" ? script : null, InputFile = script };
+
+        var error = OutputPaths.Check(progress, Data);
+
+        Assert.StartsWith($"option {option}: ", error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void NoHomeFolderAndNoXdg_AsksForDataDir_WritesNothingWhereItStarted()
+    {
+        var info = GameProcess.Command("--headless", "--scene", "2", "--frames", "2");
+        info.Environment["HOME"] = "/nonexistent-home-of-nobody";
+        info.Environment.Remove("XDG_DATA_HOME");
+        info.WorkingDirectory = dir.Path;
+
+        var result = GameProcess.Run(info);
+
+        Assert.Equal(2, result.ExitCode);
+        var line = Assert.Single(result.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("--data-dir", line, StringComparison.Ordinal);
+        Assert.Empty(Directory.GetFileSystemEntries(dir.Path));
+    }
+
+    private static void WaitFor(Func<bool> condition)
+    {
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(60);
+        while (!condition())
+        {
+            Assert.True(DateTime.UtcNow < deadline, "the game did not get going");
+            Thread.Sleep(10);
+        }
+    }
+
+    /// <summary>The coins of the last whole snapshot: saves made before it was written had returned.</summary>
+    private static int AcknowledgedCoins(string state)
+    {
+        var coins = 0;
+        foreach (var line in File.ReadAllLines(state))
+        {
+            try
+            {
+                using var json = System.Text.Json.JsonDocument.Parse(line);
+                coins = json.RootElement.GetProperty("store").TryGetProperty("coins", out var c) ? c.GetInt32() : 0;
+            }
+            catch (System.Text.Json.JsonException)
+            {
+                break; // the line being written when the game was killed
+            }
+        }
+
+        return coins;
+    }
+
+    private void Seed(params (string Key, int Value)[] entries)
+    {
+        using var store = new SqliteProgressStore(DataFolder.Resolve(Data), new Log());
+        foreach (var (key, value) in entries)
+        {
+            store.Set(key, value);
+        }
+    }
+}

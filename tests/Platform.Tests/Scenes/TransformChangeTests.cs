@@ -1,0 +1,44 @@
+using System.Numerics;
+using ScorpionClan.Platform.App;
+
+namespace ScorpionClan.Platform.Tests.Scenes;
+
+public class TransformChangeTests
+{
+    [Fact]
+    public void RepeatedWritesBetweenReads_EveryDescendantSeesEachChange()
+    {
+        var engine = new Engine(new EngineOptions { CatchExceptions = false });
+        var root = engine.CreateObject("root").Transform;
+        var middle = root.Owner.CreateChild("middle").Transform;
+        var leaf = middle.Owner.CreateChild("leaf").Transform;
+        leaf.LocalPosition = Vector3.UnitX;
+
+        // The leaf is read, the middle node is not: a second write must still reach the leaf.
+        root.Position = new Vector3(1f, 0f, 0f);
+        var seen = leaf.Version;
+        leaf.ClearChanged();
+        root.Position = new Vector3(2f, 0f, 0f);
+        root.Position = new Vector3(3f, 0f, 0f);
+
+        Assert.True(leaf.HasChanged);
+        Assert.NotEqual(seen, leaf.Version);
+        Assert.Equal(new Vector3(4f, 0f, 0f), leaf.Position);
+
+        // Cleared and read again after the writes: no further change is reported until the next write.
+        leaf.ClearChanged();
+        seen = leaf.Version;
+        Assert.False(leaf.HasChanged);
+        Assert.Equal(seen, leaf.Version);
+        middle.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        Assert.True(leaf.HasChanged);
+        Assert.Equal(new Vector3(2f, 0f, 0f), leaf.Position, new Vector3Comparer(1e-5f));
+    }
+
+    private sealed class Vector3Comparer(float tolerance) : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
+
+        public int GetHashCode(Vector3 v) => 0;
+    }
+}
