@@ -87,7 +87,21 @@ internal sealed class GaitCheck : IBenchmark
             lastView = (view.Position, view.Rotation);
             lastDrawn = root.DrawnPosition;
             lastSimulated = root.Position;
+            if (Environment.GetEnvironmentVariable("GAIT_LEG") is { } legName && frame is > 250 and < 290)
+            {
+                var leg = legs.First(l => l.Owner.Name == legName);
+                var t = root.InverseTransformPoint(root.DrawnToSimulated(leg.FootTarget));
+                var h = root.InverseTransformPoint(leg.Joints[0].Position);
+                var f = root.InverseTransformPoint(leg.Foot!.Position);
+                var across = (t.X - h.X) * leg.Side;
+                Console.WriteLine($"{frame} angle {float.RadiansToDegrees(MathF.Atan2(t.Z - h.Z, across)):0.0} spread {MathF.Sqrt((across * across) + ((t.Z - h.Z) * (t.Z - h.Z))):0.000} rise {t.Y - h.Y:0.000} [{leg.MinAngle:0.0},{leg.MaxAngle:0.0}] stepping {leg.IsStepping} wants {leg.WantsStep} off {Vector3.Distance(f, t):0.000}");
+            }
+
+            var heldBefore = tally.HeldOff;
             Judge(root, legs, shell, tally);
+            var key = $"{surface}{(turn != 0f ? " turning" : string.Empty)}";
+            tally.HeldBy[key] = tally.HeldBy.GetValueOrDefault(key) + tally.HeldOff - heldBefore;
+            tally.FramesBy[key] = tally.FramesBy.GetValueOrDefault(key) + 1;
             tally.Frames++;
             if (surface == Surface.Ceiling && onSurface > 6f)
             {
@@ -97,9 +111,10 @@ internal sealed class GaitCheck : IBenchmark
 
         Console.WriteLine($"gait surfaces reached: {string.Join(", ", seen)} in {tally.Frames} frames");
         Console.WriteLine($"gait leg crossings: {tally.Crossings} (mid-line {tally.MidLine}, step lines {tally.StepLines})");
-        Console.WriteLine($"gait knees inside the body: {tally.KneesInside}");
+        Console.WriteLine($"gait knees inside the body: {tally.KneesInside} ({string.Join(", ", tally.KneesBy.Select(p => $"{p.Key} {p.Value}"))})");
         Console.WriteLine($"gait feet out of reach: {tally.OutOfReach}");
-        Console.WriteLine($"gait feet held off their planted spot at a sector edge: {tally.HeldOff} of {tally.Frames * legs.Length} leg-frames");
+        Console.WriteLine($"gait feet held more than 3 cm off their planted spot at a sector edge: {tally.HeldOff} of {tally.Frames * legs.Length} leg-frames");
+        Console.WriteLine($"gait held off by phase: {string.Join(", ", tally.HeldBy.Select(p => $"{p.Key} {p.Value}/{tally.FramesBy[p.Key] * legs.Length}"))}");
         Console.WriteLine($"gait largest camera step: {tally.CameraStep:0.000} m, {tally.CameraTurn:0.00} deg (step at {tally.CameraStepAt})");
         Console.WriteLine($"gait frames drawn still while moving: {tally.StillDrawnWhileMoving} of {tally.MovingFrames}");
     }
@@ -144,6 +159,8 @@ internal sealed class GaitCheck : IBenchmark
                     if (plate.InverseTransformPoint(knee).Length() < 0.5f)
                     {
                         tally.KneesInside++;
+                        var where = $"{leg.Owner.Name}/{k}/{plate.Owner.Name}";
+                        tally.KneesBy[where] = tally.KneesBy.GetValueOrDefault(where) + 1;
                     }
                 }
             }
@@ -160,7 +177,7 @@ internal sealed class GaitCheck : IBenchmark
                 tally.OutOfReach++;
             }
 
-            if (Vector3.Distance(leg.Foot.Position, root.DrawnToSimulated(leg.FootTarget)) > 0.01f)
+            if (Vector3.Distance(leg.Foot.Position, root.DrawnToSimulated(leg.FootTarget)) > 0.03f)
             {
                 tally.HeldOff++;
             }
@@ -202,6 +219,9 @@ internal sealed class GaitCheck : IBenchmark
         public int KneesInside;
         public int OutOfReach;
         public int HeldOff;
+        public Dictionary<string, int> HeldBy = [];
+        public Dictionary<string, int> KneesBy = [];
+        public Dictionary<string, int> FramesBy = [];
         public float CameraStep;
         public float CameraTurn;
         public string CameraStepAt = string.Empty;

@@ -13,14 +13,16 @@ internal sealed partial class ScorpionModel
     // Femur, tibia and tarsus: lengths and thickness at scale 1.
     private static readonly (float Length, float Radius)[] LegSegments = [(0.17f, 0.034f), (0.24f, 0.028f), (0.22f, 0.02f)];
 
-    // Hips along the body node's z, front to back, and where each foot rests along the root's z: the front pair
-    // reach forward, the back pair back, as a scorpion stands.
+    // Hips along the body node's z, front to back; each foot rests out from its hip in a direction (degrees from
+    // straight out to the side, forward positive) and at a spread: the front pair reach forward, the back pair
+    // back, the middle pairs fan out between, as a scorpion stands. Directions far apart leave every leg a wide
+    // sector of its own to step in.
     private static readonly float[] HipZ = [0.2f, 0.1f, 0f, -0.1f];
-    private static readonly float[] RestZ = [0.36f, 0.14f, -0.08f, -0.3f];
+    private static readonly float[] RestAngle = [52f, 18f, -16f, -50f];
+    private static readonly float[] RestSpread = [0.44f, 0.42f, 0.42f, 0.46f];
 
     private const float HipX = 0.12f;
     private const float HipY = -0.02f;
-    private const float RestX = 0.5f;
 
     /// <summary>A bone's mesh is a capsule along y; this turns it onto the joint's +z.</summary>
     private static readonly Quaternion AlongZ = MathX.AngleAxis(90f, Vector3.UnitX);
@@ -65,9 +67,10 @@ internal sealed partial class ScorpionModel
         leg.Foot = foot.Transform;
         leg.Body = body;
         leg.Group = group;
-        leg.RestPosition = new Vector3(side * RestX, -ColliderRadius, RestZ[index]);
-        leg.StepDistance = 0.28f;
-        leg.StepDuration = 0.14f;
+        var direction = float.DegreesToRadians(RestAngle[index]);
+        leg.RestPosition = new Vector3(side * (HipX + (RestSpread[index] * MathF.Cos(direction))), -ColliderRadius, HipZ[index] + (RestSpread[index] * MathF.Sin(direction)));
+        leg.StepDistance = 0.22f;
+        leg.StepDuration = 0.1f;
         leg.StepHeight = 0.1f;
         leg.RayHeight = 0.5f;
         leg.RayDepth = 0.6f;

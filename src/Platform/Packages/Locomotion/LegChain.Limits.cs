@@ -39,12 +39,16 @@ public partial class LegChain
     internal bool Confine(Transform root, ref Vector3 target) => Limit(root, ref target, MinAngle, MaxAngle);
 
     /// <summary>Whether a foot standing at <paramref name="target"/> is still clear of its sector's edges.</summary>
-    internal bool ClearOfEdges(ILocomotionBody body, Vector3 target)
+    internal bool ClearOfEdges(ILocomotionBody body, Vector3 target) => !ConfineClearOfEdges(body, ref target);
+
+    /// <summary>Moves a target into the part of the sector clear of its edges (where steps land, so a foot does not
+    /// ask to step again as soon as it is down); true when it had to.</summary>
+    internal bool ConfineClearOfEdges(ILocomotionBody body, ref Vector3 target)
     {
         var rest = Math.Clamp(RestAngle(body), MinAngle, MaxAngle);
         var softMin = MinAngle + ((rest - MinAngle) * SoftEdgeShare);
         var softMax = MaxAngle - ((MaxAngle - rest) * SoftEdgeShare);
-        return !Limit(body.Root, ref target, softMin, softMax);
+        return Limit(body.Root, ref target, softMin, softMax);
     }
 
     private bool Limit(Transform root, ref Vector3 target, float minAngle, float maxAngle)

@@ -121,7 +121,7 @@ public partial class LegChain : Component
         Stepper?.LayOut(body);
         var dt = Engine.Time.FrameDelta;
         var scale = body.getScale();
-        HasGround = FindFoothold(body, scale, out var foothold);
+        HasGround = Foothold(body, scale, out var foothold);
         IdealFoothold = foothold;
         if (!placed)
         {
@@ -221,7 +221,7 @@ public partial class LegChain : Component
         if (!body.getIsMoving())
         {
             var still = IdealFoothold;
-            Confine(body.Root, ref still);
+            ConfineClearOfEdges(body, ref still);
             return still;
         }
 
@@ -235,7 +235,7 @@ public partial class LegChain : Component
         }
 
         var landing = IdealFoothold + lead;
-        Confine(body.Root, ref landing);
+        ConfineClearOfEdges(body, ref landing);
         return landing;
     }
 

@@ -18,7 +18,7 @@ public sealed class LegStepper : Component
     private const float OuterSpread = 35f;
 
     /// <summary>Most forward or backward a foot may point from its hip, degrees.</summary>
-    private const float OuterLimit = 85f;
+    private const float OuterLimit = 68f;
 
     /// <summary>Gap left between the sectors of neighbouring legs, degrees.</summary>
     private const float SectorGap = 2f;
