@@ -28,13 +28,18 @@ internal static class CombatCreatures
     private const float ClanMaxHealth = 100f;
     private const float ClanFastSpeed = 4.5f;
     private const float ClanNormalSpeed = 2.2f;
+    private const float ClanStoppingDistance = 2.5f;
 
     public static Enemy CreateEnemy(Engine engine, EnemyKind kind, string name, Vector3 ground, Quaternion rotation)
     {
-        var creature = GroundCreatureFactory.Create(engine, kind.Body, ground, rotation);
+        var creature = GroundCreatureFactory.Create(engine, kind.Body with { Name = name }, ground, rotation);
         var root = creature.Root;
-        root.Name = name;
-        var corpse = CorpseBuilder.FromTree(root, 0f); // the body alone, before sensors and the bar are added
+
+        // The corpse mirrors the model alone, taken before the sensors and the bar are added.
+        root.AddComponent<DamageManager>().deadbody.Add(CorpseBuilder.FromTree(root, 0f));
+        var roaming = root.AddComponent<random_move>();
+        roaming.speed = kind.Body.Speed;
+        roaming.stopping_distance = kind.Body.StoppingDistance;
         var enemy = root.AddComponent<Enemy>();
         enemy.enemy = creature.Animator;
         enemy.rig = creature.Rigidbody;
@@ -48,7 +53,6 @@ internal static class CombatCreatures
         var bar = HeadHealthBar.Create(root, new Vector3(0f, 1.05f, 0f), EnemyBarColor);
         enemy.health_bar = bar.Bar;
         enemy.canvas = bar.Owner;
-        root.AddComponent<DamageManager>().deadbody.Add(corpse);
         return enemy;
     }
 
@@ -57,7 +61,7 @@ internal static class CombatCreatures
         var kind = GroundCreatureKinds.Scorpion(name, look, ClanTag, MarkerKind.ClanMember);
         var creature = GroundCreatureFactory.Create(engine, kind, ground, rotation);
         var root = creature.Root;
-        var corpse = CorpseBuilder.FromTree(root, 0f);
+        root.AddComponent<DamageManager>().deadbody.Add(CorpseBuilder.FromTree(root, 0f));
         var member = root.AddComponent<clan_member>();
         member.Fire_Rate = true;
         member.Attack_power = ClanAttackPower;
@@ -70,7 +74,10 @@ internal static class CombatCreatures
         member.Canvas = Badge(root);
         member.Canvas.SetActive(false);
         member.Phealthbar = HeadHealthBar.Create(root, new Vector3(0f, 0.9f, 0f), ClanBarColor).Bar;
-        root.AddComponent<DamageManager>().deadbody.Add(corpse);
+
+        // Following resets the destination to the player every frame; stopping short keeps the member at its side
+        // instead of walking into it.
+        creature.Agent.StoppingDistance = ClanStoppingDistance;
         return member;
     }
 

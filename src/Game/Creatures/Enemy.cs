@@ -110,6 +110,13 @@ public sealed class Enemy : Component
 
     protected override void OnFrame()
     {
+        // First, every frame: a chase later in the frame overrides the roaming speed and stopping distance.
+        if (GetComponent<random_move>() is { } roaming)
+        {
+            roaming.Enabled = true;
+            roaming.settings();
+        }
+
         distance = player is null ? float.PositiveInfinity : System.Numerics.Vector3.Distance(Transform.Position, player.Transform.Position);
         var physics = Engine.Physics;
         for (var r = 0; r < raycast.Count; r++)

@@ -39,6 +39,9 @@ internal static class PlayerActionsKit
     {
         var root = scorpion.Root;
 
+        // The corpse mirrors the model as built, before the action nodes are added.
+        root.AddComponent<DamageManager>().deadbody.Add(CorpseBuilder.FromTree(root, ScorpionModel.ColliderRadius));
+
         // Around the head and ahead of the pincers, lifted clear of the ground under the scorpion: the trigger's
         // callbacks reach the player's own components only because it sits on the player's own object.
         var head = root.AddComponent<SphereCollider>();
@@ -87,7 +90,6 @@ internal static class PlayerActionsKit
         var brace = root.CreateChild("Deattach");
         brace.AddComponent<Animator>().Enabled = false;
         script.Deattach = brace;
-        root.AddComponent<DamageManager>().deadbody.Add(CorpseBuilder.FromTree(root, ScorpionModel.ColliderRadius));
         return script;
     }
 

@@ -84,6 +84,13 @@ public sealed partial class Menu_script : Component
         }
 
         character_count = store.Get(ProgressKeys.Selected);
+        if (character_count is < 0 or >= SceneIndices.Scorpions)
+        {
+            // A store written by something else: no such scorpion, and no level scene to load for it.
+            Engine.Log.Warning($"stored scorpion {character_count} is not one of the shop's; showing scorpion 0");
+            character_count = 0;
+        }
+
         selectionindex = character_count;
         first_loading?.SetActive(true);
         Engine.Time.Scale = 1f;

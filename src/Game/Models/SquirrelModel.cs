@@ -13,6 +13,9 @@ namespace ScorpionClan.Game.Models;
 /// bool parameters by <see cref="SquirrelPoser"/>.</summary>
 internal static class SquirrelModel
 {
+    /// <summary>Scale of the whole squirrel: about half a scorpion long.</summary>
+    private const float Scale = 1.6f;
+
     private static readonly Vector4 Fur = Props.Rgb(0.72f, 0.52f, 0.32f);
     private static readonly Vector4 Belly = Props.Rgb(0.92f, 0.84f, 0.7f);
     private static readonly Vector4 Dark = Props.Rgb(0.1f, 0.07f, 0.05f);
@@ -22,6 +25,7 @@ internal static class SquirrelModel
     {
         var root = engine.CreateObject("Squirrel", parent);
         root.Transform.SetPositionAndRotation(ground, heading);
+        root.Transform.LocalScale = new Vector3(Scale);
         var anim = root.AddComponent<Animator>();
         anim.Controller = Controller();
 
@@ -42,9 +46,11 @@ internal static class SquirrelModel
 
         var tail = body.CreateChild("Tail");
         tail.Transform.LocalPosition = new Vector3(0f, 0.02f, -0.13f);
-        Props.Mesh(tail, "Brush", MeshShape.Sphere(0.5f), Fur, new Vector3(0f, 0.12f, -0.05f), MathX.AngleAxis(-25f, Vector3.UnitX),
-            new Vector3(0.09f, 0.26f, 0.1f));
-        Props.Mesh(tail, "Tip", MeshShape.Sphere(0.04f), Belly, new Vector3(0f, 0.25f, -0.09f));
+        // A bushy plume: three puffs rising and curling back over the body.
+        Props.Mesh(tail, "Brush", MeshShape.Sphere(0.5f), Fur, new Vector3(0f, 0.06f, -0.05f), MathX.AngleAxis(-40f, Vector3.UnitX),
+            new Vector3(0.11f, 0.16f, 0.1f));
+        Props.Mesh(tail, "Plume", MeshShape.Sphere(0.5f), Fur, new Vector3(0f, 0.17f, -0.07f), null, new Vector3(0.13f, 0.16f, 0.12f));
+        Props.Mesh(tail, "Tip", MeshShape.Sphere(0.5f), Belly, new Vector3(0f, 0.26f, -0.03f), null, new Vector3(0.1f, 0.09f, 0.1f));
 
         var legs = new Transform[4];
         var paws = new Transform[2];

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ScorpionClan.Game.Creatures;
 using ScorpionClan.Platform.Animation;
 using ScorpionClan.Platform.Navigation;
 using ScorpionClan.Platform.Physics;
@@ -87,6 +88,11 @@ public sealed partial class Player_Script
 
     private static void SetRoaming(SceneObject food, bool on)
     {
+        if (food.GetComponent<random_move>() is { } roaming)
+        {
+            roaming.Enabled = on;
+        }
+
         if (food.GetComponent<NavAgent>() is { } agent)
         {
             agent.Enabled = on;

@@ -35,6 +35,11 @@ public static class ProgressKeys
     /// <summary>Never written; reads 0.</summary>
     public const string Score = "Score";
 
+    // The shop's four keys are made once: the menu reads them every frame.
+    private static readonly string[] ShopUnlocks = [.. Enumerable.Range(0, SceneIndices.Scorpions).Select(static n => Make(n))];
+
     /// <summary>"unlock" followed by the scorpion index in decimal, no padding.</summary>
-    public static string Unlock(int scorpion) => UnlockPrefix + scorpion.ToString(CultureInfo.InvariantCulture);
+    public static string Unlock(int scorpion) => (uint)scorpion < (uint)ShopUnlocks.Length ? ShopUnlocks[scorpion] : Make(scorpion);
+
+    private static string Make(int scorpion) => UnlockPrefix + scorpion.ToString(CultureInfo.InvariantCulture);
 }

@@ -31,6 +31,11 @@ internal static class CreatureSandboxScene
 
     public static readonly Vector3 DummyPlace = new(0f, 0f, 5f);
 
+    /// <summary>A hostile dark scorpion ("Enemy0"), and a clan member ("Clan0") not yet with the player.</summary>
+    public static readonly Vector3 EnemyPlace = new(0f, 0f, 15f);
+
+    public static readonly Vector3 ClanPlace = new(-3f, 0f, -3f);
+
     private const float WallHeight = 0.6f;
 
     public static SceneDefinition Definition { get; } = new(SceneIndices.CreatureSandbox, "Creature sandbox", Build);
@@ -69,11 +74,16 @@ internal static class CreatureSandboxScene
 
         Wildlife.Squirrel(engine, SquirrelPlace, MathX.AngleAxis(200f, Vector3.UnitY));
         BuildDummy(engine);
+        var actions = PlayerActionsKit.Equip(player);
+        CombatCreatures.CreateEnemy(engine, EnemyKinds.DarkScorpion, "Enemy0", EnemyPlace, MathX.AngleAxis(180f, Vector3.UnitY));
+        CombatCreatures.CreateClanMember(engine, ScorpionVariant.Of(0), "Clan0", ClanPlace, Quaternion.Identity);
 
         // ---------------------------------------------------------------------------------------------
         // HUD: the minimap where the level puts it, top left under the health bar's place
         // ---------------------------------------------------------------------------------------------
-        HudMinimap.Build(UiBuilder.Canvas(engine, "SandboxCanvas").Owner, player.Root);
+        var canvas = UiBuilder.Canvas(engine, "SandboxCanvas").Owner;
+        HudMinimap.Build(canvas, player.Root);
+        LevelHud.Build(canvas, actions);
         engine.CreateObject("Settings").AddComponent<GeneralSettings>();
     }
 

@@ -3,6 +3,7 @@ using System.Numerics;
 using ScorpionClan.Game.Common;
 using ScorpionClan.Game.Menus;
 using ScorpionClan.Platform.App;
+using ScorpionClan.Platform.Input;
 using ScorpionClan.Platform.MathUtil;
 using ScorpionClan.Platform.Rendering;
 using ScorpionClan.Platform.Scenes;
@@ -45,7 +46,8 @@ internal static class FirstRunScene
 
         var leave = engine.CreateObject("Welcome").AddComponent<loadmenu>();
         leave.skipbtn = true;
-        var go = Button(canvas, "Skip", new RectangleF(1010, 600, 230, 76), "Let's go", new BoundCall(leave, nameof(loadmenu.skip)));
+        var go = Button(canvas, "Skip", new RectangleF(1010, 600, 230, 76), "Let's go", new BoundCall(leave, nameof(loadmenu.skip)))
+            .WithKey(KeyCodes.Return, PadButton.South);
         go.FontSize = 34f;
         go.Color = new Vector4(0.42f, 0.66f, 0.34f, 1f);
 

@@ -24,7 +24,7 @@ internal static class HudMinimap
 
         var map = hud.CreateChild("Minimap").AddComponent<MinimapWidget>();
         map.Rect = Place;
-        map.Color = new Vector4(0.12f, 0.09f, 0.06f, 0.62f);
+        map.Color = new Vector4(0.12f, 0.09f, 0.06f, 0.8f); // dark enough that the world behind never reads as a marker
         map.Centre = player.Transform;
         map.Range = Range;
         map.BlocksPointer = false;

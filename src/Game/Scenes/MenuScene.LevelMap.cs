@@ -2,6 +2,7 @@ using System.Drawing;
 using System.Globalization;
 using System.Numerics;
 using ScorpionClan.Game.Menus;
+using ScorpionClan.Platform.Input;
 using ScorpionClan.Platform.Scenes;
 using ScorpionClan.Platform.UI;
 using static ScorpionClan.Game.Common.Palette;
@@ -40,12 +41,13 @@ internal static partial class MenuScene
         }
 
         map.Levels = tiles;
-        var go = Button(screen, "Continue", Centered(500, 420, 76), "Continue", Call(map, nameof(LevelMap.ContinueCurrent)));
+        var go = Button(screen, "Continue", Centered(500, 420, 76), "Continue", Call(map, nameof(LevelMap.ContinueCurrent))).WithKey(KeyCodes.Return, PadButton.South);
         go.FontSize = 34f;
         go.Color = new Vector4(0.42f, 0.66f, 0.34f, 1f);
         map.Continue = go;
         // Top left: the rectangle banner shown with the map takes the bottom left.
-        Button(screen, "Back", new RectangleF(40, 30, 170, 64), "Back", Call(menu, nameof(Menu_script.new_screen), Menu_script.MainScreen));
+        Button(screen, "Back", new RectangleF(40, 30, 170, 64), "Back", Call(menu, nameof(Menu_script.new_screen), Menu_script.MainScreen))
+            .WithKey(KeyCodes.Escape, PadButton.East);
         return screen;
     }
 }

@@ -1,6 +1,7 @@
 using System.Drawing;
 using System.Numerics;
 using ScorpionClan.Game.Menus;
+using ScorpionClan.Platform.Input;
 using ScorpionClan.Platform.Scenes;
 using ScorpionClan.Platform.UI;
 using static ScorpionClan.Game.Common.Palette;
@@ -54,7 +55,7 @@ internal static partial class MenuScene
             return button.Owner;
         }
 
-        Row("Play", "Play", Call(menu, nameof(Menu_script.on_click_play)));
+        Row("Play", "Play", Call(menu, nameof(Menu_script.on_click_play))).GetComponent<ButtonWidget>()!.WithKey(KeyCodes.Return, PadButton.South);
         menu.continue_btn = Row("Continue", "Continue", Call(menu, nameof(Menu_script.new_screen), Menu_script.LevelLoadingScreen));
         Row("NewGame", "New game", Call(menu, nameof(Menu_script.on_click_newgame)));
         Row("Levels", "Level map", Call(menu, nameof(Menu_script.new_screen), Menu_script.LevelMapScreen));
@@ -92,6 +93,7 @@ internal static partial class MenuScene
             [new UiButton("Yes, quit", Call(menu, nameof(Menu_script.Exit_yes)), "Yes"), new UiButton("No, stay", Call(toggle, nameof(PanelSwitch.Hide)), "No")],
             ConfirmStyle);
         box.Title.Color = Sand;
+        box.Buttons[1].WithKey(KeyCodes.Escape, PadButton.East);
         shade.SetActive(false);
     }
 
@@ -117,6 +119,7 @@ internal static partial class MenuScene
             [new UiButton("Yes, start over", Call(menu, nameof(Menu_script.YesNewGame)), "Yes"), new UiButton("No, keep my game", Call(menu, nameof(Menu_script.on_click_cross_newgame)), "No")],
             ConfirmStyle with { ButtonSize = new SizeF(270f, 68f) });
         box.Title.Color = Sand;
+        box.Buttons[1].WithKey(KeyCodes.Escape, PadButton.East);
         return screen;
     }
 }

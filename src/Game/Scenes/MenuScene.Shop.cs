@@ -1,6 +1,7 @@
 using System.Drawing;
 using System.Numerics;
 using ScorpionClan.Game.Menus;
+using ScorpionClan.Platform.Input;
 using ScorpionClan.Platform.Scenes;
 using ScorpionClan.Platform.UI;
 using static ScorpionClan.Game.Common.Palette;
@@ -22,9 +23,11 @@ internal static partial class MenuScene
         screen.GetComponent<PanelWidget>()!.BlocksPointer = false;
         var strip = Panel(screen, "HeadingStrip", new RectangleF(340, 146, 600, 36), new Vector4(0.08f, 0.05f, 0.03f, 0.6f)).Owner;
         Text(strip, "Heading", new RectangleF(0, 2, 600, 32), heading, 22f).Color = Sand;
-        Button(screen, "Back", new RectangleF(40, 626, 170, 64), "Back", Call(menu, nameof(Menu_script.new_screen), Menu_script.MainScreen));
+        Button(screen, "Back", new RectangleF(40, 626, 170, 64), "Back", Call(menu, nameof(Menu_script.new_screen), Menu_script.MainScreen))
+            .WithKey(KeyCodes.Escape, PadButton.East);
         var go = Button(screen, goLabel, new RectangleF(1050, 616, 200, 74), goLabel, Call(menu, nameof(Menu_script.scorpion_Selection_next)));
         go.Bind(Call(menu, nameof(Menu_script.new_screen), Menu_script.LevelLoadingScreen));
+        go.WithKey(KeyCodes.Return, PadButton.South);
         go.FontSize = 34f;
         go.Color = new Vector4(0.42f, 0.66f, 0.34f, 1f);
         if (isNewGame)
@@ -52,8 +55,8 @@ internal static partial class MenuScene
         caption.Title.Color = Sand;
         caption.Status = Text(banner, "Status", new RectangleF(20, 58, 560, 30), string.Empty, 22f);
 
-        var left = Button(shop, "Left", new RectangleF(250, 300, 96, 110), "<", Call(menu, nameof(Menu_script.Decrement)));
-        var right = Button(shop, "Right", new RectangleF(934, 300, 96, 110), ">", Call(menu, nameof(Menu_script.Increment)));
+        var left = Button(shop, "Left", new RectangleF(250, 300, 96, 110), "<", Call(menu, nameof(Menu_script.Decrement))).WithKey(KeyCodes.LeftArrow, PadButton.West);
+        var right = Button(shop, "Right", new RectangleF(934, 300, 96, 110), ">", Call(menu, nameof(Menu_script.Increment))).WithKey(KeyCodes.RightArrow, PadButton.North);
         left.FontSize = right.FontSize = 64f;
         menu.left = left.Owner;
         menu.right = right.Owner;

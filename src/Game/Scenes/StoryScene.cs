@@ -5,6 +5,7 @@ using ScorpionClan.Game.Menus;
 using ScorpionClan.Game.Models;
 using ScorpionClan.Platform.App;
 using ScorpionClan.Platform.Audio;
+using ScorpionClan.Platform.Input;
 using ScorpionClan.Platform.MathUtil;
 using ScorpionClan.Platform.Rendering;
 using ScorpionClan.Platform.Scenes;
@@ -65,7 +66,8 @@ internal static class StoryScene
         keys.Clip = GeneratedClips.Click;
         Typed(third.Owner, 0.045f);
 
-        Button(canvas, "Skip", new RectangleF(1110, 10, 150, 44), "Skip", new BoundCall(story, nameof(scene_change.skip_btn))).FontSize = 24f;
+        Button(canvas, "Skip", new RectangleF(1110, 10, 150, 44), "Skip", new BoundCall(story, nameof(scene_change.skip_btn)))
+            .WithKey(KeyCodes.Escape, PadButton.East).FontSize = 24f;
 
         engine.CreateObject("FadeIn").AddComponent<fadescript>().fadeSpeed = 0.5f;
         var closing = engine.CreateObject("FadeOut").AddComponent<fadescript>();

@@ -9,7 +9,7 @@ public sealed class AdsControllerBannerTests
 {
     [Theory]
     [InlineData(BannerAdPosition.TopLeft, 0f)]
-    [InlineData(BannerAdPosition.TopRight, 800f)]
+    [InlineData(BannerAdPosition.TopRight, 896f)]
     public void Position_GoesByName_NotByNumber(BannerAdPosition position, float left)
     {
         var rig = new AdsRig(configure: c =>
@@ -20,7 +20,7 @@ public sealed class AdsControllerBannerTests
 
         Assert.Equal(left, rig.Controller.bannerView!.Rect.X);
         Assert.Equal(0f, rig.Controller.bannerView.Rect.Y);
-        Assert.Equal(position == BannerAdPosition.TopLeft ? 0f : 830f, rig.Controller.bannerViewRec!.Rect.X);
+        Assert.Equal(position == BannerAdPosition.TopLeft ? 0f : 920f, rig.Controller.bannerViewRec!.Rect.X);
     }
 
     [Fact]

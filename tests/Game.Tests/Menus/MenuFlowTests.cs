@@ -131,6 +131,31 @@ public class MenuFlowTests
     }
 
     [Fact]
+    public void Keyboard_ReturnPlaysAndGoesOn_EscapeGoesBack_ArrowsBrowse()
+    {
+        var (engine, menu, store) = MenuFixture.Start((ProgressKeys.Unlock(1), 1));
+        engine.RunSeconds(10f);
+        void Press(int key)
+        {
+            engine.Input.PressKey(key);
+            engine.RunFrame(GameScenes.Dt);
+            engine.RunFrame(GameScenes.Dt);
+        }
+
+        Press(Platform.Input.KeyCodes.Return);
+        Assert.Equal(Menu_script.PlayShopScreen, menu.number);
+        Press(Platform.Input.KeyCodes.Escape);
+        Assert.Equal(Menu_script.MainScreen, menu.number);
+
+        Press(Platform.Input.KeyCodes.Return);
+        Press(Platform.Input.KeyCodes.RightArrow);
+        Assert.Equal(1, Menu_script.character_count);
+        Press(Platform.Input.KeyCodes.Return);
+        Assert.Equal(Menu_script.LevelLoadingScreen, menu.number);
+        Assert.Equal(1, store.Get(ProgressKeys.Selected));
+    }
+
+    [Fact]
     public void ExitYes_QuitsWithTheClick()
     {
         var (engine, _, _) = MenuFixture.Start();

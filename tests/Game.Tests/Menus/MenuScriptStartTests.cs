@@ -32,6 +32,21 @@ public class MenuScriptStartTests
         Assert.Equal(firstRun ? SceneIndices.FirstRun : SceneIndices.MainMenu, engine.Scenes.ActiveBuildIndex);
     }
 
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(4)]
+    [InlineData(1000)]
+    public void Start_WithAStoredScorpionTheShopDoesNotHave_ShowsScorpionZero_AndKeepsTheKey(int stored)
+    {
+        var (engine, menu, store) = MenuFixture.Start((ProgressKeys.Selected, stored));
+        engine.RunFrame(GameScenes.Dt);
+
+        Assert.Equal(0, Menu_script.character_count);
+        Assert.True(menu.scorpion_selection[0]!.ActiveSelf);
+        Assert.Equal(stored, store.Get(ProgressKeys.Selected));
+        Assert.Contains(engine.Log.Entries, e => e.Level == Platform.App.LogLevel.Warning && e.Message.Contains("scorpion", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void FirstRunScene_SkipReturnsToTheMenu_WhichThenStays()
     {

@@ -46,6 +46,7 @@ public sealed class DesertArenaTests
     public void LevelScene_VerticalHeld_CrossesTheDunesAndClimbsTheLongWall()
     {
         var engine = GameScenes.Start(SceneIndices.LevelFor(0));
+        engine.FindFirst<Player_Script>()!.health = float.MaxValue; // the walk passes roaming enemies
         engine.Input.SetAxis(TouchControls.Vertical, 1f);
 
         engine.RunSeconds(35f);

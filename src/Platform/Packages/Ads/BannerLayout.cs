@@ -34,24 +34,21 @@ public enum AdPosition
 }
 
 /// <summary>Banner rectangles in the UI's 1280×720 reference frame.</summary>
-/// <remarks>Sizes are the formats' device-independent sizes at 1.5 reference pixels per unit: a 1280×720 frame
-/// stands for a phone of about 853×480 units held sideways.</remarks>
+/// <remarks>Sizes are the formats' device-independent sizes at 1.2 reference pixels per unit, rounded: a 1280×720
+/// frame stands for a large phone of about 1067×600 units held sideways.</remarks>
 public static class BannerLayout
 {
-    /// <summary>Reference pixels per device-independent unit.</summary>
-    public const float Scale = 1.5f;
-
     public const float ScreenWidth = 1280f;
     public const float ScreenHeight = 720f;
 
     /// <summary>Width and height of a size, in reference pixels.</summary>
     public static SizeF SizeOf(BannerSize size) => size switch
     {
-        BannerSize.Smart => new SizeF(ScreenWidth, 50 * Scale),
-        BannerSize.Leaderboard => new SizeF(728 * Scale, 90 * Scale),
-        BannerSize.IabFull => new SizeF(468 * Scale, 60 * Scale),
-        BannerSize.MediumRectangle => new SizeF(300 * Scale, 250 * Scale),
-        _ => new SizeF(320 * Scale, 50 * Scale),
+        BannerSize.Smart => new SizeF(ScreenWidth, 60),
+        BannerSize.Leaderboard => new SizeF(874, 108),
+        BannerSize.IabFull => new SizeF(562, 72),
+        BannerSize.MediumRectangle => new SizeF(360, 300),
+        _ => new SizeF(384, 60),
     };
 
     /// <summary>The rectangle a banner of <paramref name="size"/> takes at <paramref name="position"/>.</summary>

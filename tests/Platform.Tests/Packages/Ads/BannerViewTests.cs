@@ -28,13 +28,13 @@ public sealed class BannerViewTests
 
     [Theory]
     [InlineData(AdPosition.TopLeft, 0f, 0f)]
-    [InlineData(AdPosition.TopRight, 800f, 0f)]
-    [InlineData(AdPosition.Top, 400f, 0f)]
-    [InlineData(AdPosition.Center, 400f, 322.5f)]
-    [InlineData(AdPosition.BottomLeft, 0f, 645f)]
-    [InlineData(AdPosition.BottomRight, 800f, 645f)]
+    [InlineData(AdPosition.TopRight, 896f, 0f)]
+    [InlineData(AdPosition.Top, 448f, 0f)]
+    [InlineData(AdPosition.Center, 448f, 330f)]
+    [InlineData(AdPosition.BottomLeft, 0f, 660f)]
+    [InlineData(AdPosition.BottomRight, 896f, 660f)]
     public void Place_PutsAStandardBannerWhereItsPositionSays(AdPosition position, float x, float y) =>
-        Assert.Equal(new RectangleF(x, y, 480f, 75f), BannerLayout.Place(BannerSize.Standard, position));
+        Assert.Equal(new RectangleF(x, y, 384f, 60f), BannerLayout.Place(BannerSize.Standard, position));
 
     [Fact]
     public void Click_OnAShowingBanner_OpensAndCloses()
