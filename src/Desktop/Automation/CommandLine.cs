@@ -23,7 +23,8 @@ internal static class CommandLine
           --seed N             seed of the game's random numbers (default 0)
           --input FILE         timed input script, one command a line: "<seconds> axis Vertical 1",
                                "<s> key down|up|press <code>", "<s> click <object path>", "<s> tap <x> <y>",
-                               "<s> orbit <dx> <dy>", "<s> call <path> <Component>.<Method>(<args>)",
+                               "<s> pointer down|move|up <x> <y>", "<s> orbit <dx> <dy>",
+                               "<s> call <path> <Component>.<Method>(<args>)",
                                "<s> set <path> <Component>.<field> <value>", "<s> place <path> <x> <y> <z>",
                                "<s> load <build index>", "<s> ad close|skip|watch", "<s> quit" (see README);
                                a command that cannot be carried out when due ends the run with exit code 3

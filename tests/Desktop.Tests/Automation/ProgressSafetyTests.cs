@@ -49,12 +49,20 @@ public sealed class ProgressSafetyTests : IDisposable
         Assert.Equal(before, File.ReadAllBytes(ProgressFile));
     }
 
-    [Fact]
-    public void TwoCopiesStartedAtOnce_OnAnEmptyFolder_OneRunsWithItsStore_TheOtherSaysSo()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TwoCopiesStartedAtOnce_OneRunsWithItsStore_TheOtherSaysSo(bool damaged)
     {
-        for (var pair = 0; pair < 4; pair++)
+        for (var pair = 0; pair < 3; pair++)
         {
             var folder = dir.File($"pair{pair}");
+            if (damaged)
+            {
+                Directory.CreateDirectory(folder);
+                File.WriteAllText(Path.Combine(folder, SqliteProgressStore.FileName), "damage, not a database");
+            }
+
             var copies = Enumerable.Range(0, 2)
                 .Select(_ => Process.Start(GameProcess.Command("--headless", "--scene", "2", "--frames", "120", "--data-dir", folder))!)
                 .ToList();
@@ -67,19 +75,17 @@ public sealed class ProgressSafetyTests : IDisposable
             }).ToList();
 
             Assert.Contains(results, r => r.ExitCode == 0);
-            foreach (var r in results)
+            foreach (var r in results.Where(r => r.ExitCode != 0))
             {
-                if (r.ExitCode == 0)
-                {
-                    Assert.DoesNotContain("WARN", r.Stdout, StringComparison.Ordinal);
-                }
-                else
-                {
-                    Assert.Equal(2, r.ExitCode);
-                    Assert.Contains("in use by another copy", r.Stderr, StringComparison.Ordinal);
-                }
+                Assert.Equal(2, r.ExitCode);
+                Assert.Contains("in use by another copy", r.Stderr, StringComparison.Ordinal);
             }
 
+            // The damaged file was set aside once, by one copy, and nobody fell back to memory.
+            var warnings = results.SelectMany(r => r.Stdout.Split('\n')).Where(l => l.StartsWith("WARN", StringComparison.Ordinal)).ToList();
+            Assert.Equal(damaged ? 1 : 0, warnings.Count);
+            Assert.All(warnings, w => Assert.Contains("was damaged", w, StringComparison.Ordinal));
+            Assert.Equal(damaged ? 1 : 0, Directory.GetFiles(folder, "progress.db.damaged-*").Length);
             var log = new Log();
             using var store = new SqliteProgressStore(folder, log);
             Assert.True(store.IsPersistent);

@@ -51,6 +51,7 @@ public class ScriptRecorderTests
         {
             Assert.True(script.ApplyDue(replayed, replayed.Time.UnscaledElapsed));
             var input = replayed.Input;
+            Assert.Equal(frame == 59, replayed.QuitRequested); // the last frame recorded is the last replayed
             seen.Add($"{frame} w={input.GetKey(KeyCodes.Letter('w'))} v={input.GetAxis(TouchControls.Vertical)} h={input.GetAxis(TouchControls.Horizontal)} orbit={input.OrbitDelta}");
             replayed.RunFrame(Dt);
         }
@@ -60,8 +61,5 @@ public class ScriptRecorderTests
         Assert.Equal("20 w=True v=1 h=-0.3333 orbit=<2.5, -1>", seen[20]);
         Assert.Equal("21 w=True v=1 h=-0.3333 orbit=<0, 0>", seen[21]);
         Assert.Equal("41 w=False v=0 h=-0.3333 orbit=<0, 0>", seen[41]);
-        Assert.False(replayed.QuitRequested);
-        script.ApplyDue(replayed, replayed.Time.UnscaledElapsed);
-        Assert.True(replayed.QuitRequested); // where the recording ended
     }
 }

@@ -35,18 +35,18 @@ internal sealed class ScriptRecorder : IDisposable
     /// <summary>An action on the full-screen ad: "close" or "skip".</summary>
     public void Ad(string action) => Line($"ad {action}");
 
-    /// <summary>Ends the script with a quit at the time the run ended.</summary>
+    /// <summary>Ends the script with a quit at the start of the last frame played, so a replay runs as many
+    /// frames.</summary>
     public void Dispose()
     {
-        Line("quit");
+        Line("quit", engine.Time.UnscaledElapsed - engine.Time.UnscaledDelta);
         writer.Dispose();
     }
 
     private static string Number(float value) => value.ToString("0.####", CultureInfo.InvariantCulture);
 
-    private void Line(string command)
-    {
-        var time = engine.Time.UnscaledElapsed.ToString("0.######", CultureInfo.InvariantCulture);
-        writer.WriteLine($"{time} {command}");
-    }
+    private void Line(string command) => Line(command, engine.Time.UnscaledElapsed);
+
+    private void Line(string command, double time) =>
+        writer.WriteLine($"{Math.Max(time, 0).ToString("0.######", CultureInfo.InvariantCulture)} {command}");
 }

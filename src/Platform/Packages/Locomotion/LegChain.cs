@@ -121,7 +121,7 @@ public partial class LegChain : Component
         Stepper?.LayOut(body);
         var dt = Engine.Time.FrameDelta;
         var scale = body.getScale();
-        HasGround = FindFoothold(body, scale, out var foothold);
+        HasGround = Foothold(body, scale, out var foothold);
         IdealFoothold = foothold;
         if (!placed)
         {
