@@ -28,6 +28,7 @@ internal static class CombatCreatures
     private const float ClanMaxHealth = 100f;
     private const float ClanFastSpeed = 4.5f;
     private const float ClanNormalSpeed = 2.2f;
+    private const float ClanStoppingDistance = 2.5f;
 
     public static Enemy CreateEnemy(Engine engine, EnemyKind kind, string name, Vector3 ground, Quaternion rotation)
     {
@@ -73,6 +74,10 @@ internal static class CombatCreatures
         member.Canvas = Badge(root);
         member.Canvas.SetActive(false);
         member.Phealthbar = HeadHealthBar.Create(root, new Vector3(0f, 0.9f, 0f), ClanBarColor).Bar;
+
+        // Following resets the destination to the player every frame; stopping short keeps the member at its side
+        // instead of walking into it.
+        creature.Agent.StoppingDistance = ClanStoppingDistance;
         return member;
     }
 

@@ -1,0 +1,38 @@
+using System.Numerics;
+using ScorpionClan.Game.Creatures;
+using ScorpionClan.Game.Player;
+using ScorpionClan.Game.Scenes;
+
+namespace ScorpionClan.Game.Tests.Scenes;
+
+[Collection(nameof(GameStatics))]
+public class CreatureSandboxCombatTests
+{
+    [Fact]
+    public void Sandbox_HasAnEnemyAheadAndAClanMemberBehind_NotYetWithThePlayer()
+    {
+        var engine = GameScenes.Start(SceneIndices.CreatureSandbox);
+        var enemy = engine.FindByPath("Enemy0")!.GetComponent<Enemy>()!;
+        var member = engine.FindByPath("Clan0")!.GetComponent<clan_member>()!;
+        var player = engine.FindByPath("Player")!.GetComponent<Player_Script>()!;
+
+        Assert.Equal("Enemy", enemy.Tag);
+        Assert.Equal("clan_member", member.Tag);
+        Assert.Equal(new Vector3(0f, 0f, 15f), enemy.Transform.Position with { Y = 0f }, new Vector3Tolerance(0.2f));
+        Assert.Equal(new Vector3(-3f, 0f, -3f), member.Transform.Position with { Y = 0f }, new Vector3Tolerance(0.05f));
+        Assert.False(member.IsWith_Player);
+        Assert.Same(player.Owner, enemy.player);
+        Assert.Same(member.Owner, enemy.clan_member);
+        Assert.Same(enemy.Owner, member.enemy);
+        Assert.Equal(1f, player.healthbar!.FillAmount);
+        Assert.False(player.pick_btn!.ActiveSelf);
+        Assert.True(player.Follow!.ActiveSelf);
+    }
+
+    private sealed class Vector3Tolerance(float tolerance) : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 x, Vector3 y) => Vector3.Distance(x, y) <= tolerance;
+
+        public int GetHashCode(Vector3 obj) => 0;
+    }
+}
