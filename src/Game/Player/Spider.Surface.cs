@@ -10,6 +10,11 @@ public sealed partial class Spider
     /// <summary>Fraction of the way the up axis turns per physics step, per unit of adjust speed.</summary>
     private const float AdjustFactor = 0.02f;
 
+    /// <summary>An up axis nearer the surface normal than this, degrees, is on it as far as a float rotation can
+    /// tell: rebuilding the rotation from its own axes would only rewrite round-off, a new pose every step, and the
+    /// body would never count as standing still.</summary>
+    private const float AlignedBelowDegrees = 1e-4f;
+
     /// <summary>Strength of the pull toward the surface per unit of gravity multiplier and body scale.</summary>
     private const float PullFactor = 0.0981f;
 
@@ -83,13 +88,16 @@ public sealed partial class Spider
         grdInfo = GroundCheck();
         var adjustSpeed = grdInfo.rayType == RayType.ForwardRay ? forwardNormalAdjustSpeed : groundNormalAdjustSpeed;
         var up = Transform.Up;
-        var newUp = MathX.Slerp(up, grdInfo.groundNormal, adjustSpeed * AdjustFactor);
-        var right = MathX.ProjectOnPlane(Transform.Right, newUp);
-        var goal = getLookRotation(right, newUp);
         lastNormal = up;
-        if (MathX.QuaternionAngle(Transform.Rotation, goal) > MathX.FloatEpsilon)
+        if (MathX.Angle(up, grdInfo.groundNormal) > AlignedBelowDegrees)
         {
-            Transform.Rotation = goal;
+            var newUp = MathX.Slerp(up, grdInfo.groundNormal, adjustSpeed * AdjustFactor);
+            var right = MathX.ProjectOnPlane(Transform.Right, newUp);
+            var goal = getLookRotation(right, newUp);
+            if (MathX.QuaternionAngle(Transform.Rotation, goal) > MathX.FloatEpsilon)
+            {
+                Transform.Rotation = goal;
+            }
         }
 
         if (grdInfo.distanceToGround > getGravityOffDistance())
