@@ -10,13 +10,19 @@ namespace ScorpionClan.Platform.Navigation;
 /// Main thread only. What the bake reads, in order of preference: geometry the scene handed over with
 /// <see cref="SetGeometry"/> while it was built; else the static colliders of the engine's physics (bounds fitted
 /// around them, cell and agent limits from <see cref="Limits"/>); else nothing, and the scene has no grid and its
-/// agents get no paths. Agents move in <see cref="FrameUpdate"/>, after every component's frame step, with the
+/// agents get no paths. A grid baked from the physics colliders is kept for the rest of the run and used again
+/// whenever a scene activates with the same static geometry and limits (a restart, the next level on the same
+/// ground), so a reload does not pay the bake again. Agents move in <see cref="FrameUpdate"/>, after every component's frame step, with the
 /// scaled frame time: a time scale of 0 stops them.
 /// </remarks>
 public sealed class NavigationSystem : IEngineSystem
 {
     private readonly Engine engine;
+    /// <summary>Grids kept for reuse; a few, so going between two or three scenes never bakes twice.</summary>
+    private const int KeptGrids = 4;
+
     private readonly List<NavAgent> agents = [];
+    private readonly Dictionary<(ulong Geometry, NavBakeSettings Settings), NavGrid> kept = [];
     private INavGeometry? geometry;
     private NavBakeSettings? settings;
 
@@ -32,6 +38,9 @@ public sealed class NavigationSystem : IEngineSystem
 
     /// <summary>The grid of the active scene, or null before a bake or in a scene without geometry.</summary>
     public NavGrid? Grid { get; private set; }
+
+    /// <summary>Grids baked since the system was made (a grid used again is not counted).</summary>
+    public int BakeCount { get; private set; }
 
     /// <summary>The engine's navigation system, added to it if there is none yet.</summary>
     public static NavigationSystem For(Engine engine)
@@ -113,6 +122,7 @@ public sealed class NavigationSystem : IEngineSystem
     {
         if (geometry is not null && settings is not null)
         {
+            BakeCount++;
             return NavGrid.Bake(geometry, settings);
         }
 
@@ -122,6 +132,26 @@ public sealed class NavigationSystem : IEngineSystem
         }
 
         var statics = new PhysicsNavGeometry(physics.World);
-        return statics.TryCoverStatics(Limits, out var covering) ? NavGrid.Bake(statics, covering) : null;
+        if (!statics.TryCoverStatics(Limits, out var covering))
+        {
+            return null;
+        }
+
+        var key = (physics.World.StaticFingerprint(), covering);
+        if (kept.TryGetValue(key, out var grid))
+        {
+            grid.EndpointSearchDistance = NavGrid.DefaultEndpointSearchDistance; // as a fresh bake has it
+            return grid;
+        }
+
+        if (kept.Count >= KeptGrids)
+        {
+            kept.Clear();
+        }
+
+        BakeCount++;
+        grid = NavGrid.Bake(statics, covering);
+        kept.Add(key, grid);
+        return grid;
     }
 }

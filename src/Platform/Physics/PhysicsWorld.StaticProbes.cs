@@ -112,4 +112,66 @@ public sealed partial class PhysicsWorld
 
         public void GetCenter(out JVector point) => point = JVector.Zero;
     }
+
+    /// <summary>A 64-bit digest of the static level geometry: every enabled, non-trigger collider of a static body,
+    /// its shape, size, mesh and pose. Equal digests mean the same geometry (to within a hash collision).</summary>
+    internal ulong StaticFingerprint()
+    {
+        ThrowIfDisposed();
+        var hash = new Fingerprint();
+        foreach (var body in bodies)
+        {
+            if (body.Kind != PhysicsBodyKind.Static)
+            {
+                continue;
+            }
+
+            foreach (var collider in body.ColliderList)
+            {
+                if (!collider.IsAttached || collider.IsTrigger)
+                {
+                    continue;
+                }
+
+                var shape = collider.Shape;
+                hash.Add((int)shape.Kind);
+                hash.Add(shape.Size);
+                hash.Add(shape.Radius);
+                hash.Add(shape.Height);
+                hash.Add(collider.Center);
+                hash.Add(body.Position);
+                var rotation = body.Rotation;
+                hash.Add(new Vector3(rotation.X, rotation.Y, rotation.Z));
+                hash.Add(rotation.W);
+                foreach (var vertex in shape.Vertices ?? [])
+                {
+                    hash.Add(vertex);
+                }
+
+                foreach (var index in shape.Indices ?? [])
+                {
+                    hash.Add(index);
+                }
+            }
+        }
+
+        return hash.Value;
+    }
+
+    /// <summary>FNV-1a over 32-bit words: stable, and wide enough that two levels never share a digest.</summary>
+    private struct Fingerprint()
+    {
+        public ulong Value { get; private set; } = 14695981039346656037UL;
+
+        public void Add(int word) => Value = (Value ^ (uint)word) * 1099511628211UL;
+
+        public void Add(float value) => Add(BitConverter.SingleToInt32Bits(value));
+
+        public void Add(Vector3 value)
+        {
+            Add(value.X);
+            Add(value.Y);
+            Add(value.Z);
+        }
+    }
 }

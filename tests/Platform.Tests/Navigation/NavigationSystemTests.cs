@@ -81,6 +81,34 @@ public class NavigationSystemTests
         Assert.Null(engine.Navigation.Grid);
     }
 
+    [Fact]
+    public void Reload_SameStaticGeometry_ReusesTheGrid_ChangedGeometry_BakesAgain()
+    {
+        var wallX = 10f;
+        var engine = LoadPhysicsScene(e =>
+        {
+            AddBox(e, new Vector3(10f, -0.5f, 10f), new Vector3(20f, 1f, 20f), Quaternion.Identity);
+            AddBox(e, new Vector3(wallX, 1.5f, 7f), new Vector3(1f, 3f, 14f), Quaternion.Identity);
+            AddBox(e, new Vector3(14f, 0.5f, 3f), new Vector3(1f, 1f, 1f), Quaternion.Identity).AddComponent<RigidBody>();
+        });
+        var first = engine.Navigation.Grid!;
+
+        engine.Scenes.Reload();
+        engine.RunFrame(TestEngine.Dt);
+        Assert.Same(first, engine.Navigation.Grid);
+        Assert.Equal(1, engine.Navigation.BakeCount);
+
+        // The wall moved: a grid of the old ground would let agents walk through it.
+        wallX = 5f;
+        engine.Scenes.Reload();
+        engine.RunFrame(TestEngine.Dt);
+        var moved = engine.Navigation.Grid!;
+        Assert.NotSame(first, moved);
+        Assert.Equal(2, engine.Navigation.BakeCount);
+        Assert.True(moved.IsWalkable(new Vector3(10f, 0f, 5f)));
+        Assert.False(moved.IsWalkable(new Vector3(5f, 0f, 5f)));
+    }
+
     private static Engine LoadPhysicsScene(Action<Engine> build)
     {
         var engine = new Engine(new EngineOptions { CatchExceptions = false });

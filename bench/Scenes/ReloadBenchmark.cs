@@ -1,0 +1,53 @@
+using System.Diagnostics;
+using ScorpionClan.Game;
+using ScorpionClan.Game.Scenes;
+using ScorpionClan.Platform.Animation;
+using ScorpionClan.Platform.App;
+using ScorpionClan.Platform.Navigation;
+using ScorpionClan.Platform.Physics;
+
+namespace ScorpionClan.Bench;
+
+/// <summary>Time to the first frame of the level scene: the first load of a run, then reloads (restart, Next), as
+/// the game's own work (the frame that builds the scene, starts its components and bakes its navigation).</summary>
+internal sealed class ReloadBenchmark : IBenchmark
+{
+    private const float Dt = 1f / 60f;
+    private const int Reloads = 10;
+
+    public string Name => "reload";
+
+    public void Run()
+    {
+        var engine = new Engine(new EngineOptions { CatchExceptions = false });
+        engine.AddSystem(new PhysicsSystem(engine));
+        engine.AddSystem(new NavigationSystem(engine));
+        engine.AddSystem(new AnimationSystem());
+        SceneCatalog.RegisterAll(engine);
+        var level = SceneIndices.LevelFor(0);
+        var first = LoadAndTime(engine, level);
+        var times = new double[Reloads];
+        for (var i = 0; i < Reloads; i++)
+        {
+            for (var frame = 0; frame < 30; frame++)
+            {
+                engine.RunFrame(Dt);
+            }
+
+            times[i] = LoadAndTime(engine, level);
+        }
+
+        Array.Sort(times);
+        Console.WriteLine($"reload level first load to first frame: {first:0.0} ms");
+        Console.WriteLine($"reload level reload to first frame, median of {Reloads}: {times[Reloads / 2]:0.0} ms (fastest {times[0]:0.0}, slowest {times[^1]:0.0})");
+    }
+
+    // The load happens at the start of the next frame: that frame is the time to the first frame.
+    private static double LoadAndTime(Engine engine, int scene)
+    {
+        engine.Scenes.Load(scene);
+        var start = Stopwatch.GetTimestamp();
+        engine.RunFrame(Dt);
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+}
