@@ -2,15 +2,17 @@ using ScorpionClan.Platform.Scenes;
 
 namespace ScorpionClan.Platform.UI;
 
-/// <summary>A key that clicks an on-screen button: the first of <see cref="Buttons"/> that is shown and
-/// interactable, as a pointer would, and only that one (buttons that share a key take turns being shown).</summary>
-/// <remarks>Put it on the panel that holds the buttons, so the key does nothing while the panel is hidden.</remarks>
+/// <summary>A key that clicks an on-screen button as a pointer would: the button on its own object, or the first of
+/// <see cref="Buttons"/> that is shown and interactable, and only that one (buttons that share a key take turns
+/// being shown).</summary>
+/// <remarks>With <see cref="Buttons"/>, put it on the panel that holds them, so the key does nothing while the panel
+/// is hidden.</remarks>
 public sealed class ButtonHotkey : Component
 {
     /// <summary>Key code (touch-controls numbering: letters are their lower-case character).</summary>
     public int Key { get; set; }
 
-    /// <summary>The buttons the key stands for, in order of preference.</summary>
+    /// <summary>The buttons the key stands for, in order of preference; empty for the button on this object.</summary>
     public IReadOnlyList<ButtonWidget> Buttons { get; set; } = [];
 
     /// <inheritdoc/>
@@ -18,6 +20,12 @@ public sealed class ButtonHotkey : Component
     {
         if (!Engine.Input.GetKeyDown(Key))
         {
+            return;
+        }
+
+        if (Buttons.Count == 0)
+        {
+            GetComponent<ButtonWidget>()?.Click();
             return;
         }
 
