@@ -127,7 +127,10 @@ public sealed partial class Spider : Component, ILocomotionBody
         }
 
         currentVelocity = MathX.Slerp(currentVelocity, direction, 1f - walkDrag);
-        Transform.Position += currentVelocity;
+        if (currentVelocity != Vector3.Zero)
+        {
+            Transform.Position += currentVelocity;
+        }
     }
 
     /// <summary>One physics step of rotation about the body's up toward a direction, at most <see cref="turnSpeed"/>

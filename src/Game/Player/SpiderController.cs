@@ -27,12 +27,18 @@ public sealed class SpiderController : Component
         var up = body.Up;
         var right = body.Right;
         var input = Engine.Input;
-        var forward = MathX.SafeNormalize(MathX.ProjectOnPlane(target.Forward, up)) * input.GetAxis(TouchControls.Vertical);
-        var sideways = MathX.SafeNormalize(MathX.ProjectOnPlane(target.Right, up)) * input.GetAxis(TouchControls.Horizontal);
-        var direction = forward + sideways;
-
-        var pitch = MathX.SignedAngle(up, spider.grdInfo.groundNormal, right);
-        direction = Vector3.Transform(direction, MathX.AngleAxis(pitch, right));
+        var vertical = input.GetAxis(TouchControls.Vertical);
+        var horizontal = input.GetAxis(TouchControls.Horizontal);
+        var direction = Vector3.Zero;
+        if (vertical != 0f || horizontal != 0f)
+        {
+            // Sticks at rest give exactly no direction: the pitch's round-off would leave a speck of one, and the
+            // body would take a step of nothing every physics step, never standing still.
+            var forward = MathX.SafeNormalize(MathX.ProjectOnPlane(target.Forward, up)) * vertical;
+            var sideways = MathX.SafeNormalize(MathX.ProjectOnPlane(target.Right, up)) * horizontal;
+            var pitch = MathX.SignedAngle(up, spider.grdInfo.groundNormal, right);
+            direction = Vector3.Transform(forward + sideways, MathX.AngleAxis(pitch, right));
+        }
 
         // Only the world z component decides idleness, as the animation set-up expects.
         spider.Idle = direction.Z == 0f;

@@ -32,11 +32,11 @@ internal static partial class MenuScene
         for (var i = 0; i < tiles.Length; i++)
         {
             // A gentle zig-zag, as a trail across the dunes.
-            var y = 250f + (i % 2 * 40f);
-            var tile = Panel(screen, $"Level{i}", new RectangleF(left + (i * (Width + Gap)), y, Width, 150), Shade);
+            var y = 236f + (i % 2 * 26f); // the rectangle banner below the map starts at 420
+            var tile = Panel(screen, $"Level{i}", new RectangleF(left + (i * (Width + Gap)), y, Width, 140), Shade);
             Text(tile.Owner, "Number", new RectangleF(0, 10, Width, 56), (i + 1).ToString(CultureInfo.InvariantCulture), 52f);
-            Text(tile.Owner, "Name", new RectangleF(6, 70, Width - 12, 44), LevelNames[i], 20f);
-            var state = Text(tile.Owner, "State", new RectangleF(0, 118, Width, 26), string.Empty, 20f);
+            Text(tile.Owner, "Name", new RectangleF(6, 66, Width - 12, 40), LevelNames[i], 20f);
+            var state = Text(tile.Owner, "State", new RectangleF(0, 110, Width, 26), string.Empty, 20f);
             tiles[i] = (tile, state);
         }
 

@@ -39,11 +39,12 @@ internal static partial class MenuScene
     {
         var screen = Panel(canvas, "MainMenu", Full, Vector4.Zero).Owner;
         screen.GetComponent<PanelWidget>()!.BlocksPointer = false;
-        var column = Panel(screen, "Column", new RectangleF(56, 40, 440, 580), Dusk).Owner;
-        Text(column, "Title", new RectangleF(0, 28, 440, 64), "SCORPION CLAN", 50f).Color = Sand;
-        Text(column, "Tagline", new RectangleF(20, 92, 400, 30), "Lead your clan across the desert", 22f);
+        // Clear of the banner ad at the top centre.
+        var column = Panel(screen, "Column", new RectangleF(40, 40, 400, 580), Dusk with { W = 0.88f }).Owner;
+        Text(column, "Title", new RectangleF(0, 28, 400, 64), "SCORPION CLAN", 48f).Color = Sand;
+        Text(column, "Tagline", new RectangleF(10, 92, 380, 30), "Lead your clan across the desert", 22f);
 
-        const float Left = 50;
+        const float Left = 30;
         const float Width = 340;
         const float Height = 62;
         var y = 156f;

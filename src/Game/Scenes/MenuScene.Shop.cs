@@ -21,7 +21,7 @@ internal static partial class MenuScene
     {
         var screen = Panel(canvas, name, Full, Vector4.Zero).Owner;
         screen.GetComponent<PanelWidget>()!.BlocksPointer = false;
-        var strip = Panel(screen, "HeadingStrip", new RectangleF(340, 146, 600, 36), new Vector4(0.08f, 0.05f, 0.03f, 0.6f)).Owner;
+        var strip = Panel(screen, "HeadingStrip", new RectangleF(340, 166, 600, 36), new Vector4(0.08f, 0.05f, 0.03f, 0.6f)).Owner;
         Text(strip, "Heading", new RectangleF(0, 2, 600, 32), heading, 22f).Color = Sand;
         Button(screen, "Back", new RectangleF(40, 626, 170, 64), "Back", Call(menu, nameof(Menu_script.new_screen), Menu_script.MainScreen))
             .WithKey(KeyCodes.Escape, PadButton.East);
@@ -48,7 +48,8 @@ internal static partial class MenuScene
     {
         var shop = Panel(canvas, "Shop", Full, Vector4.Zero).Owner;
         shop.GetComponent<PanelWidget>()!.BlocksPointer = false;
-        var banner = Panel(shop, "NameBanner", new RectangleF(340, 44, 600, 96), Dusk).Owner;
+        // Below the banner ad at the top centre.
+        var banner = Panel(shop, "NameBanner", new RectangleF(340, 68, 600, 94), Dusk).Owner;
         var caption = shop.AddComponent<ShopCaption>();
         caption.Menu = menu;
         caption.Title = Text(banner, "Name", new RectangleF(0, 8, 600, 50), string.Empty, 44f);
@@ -86,7 +87,7 @@ internal static partial class MenuScene
     /// <summary>A padlock drawn from plain shapes, with "LOCKED" under it, over the scorpion's head.</summary>
     private static SceneObject BuildLockSign(SceneObject shop)
     {
-        var sign = Panel(shop, "Lock", new RectangleF(590, 190, 100, 130), Vector4.Zero).Owner;
+        var sign = Panel(shop, "Lock", new RectangleF(590, 214, 100, 130), Vector4.Zero).Owner;
         sign.GetComponent<PanelWidget>()!.BlocksPointer = false;
         Panel(sign, "ShackleLeft", new RectangleF(26, 0, 10, 44), LockSteel);
         Panel(sign, "ShackleRight", new RectangleF(64, 0, 10, 44), LockSteel);

@@ -36,7 +36,7 @@ internal static class MenuShowroom
         Pedestal(engine, "PedestalBase", 1.25f, 0.2f, 0f, DarkStoneColor);
         Pedestal(engine, "Pedestal", 0.95f, PedestalTop - 0.2f, 0.2f, StoneColor);
 
-        Rock(engine, "RockLeft", new Vector3(-4.5f, 0.3f, 3.5f), 1.1f);
+        Rock(engine, "RockLeft", new Vector3(-7.5f, 0.3f, 12f), 1.4f);
         Rock(engine, "RockRight", new Vector3(5.5f, 0.4f, 6f), 1.6f);
         Rock(engine, "RockBehind", new Vector3(1.5f, 0.2f, 9f), 0.9f);
         Rock(engine, "Pebble", new Vector3(1.9f, 0.05f, -0.6f), 0.25f);

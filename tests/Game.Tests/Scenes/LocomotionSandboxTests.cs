@@ -3,6 +3,7 @@ using ScorpionClan.Game.Creatures;
 using ScorpionClan.Game.Models;
 using ScorpionClan.Game.Player;
 using ScorpionClan.Game.Scenes;
+using ScorpionClan.Platform.Animation;
 using ScorpionClan.Platform.App;
 using ScorpionClan.Platform.Input;
 using ScorpionClan.Platform.Packages.Locomotion;
@@ -83,6 +84,32 @@ public sealed class LocomotionSandboxTests
             var height = upZ != 0f ? foot.Z : foot.Y;
             Assert.True(MathF.Abs(height - surface) < 0.02f, $"{leg.Owner.Path} foot at {foot}, not on the surface");
         }
+    }
+
+    [Theory]
+    [InlineData(0f)] // on the floor from the start
+    [InlineData(11f)] // stopped halfway up the wall
+    public void Rest_ScorpionLeftAlone_StopsMovingAndStaysStill(float walkSeconds)
+    {
+        var engine = Sandbox(0);
+        var player = Player(engine);
+        var spider = player.Owner.GetComponent<Spider>()!;
+        engine.Input.SetAxis(TouchControls.Vertical, 1f);
+        Run(engine, walkSeconds);
+        engine.Input.SetAxis(TouchControls.Vertical, 0f);
+        Run(engine, 2f);
+        var position = player.Position;
+        var rotation = player.Rotation;
+
+        for (var frame = 0; frame < 120; frame++)
+        {
+            engine.RunFrame(Dt);
+            Assert.False(spider.getIsMoving(), $"still counted as moving {frame} frames after settling");
+        }
+
+        Assert.Equal(position, player.Position);
+        Assert.Equal(rotation, player.Rotation);
+        Assert.False(player.Owner.GetComponent<Animator>()!.GetBool("walk"));
     }
 
     [Fact]
