@@ -52,7 +52,13 @@ internal static class Program
     private static int RunHeadless(RunOptions options, InputScript? script)
     {
         var log = new Log();
-        log.Written += static entry => Console.WriteLine(entry.ToString());
+        log.Written += static entry =>
+        {
+            if (entry.Level != LogLevel.Debug)
+            {
+                Console.WriteLine(entry.ToString());
+            }
+        };
         if (!GameSession.TryCreate(options, script, log, Game, out var session, out var error))
         {
             return Fail(error);

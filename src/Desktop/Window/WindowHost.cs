@@ -29,7 +29,13 @@ internal static class WindowHost
         }
 
         var log = new Log();
-        log.Written += static entry => Console.WriteLine(entry.ToString());
+        log.Written += static entry =>
+        {
+            if (entry.Level != LogLevel.Debug)
+            {
+                Console.WriteLine(entry.ToString());
+            }
+        };
         Raylib.SetTraceLogLevel(TraceLogLevel.Error); // its information and warnings are ours to give, in our log
         Screenshots.SilenceLibraryFiles();
         using var audio = new RaylibAudioBackend(log);

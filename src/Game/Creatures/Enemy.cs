@@ -150,7 +150,7 @@ public sealed class Enemy : Component
             }
 
             hitObject.GetComponent<Player_Script>()?.power(Attack_Power);
-            Engine.Log.Info("attacking");
+            Engine.Log.Debug("attacking");
             attack_enemy();
             if (FindFirst<Player_Script>() is { healthbar: { } bar } victim && bar.FillAmount <= FatalFill)
             {

@@ -183,7 +183,7 @@ public sealed class clan_member : Component
             // A member without a target takes the enemy it found.
             enemy ??= hitObject;
             CreatureTurn.Toward(Transform, enemy.Transform, 2f, Engine.Time.FrameDelta);
-            Engine.Log.Info("Enemy");
+            Engine.Log.Debug("Enemy");
             attack_enemy = true;
             Attack_();
             hitObject.GetComponent<Enemy>()?.Power(Attack_power);

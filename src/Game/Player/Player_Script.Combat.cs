@@ -38,14 +38,14 @@ public sealed partial class Player_Script
             Killing_obj = target;
             spider?.groundCheckOn = false;
             anim?.SetBool("attack", true);
-            Engine.Log.Info("enemy");
+            Engine.Log.Debug("enemy");
             if (target.GetComponent<Enemy>() is not { } enemy)
             {
                 continue;
             }
 
             enemy.Power(attack_power);
-            Engine.Log.Info("attacking");
+            Engine.Log.Debug("attacking");
             if (enemy.health_bar is not { } bar || (double)bar.FillAmount > EnemyKillFill)
             {
                 continue;

@@ -124,7 +124,7 @@ public sealed partial class Player_Script
         }
 
         anim?.SetBool("eat", true);
-        Engine.Log.Info("eating");
+        Engine.Log.Debug("eating");
         var scale = food.Transform.LocalScale;
         food.Transform.LocalScale = Vector3.Lerp(scale, EatenScale, 0.5f * Engine.Time.PhysicsDelta);
         if (scale.X > EatenAtScale || scale.Y > EatenAtScale || scale.Z > EatenAtScale)

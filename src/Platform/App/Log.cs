@@ -11,6 +11,9 @@ public enum LogLevel
 
     /// <summary>Something that should not happen.</summary>
     Error,
+
+    /// <summary>A trace of routine play (a hit, a bite) that can come every frame; hosts do not print it.</summary>
+    Debug,
 }
 
 /// <summary>One diagnostic log line.</summary>
@@ -26,6 +29,7 @@ public readonly record struct LogEntry(LogLevel Level, string Message)
     {
         LogLevel.Warning => "WARN",
         LogLevel.Error => "ERROR",
+        LogLevel.Debug => "DEBUG",
         _ => "INFO",
     };
 }
@@ -43,6 +47,9 @@ public sealed class Log
 
     /// <summary>Every entry since the last <see cref="Clear"/>.</summary>
     public IReadOnlyList<LogEntry> Entries => history;
+
+    /// <summary>Writes a trace line (kept and readable like the others, not printed by hosts).</summary>
+    public void Debug(string message) => Write(LogLevel.Debug, message);
 
     /// <summary>Writes an information line.</summary>
     public void Info(string message) => Write(LogLevel.Info, message);

@@ -40,30 +40,12 @@ public sealed partial class SqliteProgressStore
         }
     }
 
-    /// <summary>Reads a file that cannot be written (a read-only file or folder): progress shows, changes stay in
-    /// memory.</summary>
+    /// <summary>Reads a file that cannot be written (a read-only file or folder, or one another program keeps
+    /// locked): progress shows, changes stay in memory.</summary>
     /// <returns>False when it cannot be read either; nothing was logged then.</returns>
-    /// <remarks>A file in WAL mode needs its shared-memory file beside it even to be read; in a read-only folder
-    /// that cannot be made, so the file is then read as unchangeable (nothing can write it there anyway).</remarks>
     private bool TryReadOnly(string reason)
     {
-        List<KeyValuePair<string, int>>? rows = null;
-        foreach (var unchangeable in (ReadOnlySpan<bool>)[false, true])
-        {
-            try
-            {
-                using var reader = new SqliteConnection(Settings(SqliteOpenMode.ReadOnly, unchangeable));
-                reader.Open();
-                CheckIntegrity(reader);
-                rows = CheckSchema(reader) ? ReadRows(reader) : [];
-                break;
-            }
-            catch (Exception e) when (IsDamage(e) || IsStorageFailure(e))
-            {
-                // Tried once more as unchangeable, then given up.
-            }
-        }
-
+        var rows = ReadDirectly() ?? ReadCopy();
         if (rows is null)
         {
             return false;
@@ -80,10 +62,67 @@ public sealed partial class SqliteProgressStore
         return true;
     }
 
-    private string Settings(SqliteOpenMode mode, bool unchangeable = false) => new SqliteConnectionStringBuilder
+    private List<KeyValuePair<string, int>>? ReadDirectly() => ReadRowsOf(FilePath);
+
+    /// <summary>Reads a private copy of the file and its companions.</summary>
+    /// <remarks>A file in WAL mode cannot be opened, even to read, where its shared-memory file cannot be made (a
+    /// read-only folder). The copy can; it also replays what the log beside the file holds, which reading the
+    /// file alone would miss.</remarks>
+    private List<KeyValuePair<string, int>>? ReadCopy()
     {
-        // As a URI only when it has to carry the flag: every part of the path is escaped then.
-        DataSource = unchangeable ? $"file:{string.Join('/', FilePath.Split('/').Select(Uri.EscapeDataString))}?immutable=1" : FilePath,
+        DirectoryInfo? scratch = null;
+        try
+        {
+            scratch = Directory.CreateTempSubdirectory("scorpion-clan-read-");
+            var copy = Path.Combine(scratch.FullName, FileName);
+            File.Copy(FilePath, copy);
+            foreach (var suffix in CompanionSuffixes)
+            {
+                if (File.Exists(FilePath + suffix))
+                {
+                    File.Copy(FilePath + suffix, copy + suffix);
+                }
+            }
+
+            return ReadRowsOf(copy);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+        finally
+        {
+            try
+            {
+                scratch?.Delete(recursive: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Left in the temp folder, which the system cleans.
+            }
+        }
+    }
+
+    private static List<KeyValuePair<string, int>>? ReadRowsOf(string path)
+    {
+        try
+        {
+            using var reader = new SqliteConnection(Settings(path, SqliteOpenMode.ReadOnly));
+            reader.Open();
+            CheckIntegrity(reader);
+            return CheckSchema(reader) ? ReadRows(reader) : [];
+        }
+        catch (Exception e) when (IsDamage(e) || IsStorageFailure(e))
+        {
+            return null;
+        }
+    }
+
+    private string Settings(SqliteOpenMode mode) => Settings(FilePath, mode);
+
+    private static string Settings(string path, SqliteOpenMode mode) => new SqliteConnectionStringBuilder
+    {
+        DataSource = path,
         Mode = mode,
 
         // A pooled connection would keep the file open after Dispose, and a damaged file must be closed before

@@ -68,10 +68,13 @@ public sealed class ProgressSafetyTests : IDisposable
                 .ToList();
             var results = copies.Select(p =>
             {
-                var stdout = p.StandardOutput.ReadToEndAsync();
-                var stderr = p.StandardError.ReadToEnd();
-                p.WaitForExit();
-                return new GameProcess.Result(p.ExitCode, stdout.Result, stderr);
+                using (p)
+                {
+                    var stdout = p.StandardOutput.ReadToEndAsync();
+                    var stderr = p.StandardError.ReadToEnd();
+                    p.WaitForExit();
+                    return new GameProcess.Result(p.ExitCode, stdout.Result, stderr);
+                }
             }).ToList();
 
             Assert.Contains(results, r => r.ExitCode == 0);
@@ -126,12 +129,18 @@ public sealed class ProgressSafetyTests : IDisposable
     }
 
     [UnprivilegedTheory]
-    [InlineData(777, 444)]
-    [InlineData(555, 666)]
-    [InlineData(555, 444)]
-    public void ReadOnlyStore_ProgressShowsWithOneWarning_FileUntouched_SecondCopyStillRefused(int folderMode, int fileMode)
+    [InlineData(777, 444, false)]
+    [InlineData(555, 666, false)]
+    [InlineData(555, 444, false)]
+    [InlineData(555, 444, true)]
+    public void ReadOnlyStore_ProgressShowsWithOneWarning_FileUntouched_SecondCopyStillRefused(int folderMode, int fileMode, bool lastSaveInLog)
     {
-        Seed(("coins", 120), ("level", 3), ("unlock1", 1));
+        Seed(("coins", lastSaveInLog ? 1 : 120), ("level", 3), ("unlock1", 1));
+        if (lastSaveInLog)
+        {
+            LeaveInLog("coins", 120);
+        }
+
         var outputs = dir.File("out");
         Directory.CreateDirectory(outputs);
         Unprivileged.Chmod(dir.Path, 755);
@@ -139,6 +148,7 @@ public sealed class ProgressSafetyTests : IDisposable
         Unprivileged.Chmod(ProgressFile, fileMode);
         Unprivileged.Chmod(Data, folderMode);
         var before = File.ReadAllBytes(ProgressFile);
+        var logBefore = lastSaveInLog ? File.ReadAllBytes(ProgressFile + "-wal") : [];
         var state = Path.Combine(outputs, "state.json");
 
         var result = GameProcess.Run(Unprivileged.Wrap(GameProcess.Command("--headless", "--scene", "2", "--frames", "5",
@@ -153,6 +163,7 @@ public sealed class ProgressSafetyTests : IDisposable
         Assert.Equal(3, store.GetProperty("level").GetInt32());
         Assert.Equal("120", shot.Object("LevelCanvas/Coins").GetProperty("components").GetProperty("TextWidget").GetProperty("text").GetString());
         Assert.Equal(before, File.ReadAllBytes(ProgressFile));
+        Assert.Equal(logBefore, lastSaveInLog ? File.ReadAllBytes(ProgressFile + "-wal") : []);
 
         using var held = DataFolderLock.TryAcquire(Data);
         Assert.NotNull(held);
@@ -243,6 +254,22 @@ public sealed class ProgressSafetyTests : IDisposable
         }
 
         return coins;
+    }
+
+    /// <summary>A save still in the log beside the file, as a crash leaves it, without the shared-memory file.</summary>
+    private void LeaveInLog(string key, int value)
+    {
+        using (var db = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={ProgressFile};Pooling=False"))
+        {
+            db.Open();
+            _ = SQLitePCL.raw.sqlite3_db_config(db.Handle, 1006, 1, out _); // no checkpoint on close
+            using var command = db.CreateCommand();
+            command.CommandText = $"PRAGMA wal_autocheckpoint=0; INSERT OR REPLACE INTO progress VALUES('{key}', {value})";
+            command.ExecuteNonQuery();
+        }
+
+        File.Delete(ProgressFile + "-shm");
+        Assert.True(new FileInfo(ProgressFile + "-wal").Length > 0);
     }
 
     private void Seed(params (string Key, int Value)[] entries)
