@@ -17,6 +17,10 @@ public static class Layers
     /// <summary>Creatures' own colliders, off the ground layer so legs and cameras never take a creature for ground.</summary>
     public const int Creatures = 9;
 
+    /// <summary>Solid rock nothing can hold on to: bodies bump into it, walkers' probes and feet pass it by (the
+    /// arena rim's smooth crown).</summary>
+    public const int Barrier = 10;
+
     /// <summary>Mask of the layers a surface walker may stand on.</summary>
     public const int WalkableMask = 1 << Ground;
 }

@@ -15,6 +15,7 @@ namespace ScorpionClan.Game.Creatures;
 /// sand. Each late frame, before the legs step, four rays down from around the root find the terrain; the hull is
 /// raised or lowered to <see cref="HullHeight"/> above it and tilted to its slope, smoothly. The legs take the hull as
 /// the body's root, so their footholds are found along the hull's down and they plant on the sand itself.</para>
+/// <para>While the agent is off (a prey animal picked up, a body thrown) the hull rides with the root instead.</para>
 /// <para>Build it with <see cref="GroundCreatureFactory"/>; the component must be added before the model's legs so
 /// its late frame runs first. The root keeps only the agent's heading (a turn about world up).</para>
 /// </remarks>
@@ -151,6 +152,17 @@ internal sealed class GroundBody : Component, ILocomotionBody
         }
 
         var scale = getScale();
+        if (agent is not { IsActiveAndEnabled: true })
+        {
+            // Off its agent the creature is carried or thrown: the hull stays with the root, level, and finds the
+            // ground afresh when the agent takes over again.
+            Hull.LocalPosition = new Vector3(0f, HullHeight, 0f);
+            Hull.LocalRotation = Quaternion.Identity;
+            groundNormal = Vector3.UnitY;
+            settled = false;
+            return;
+        }
+
         if (!MeasureGround(scale, out var height, out var normal))
         {
             height = Transform.Position.Y;

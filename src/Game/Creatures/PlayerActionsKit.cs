@@ -8,6 +8,7 @@ using ScorpionClan.Platform.MathUtil;
 using ScorpionClan.Platform.Physics;
 using ScorpionClan.Platform.Rendering;
 using ScorpionClan.Platform.Scenes;
+using ScorpionClan.Platform.UI;
 
 namespace ScorpionClan.Game.Creatures;
 
@@ -90,6 +91,12 @@ internal static class PlayerActionsKit
         var brace = root.CreateChild("Deattach");
         brace.AddComponent<Animator>().Enabled = false;
         script.Deattach = brace;
+
+        // The attack pose ends with its animation, as an animation event would end it.
+        var attackEnd = root.AddComponent<StateEndEvent>();
+        attackEnd.Animator = script.anim;
+        attackEnd.State = ScorpionAnimation.Attack;
+        attackEnd.Call = new BoundCall(script, nameof(Player_Script.Attackoff));
         return script;
     }
 

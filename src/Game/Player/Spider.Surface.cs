@@ -15,6 +15,12 @@ public sealed partial class Spider
     /// body would never count as standing still.</summary>
     private const float AlignedBelowDegrees = 1e-4f;
 
+    /// <summary>Share of the velocity along the surface the grip takes away each physics step on a surface.</summary>
+    private const float GripPerStep = 0.5f;
+
+    /// <summary>Below this speed along the surface (squared, units per second) the grip stops the body outright.</summary>
+    private const float GripStopSquared = 1e-4f;
+
     /// <summary>Strength of the pull toward the surface per unit of gravity multiplier and body scale.</summary>
     private const float PullFactor = 0.0981f;
 
@@ -80,12 +86,34 @@ public sealed partial class Spider
         }
     }
 
+    /// <summary>On a surface, the body's feet hold it: what the physics engine left of its velocity along the
+    /// surface (the fall it landed from, a shove) dies away within a few steps, so it never skates off out of
+    /// control. Walking does not use that velocity (it moves the body itself), and the pull into the surface and
+    /// the velocity along its normal are left alone.</summary>
+    private void Grip()
+    {
+        if (rb is null || !grdInfo.isGrounded || grdInfo.distanceToGround > getColliderRadius())
+        {
+            return;
+        }
+
+        var velocity = rb.Velocity;
+        var along = MathX.ProjectOnPlane(velocity, grdInfo.groundNormal);
+        if (along == Vector3.Zero)
+        {
+            return;
+        }
+
+        rb.Velocity = velocity - (along * (along.LengthSquared() < GripStopSquared ? 1f : GripPerStep));
+    }
+
     private groundInfo Grounded(RayType rayType) =>
         new(true, MathX.SafeNormalize(hitInfo.Normal), Vector3.Distance(getColliderCenter(), hitInfo.Point) - getColliderRadius(), rayType);
 
     private void FollowSurface()
     {
         grdInfo = GroundCheck();
+        Grip();
         var adjustSpeed = grdInfo.rayType == RayType.ForwardRay ? forwardNormalAdjustSpeed : groundNormalAdjustSpeed;
         var up = Transform.Up;
         lastNormal = up;

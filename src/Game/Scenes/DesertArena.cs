@@ -55,8 +55,47 @@ internal static class DesertArena
         Block(engine, "LongWall", new Vector3(0f, 0f, 27f), new Vector2(40f, 1.5f), 5f, Palette.Rock);
         BuildArch(engine, new Vector3(-20f, 0f, 6f));
         BuildCave(engine, new Vector3(22f, 0f, -10f));
+        BuildRim(engine);
+        var net = engine.CreateObject("SafetyNet").AddComponent<SafetyNet>();
+        (net.Min, net.Max) = PlayableBounds;
 
         return ScorpionFactory.CreatePlayer(engine, new Vector3(0f, DesertDunes.Height(0f, 0f), 0f), Quaternion.Identity, scorpion);
+    }
+
+    /// <summary>Where a creature may be: inside the rim, above the lowest sand, below the sky. Leaving it is
+    /// caught by the scene's safety net.</summary>
+    public static (Vector3 Min, Vector3 Max) PlayableBounds { get; } =
+        (new Vector3(-RimInner - 0.5f, -6f, -RimInner - 0.5f), new Vector3(RimInner + 0.5f, 45f, RimInner + 0.5f));
+
+    /// <summary>The rim's inner faces are the planes |x| = RimInner and |z| = RimInner.</summary>
+    private const float RimInner = 58f;
+
+    /// <summary>Thickness of the rim walls.</summary>
+    private const float RimThickness = 3f;
+
+    /// <summary>Height of the climbable rock above the highest sand at the rim, and of the smooth crown above it.</summary>
+    private const float RimHeight = 5f;
+    private const float CrownHeight = 2.5f;
+
+    /// <summary>Walls round the arena the scorpion can climb but not leave: rough rock up to a smooth crown of
+    /// rock no foot holds on to, from which it slips back into the arena.</summary>
+    private static void BuildRim(Engine engine)
+    {
+        var centre = RimInner + (RimThickness / 2f);
+        var length = (2f * RimInner) + (2f * RimThickness);
+        var sides = new (string Name, Vector3 At, Vector2 Footprint)[]
+        {
+            ("RimNorth", new Vector3(0f, 0f, centre), new Vector2(length, RimThickness)),
+            ("RimSouth", new Vector3(0f, 0f, -centre), new Vector2(length, RimThickness)),
+            ("RimEast", new Vector3(centre, 0f, 0f), new Vector2(RimThickness, length)),
+            ("RimWest", new Vector3(-centre, 0f, 0f), new Vector2(RimThickness, length)),
+        };
+        foreach (var (name, at, footprint) in sides)
+        {
+            var top = Block(engine, name, at, footprint, RimHeight, Palette.Rock);
+            var crown = Props.GroundBox(engine, $"{name}Crown", new Vector3(at.X, top + (CrownHeight / 2f), at.Z), new Vector3(footprint.X, CrownHeight, footprint.Y), Palette.DarkRock);
+            crown.Layer = Layers.Barrier;
+        }
     }
 
     /// <summary>Two pillars with a lintel across their tops, open along x, to walk under and climb over.</summary>

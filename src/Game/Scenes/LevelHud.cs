@@ -25,21 +25,29 @@ internal static class LevelHud
 
     public static void Build(SceneObject play, Player_Script actions)
     {
-        var attack = Action(play, "Attack", new RectangleF(1070, 480, 180, 180), "ATTACK", actions, nameof(Player_Script.Attack), PadButton.South, AttackKey);
+        var attack = Action(play, "Attack", new RectangleF(1070, 480, 180, 180), "ATTACK", actions, nameof(Player_Script.Attack), PadButton.South);
         attack.Color = AttackColor;
         attack.FontSize = 34f;
 
-        actions.pick_btn = Hidden(Action(play, "Pick", new RectangleF(910, 604, 140, 56), "Pick", actions, nameof(Player_Script.Pickup_btn), PadButton.West, PickKey));
-        actions.Drop_btn = Hidden(Action(play, "Drop", new RectangleF(910, 534, 140, 56), "Drop", actions, nameof(Player_Script.Pickup_btn), PadButton.West, PickKey));
-        actions.Eat_btn = Hidden(Action(play, "Eat", new RectangleF(910, 464, 140, 56), "Eat", actions, nameof(Player_Script.Eat_on), PadButton.North, EatKey));
+        var pick = Action(play, "Pick", new RectangleF(910, 604, 140, 56), "Pick", actions, nameof(Player_Script.Pickup_btn), PadButton.West);
+        var drop = Action(play, "Drop", new RectangleF(910, 534, 140, 56), "Drop", actions, nameof(Player_Script.Pickup_btn), PadButton.West);
+        var eat = Action(play, "Eat", new RectangleF(910, 464, 140, 56), "Eat", actions, nameof(Player_Script.Eat_on), PadButton.North);
+        actions.pick_btn = Hidden(pick);
+        actions.Drop_btn = Hidden(drop);
+        actions.Eat_btn = Hidden(eat);
 
-        var follow = Action(play, "Follow", new RectangleF(1070, 110, 180, 56), "Follow me", actions, nameof(Player_Script.follow), PadButton.East, FollowKey);
+        var follow = Action(play, "Follow", new RectangleF(1070, 110, 180, 56), "Follow me", actions, nameof(Player_Script.follow), PadButton.East);
         follow.Color = ClanColor;
         actions.Follow = follow.Owner;
-        var stop = Action(play, "StopFollowing", new RectangleF(1070, 110, 180, 56), "Stop following", actions, nameof(Player_Script.unfollow), PadButton.East, FollowKey);
+        var stop = Action(play, "StopFollowing", new RectangleF(1070, 110, 180, 56), "Stop following", actions, nameof(Player_Script.unfollow), PadButton.East);
         stop.Color = ClanColor;
         stop.FontSize = 22f;
         actions.un_follow = Hidden(stop);
+
+        Hotkey(play, AttackKey, attack);
+        Hotkey(play, PickKey, pick, drop);
+        Hotkey(play, EatKey, eat);
+        Hotkey(play, FollowKey, follow, stop);
 
         Panel(play, "HealthBack", new RectangleF(24, 24, 320, 34), Palette.Shade).BlocksPointer = false;
         var bar = play.CreateChild("HealthBar").AddComponent<ImageWidget>();
@@ -52,12 +60,18 @@ internal static class LevelHud
     }
 
     private static ButtonWidget Action(SceneObject play, string name, RectangleF rect, string label, Player_Script actions,
-        string operation, PadButton pad, int key)
+        string operation, PadButton pad)
     {
         var button = Button(play, name, rect, label, new BoundCall(actions, operation));
         button.GamepadButton = pad;
-        button.Owner.AddComponent<ButtonHotkey>().Key = key;
         return button;
+    }
+
+    private static void Hotkey(SceneObject play, int key, params ButtonWidget[] buttons)
+    {
+        var hotkey = play.AddComponent<ButtonHotkey>();
+        hotkey.Key = key;
+        hotkey.Buttons = buttons;
     }
 
     private static SceneObject Hidden(ButtonWidget button)

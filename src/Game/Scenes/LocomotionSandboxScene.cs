@@ -26,6 +26,13 @@ internal static class LocomotionSandboxScene
     /// <summary>The ceiling's open edge: its underside runs from z = CeilingEdge to the wall.</summary>
     public const float CeilingEdge = 2f;
 
+    /// <summary>The floor's top runs over |x| up to FloorHalfWidth and z from FloorNear to FloorFar.</summary>
+    public const float FloorHalfWidth = 20f;
+
+    public const float FloorNear = -10f;
+
+    public const float FloorFar = 20f;
+
     public static SceneDefinition Definition { get; } = new(SceneIndices.LocomotionSandbox, "Locomotion sandbox", engine => Build(engine, 0));
 
     /// <summary>Builds the sandbox with scorpion <paramref name="variant"/> (the scene itself uses scorpion 0).</summary>
@@ -45,10 +52,15 @@ internal static class LocomotionSandboxScene
         // Surfaces: floor top y = 0 over x -20..20, z -10..20; wall face z = 8 up to y = 6; ceiling
         // underside y = 6 from z = 2 to the wall, resting on the wall's top.
         // ---------------------------------------------------------------------------------------------
-        Props.GroundBox(engine, "Floor", new Vector3(0f, -0.5f, 5f), new Vector3(40f, 1f, 30f), Props.Rgb(0.78f, 0.66f, 0.46f));
+        Props.GroundBox(engine, "Floor", new Vector3(0f, -0.5f, (FloorNear + FloorFar) / 2f), new Vector3(2f * FloorHalfWidth, 1f, FloorFar - FloorNear), Props.Rgb(0.78f, 0.66f, 0.46f));
         Props.GroundBox(engine, "Wall", new Vector3(0f, CeilingUnderside / 2f, WallFace + 0.5f), new Vector3(40f, CeilingUnderside, 1f), Props.Rgb(0.8f, 0.62f, 0.48f));
         Props.GroundBox(engine, "Ceiling", new Vector3(0f, CeilingUnderside + 0.5f, (CeilingEdge + WallFace + 1f) / 2f),
             new Vector3(40f, 1f, WallFace + 1f - CeilingEdge), Props.Rgb(0.95f, 0.84f, 0.72f));
+
+        // Over the floor's edge is out: whoever walks round it onto its underside, or falls, is put back.
+        var net = engine.CreateObject("SafetyNet").AddComponent<SafetyNet>();
+        net.Min = new Vector3(-FloorHalfWidth - 0.2f, -0.8f, FloorNear - 0.2f);
+        net.Max = new Vector3(FloorHalfWidth + 0.2f, 30f, FloorFar + 0.2f);
 
         // ---------------------------------------------------------------------------------------------
         // Characters and controls

@@ -31,7 +31,7 @@ public sealed partial class NavAgent
         }
 
         var start = position;
-        if (HasPath)
+        if (path.Count > 0)
         {
             FollowPath(grid, dt);
         }
@@ -51,7 +51,7 @@ public sealed partial class NavAgent
         var travel = RemainingDistance - MathF.Max(StoppingDistance, 0f);
         if (travel <= ArriveTolerance)
         {
-            ResetPath();
+            EndPath();
             return;
         }
 
@@ -69,8 +69,15 @@ public sealed partial class NavAgent
 
         if (travel - step <= ArriveTolerance && !IsStopped)
         {
-            ResetPath();
+            EndPath();
         }
+    }
+
+    // Arrived at the end of the path: a request waiting for its turn still stands.
+    private void EndPath()
+    {
+        path.Clear();
+        speedAlongPath = 0f;
     }
 
     // Walks `distance` along the corners from the current position, passing corners as it reaches them.

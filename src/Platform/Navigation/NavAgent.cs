@@ -31,6 +31,8 @@ public sealed partial class NavAgent : Component
     private float speedAlongPath;
     private bool placed;
     private bool placementDue;
+    private bool planPending;
+    private Vector3 pendingTarget;
 
     /// <summary>Top speed along the path, units per second.</summary>
     public float Speed { get; set; } = 3.5f;
@@ -56,8 +58,12 @@ public sealed partial class NavAgent : Component
     /// <summary>Height of the agent's body.</summary>
     public float Height { get; set; } = 2f;
 
-    /// <summary>True while the agent has a path it has not finished.</summary>
-    public bool HasPath => path.Count > 0;
+    /// <summary>True while the agent has a path it has not finished, or a request waiting to be planned.</summary>
+    public bool HasPath => path.Count > 0 || planPending;
+
+    /// <summary>True while the latest destination waits for its turn to be planned (see
+    /// <see cref="NavigationSystem.PlansPerFrame"/>); the agent goes on along its old path meanwhile.</summary>
+    public bool PathPending => planPending;
 
     /// <summary>Where the current path ends (the requested point moved onto the grid), or the last point asked for.</summary>
     public Vector3 Destination => destination;
@@ -67,9 +73,9 @@ public sealed partial class NavAgent : Component
     {
         get
         {
-            if (!HasPath)
+            if (path.Count == 0)
             {
-                return 0f;
+                return planPending ? Vector3.Distance(position, pendingTarget) : 0f;
             }
 
             var corners = path.Corners;
@@ -89,15 +95,74 @@ public sealed partial class NavAgent : Component
     /// <summary>True when the agent stands on the grid.</summary>
     public bool IsOnGrid => placed;
 
-    /// <summary>Plans a path from the agent to <paramref name="target"/> and starts along it.</summary>
+    /// <summary>Plans a path from the agent to <paramref name="target"/> and starts along it; when this frame's
+    /// planning budget is spent, the request waits its turn (a few frames at most) and a later request of the same
+    /// agent takes its place.</summary>
     /// <returns>False, leaving the agent without a path, when the agent is disabled or off the grid, the target
-    /// has no walkable point within <see cref="NavGrid.EndpointSearchDistance"/>, or no route reaches it.
-    /// Never throws for such targets (an infinite or NaN one included).</returns>
+    /// has no walkable point within <see cref="NavGrid.EndpointSearchDistance"/>, or no route reaches it (a request
+    /// that waits finds that out when it is planned). Never throws for such targets (an infinite or NaN one
+    /// included).</returns>
     public bool SetDestination(Vector3 target)
     {
         destination = target;
         var grid = system?.Grid;
-        if (!IsActiveAndEnabled || grid is null || !EnsurePlaced(grid) || !grid.FindPath(position, target, AreaMask, path))
+        if (!IsActiveAndEnabled || grid is null || !EnsurePlaced(grid))
+        {
+            ResetPath();
+            return false;
+        }
+
+        if (!planPending && system!.TryTakePlan())
+        {
+            return Plan(grid, target);
+        }
+
+        if (!grid.SamplePosition(target, grid.EndpointSearchDistance, AreaMask, out _))
+        {
+            ResetPath();
+            return false;
+        }
+
+        pendingTarget = target;
+        if (!planPending)
+        {
+            planPending = true;
+            system!.Enqueue(this);
+        }
+
+        return true;
+    }
+
+    /// <summary>Drops the path and any request still waiting; the agent stops where it is.</summary>
+    public void ResetPath()
+    {
+        path.Clear();
+        speedAlongPath = 0f;
+        planPending = false;
+    }
+
+    /// <summary>Plans the waiting request, if it still waits; called by the navigation system in its turn.</summary>
+    /// <returns>False when there was nothing left to plan (the request was dropped meanwhile).</returns>
+    internal bool PlanPending(NavGrid grid)
+    {
+        if (!planPending || !IsActiveAndEnabled)
+        {
+            return false;
+        }
+
+        planPending = false;
+        var keepSpeed = speedAlongPath;
+        if (Plan(grid, pendingTarget))
+        {
+            speedAlongPath = keepSpeed; // it was under way along the old path: no stop between the two
+        }
+
+        return true;
+    }
+
+    private bool Plan(NavGrid grid, Vector3 target)
+    {
+        if (!grid.FindPath(position, target, AreaMask, path))
         {
             ResetPath();
             return false;
@@ -106,13 +171,6 @@ public sealed partial class NavAgent : Component
         destination = path.Corners[^1];
         nextCorner = 1;
         return true;
-    }
-
-    /// <summary>Drops the path; the agent stops where it is.</summary>
-    public void ResetPath()
-    {
-        path.Clear();
-        speedAlongPath = 0f;
     }
 
     /// <summary>Moves the agent at once to the walkable point nearest <paramref name="target"/>, dropping its path.</summary>

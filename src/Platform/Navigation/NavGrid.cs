@@ -22,13 +22,26 @@ public sealed class NavGrid
     private readonly NavCells cells;
     private readonly NavPathfinder pathfinder;
 
+    // Lowest and highest point of any walkable surface, so a sample far above or below the grid can stop its ring
+    // walk as soon as no ring can beat the best, instead of walking every ring out to its search distance.
+    private readonly float lowestSurface = float.MaxValue;
+    private readonly float highestSurface = float.MinValue;
+
     internal NavGrid(NavBakeSettings settings, NavCells cells)
     {
         Settings = settings;
         this.cells = cells;
-        foreach (var w in cells.Walkable)
+        for (var cell = 0; cell < cells.Count; cell++)
         {
-            WalkableCellCount += w ? 1 : 0;
+            if (!cells.Walkable[cell])
+            {
+                continue;
+            }
+
+            WalkableCellCount++;
+            var rise = 0.5f * cells.CellSize * (MathF.Abs(cells.SlopeX[cell]) + MathF.Abs(cells.SlopeZ[cell]));
+            lowestSurface = MathF.Min(lowestSurface, cells.Heights[cell] - rise);
+            highestSurface = MathF.Max(highestSurface, cells.Heights[cell] + rise);
         }
 
         pathfinder = new NavPathfinder(cells);
@@ -97,15 +110,17 @@ public sealed class NavGrid
         var cz = (int)MathF.Floor(Math.Clamp(gz, -1f, Depth));
 
         // Rings of cells around the query column (clamped to just outside the grid, which keeps the bound
-        // below valid): a cell in ring r is at least (r - 1) cells away, so the walk stops once a ring cannot
-        // hold anything nearer than the best so far.
+        // below valid): a cell in ring r is at least (r - 1) cells away across, and at least `rise` away up or
+        // down, so the walk stops once a ring cannot hold anything nearer than the best so far.
         var maxRing = (int)Math.Min(MathF.Ceiling(maxDistance / CellSize) + 1f, Math.Max(Width, Depth) + 1f);
+        var rise = point.Y < lowestSurface ? lowestSurface - point.Y : point.Y > highestSurface ? point.Y - highestSurface : 0f;
         var best = maxDistance;
         var bestCell = -1;
         var bestPoint = default(Vector3);
         for (var ring = 0; ring <= maxRing; ring++)
         {
-            if (bestCell >= 0 && (ring - 1) * CellSize > best)
+            var across = MathF.Max(ring - 1, 0) * CellSize;
+            if (bestCell >= 0 && ((across * across) + (rise * rise)) > best * best)
             {
                 break;
             }

@@ -10,6 +10,11 @@ internal sealed class NavPathfinder
 {
     private const float Diagonal = 1.41421356f;
 
+    /// <summary>The estimate counts this much more than the distance left: on a long detour round a wall the search
+    /// then pushes on toward the goal instead of flooding every cell that is as good, for a route at most this
+    /// much longer (string pulling takes most of that back).</summary>
+    private const float Greed = 1.5f;
+
     private readonly NavCells cells;
     private readonly NavOpenHeap open;
     private readonly Node[] nodes;
@@ -56,7 +61,7 @@ internal sealed class NavPathfinder
         var goalX = goal % cells.Width;
         var goalZ = goal / cells.Width;
         nodes[start] = new Node(search, nodes[start].ClosedIn, 0f, -1);
-        open.Push(start, Estimate(start, goalX, goalZ), 0f);
+        open.Push(start, Greed * Estimate(start, goalX, goalZ), 0f);
         var found = false;
         while (open.Count > 0)
         {
@@ -86,7 +91,7 @@ internal sealed class NavPathfinder
                 }
 
                 node = new Node(search, node.ClosedIn, reached, current);
-                open.Push(next, reached + Estimate(next, goalX, goalZ), reached);
+                open.Push(next, reached + (Greed * Estimate(next, goalX, goalZ)), reached);
             }
         }
 

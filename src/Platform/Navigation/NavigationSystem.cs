@@ -22,6 +22,8 @@ public sealed class NavigationSystem : IEngineSystem
     private const int KeptGrids = 4;
 
     private readonly List<NavAgent> agents = [];
+    private readonly Queue<NavAgent> waiting = new();
+    private int plannedThisFrame;
     private readonly Dictionary<(ulong Geometry, NavBakeSettings Settings), NavGrid> kept = [];
     private INavGeometry? geometry;
     private NavBakeSettings? settings;
@@ -38,6 +40,13 @@ public sealed class NavigationSystem : IEngineSystem
 
     /// <summary>The grid of the active scene, or null before a bake or in a scene without geometry.</summary>
     public NavGrid? Grid { get; private set; }
+
+    /// <summary>Paths planned per frame at most: the rest wait, first come first served, for the next frames. One
+    /// search on a large level can take milliseconds; many agents asking in the same frame would stall it.</summary>
+    public int PlansPerFrame { get; set; } = 6;
+
+    /// <summary>Requests waiting for their turn.</summary>
+    public int WaitingCount => waiting.Count;
 
     /// <summary>Grids baked since the system was made (a grid used again is not counted).</summary>
     public int BakeCount { get; private set; }
@@ -81,6 +90,7 @@ public sealed class NavigationSystem : IEngineSystem
     /// <inheritdoc/>
     public void OnSceneActivated()
     {
+        waiting.Clear();
         Grid = Bake();
         foreach (var agent in agents)
         {
@@ -93,9 +103,20 @@ public sealed class NavigationSystem : IEngineSystem
     {
         if (Grid is null)
         {
+            waiting.Clear();
+            plannedThisFrame = 0;
             return;
         }
 
+        while (waiting.Count > 0 && plannedThisFrame < PlansPerFrame)
+        {
+            if (waiting.Dequeue().PlanPending(Grid))
+            {
+                plannedThisFrame++;
+            }
+        }
+
+        plannedThisFrame = 0; // the next frame's budget starts with its first step
         foreach (var agent in agents)
         {
             agent.Advance(Grid, dt);
@@ -108,6 +129,7 @@ public sealed class NavigationSystem : IEngineSystem
         geometry = null;
         settings = null;
         Grid = null;
+        waiting.Clear();
         foreach (var agent in agents)
         {
             agent.OnGridChanged();
@@ -115,6 +137,20 @@ public sealed class NavigationSystem : IEngineSystem
     }
 
     internal void Add(NavAgent agent) => agents.Add(agent);
+
+    /// <summary>Takes one plan of this frame's budget, if any is left and nobody waits before the caller.</summary>
+    internal bool TryTakePlan()
+    {
+        if (waiting.Count > 0 || plannedThisFrame >= PlansPerFrame)
+        {
+            return false;
+        }
+
+        plannedThisFrame++;
+        return true;
+    }
+
+    internal void Enqueue(NavAgent agent) => waiting.Enqueue(agent);
 
     internal void Remove(NavAgent agent) => agents.Remove(agent);
 

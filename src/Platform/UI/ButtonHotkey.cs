@@ -2,20 +2,39 @@ using ScorpionClan.Platform.Scenes;
 
 namespace ScorpionClan.Platform.UI;
 
-/// <summary>Clicks the button on its own object when a key goes down: the keyboard's way to an on-screen button.</summary>
-/// <remarks>Only while the button is shown and interactable, as a pointer click would; a hidden button's key does
-/// nothing.</remarks>
+/// <summary>A key that clicks an on-screen button as a pointer would: the button on its own object, or the first of
+/// <see cref="Buttons"/> that is shown and interactable, and only that one (buttons that share a key take turns
+/// being shown).</summary>
+/// <remarks>With <see cref="Buttons"/>, put it on the panel that holds them, so the key does nothing while the panel
+/// is hidden.</remarks>
 public sealed class ButtonHotkey : Component
 {
     /// <summary>Key code (touch-controls numbering: letters are their lower-case character).</summary>
     public int Key { get; set; }
 
+    /// <summary>The buttons the key stands for, in order of preference; empty for the button on this object.</summary>
+    public IReadOnlyList<ButtonWidget> Buttons { get; set; } = [];
+
     /// <inheritdoc/>
     protected internal override void OnFrame()
     {
-        if (Engine.Input.GetKeyDown(Key))
+        if (!Engine.Input.GetKeyDown(Key))
+        {
+            return;
+        }
+
+        if (Buttons.Count == 0)
         {
             GetComponent<ButtonWidget>()?.Click();
+            return;
+        }
+
+        for (var i = 0; i < Buttons.Count; i++)
+        {
+            if (Buttons[i].Click())
+            {
+                return;
+            }
         }
     }
 }

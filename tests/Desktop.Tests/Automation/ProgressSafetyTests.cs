@@ -68,10 +68,13 @@ public sealed class ProgressSafetyTests : IDisposable
                 .ToList();
             var results = copies.Select(p =>
             {
-                var stdout = p.StandardOutput.ReadToEndAsync();
-                var stderr = p.StandardError.ReadToEnd();
-                p.WaitForExit();
-                return new GameProcess.Result(p.ExitCode, stdout.Result, stderr);
+                using (p)
+                {
+                    var stdout = p.StandardOutput.ReadToEndAsync();
+                    var stderr = p.StandardError.ReadToEnd();
+                    p.WaitForExit();
+                    return new GameProcess.Result(p.ExitCode, stdout.Result, stderr);
+                }
             }).ToList();
 
             Assert.Contains(results, r => r.ExitCode == 0);

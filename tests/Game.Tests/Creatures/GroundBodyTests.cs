@@ -74,6 +74,30 @@ public class GroundBodyTests
         Assert.NotNull(root.GetComponent<Platform.Packages.Minimap.MinimapMarker>());
     }
 
+    [Fact]
+    public void AgentOff_CreatureLifted_HullStaysWithTheRootInsteadOfDroppingToTheSand()
+    {
+        GroundCreature? creature = null;
+        var engine = TestWorld.Build(e =>
+        {
+            Dunes(e);
+            creature = GroundCreatureFactory.Create(e, PreyModel.Kind, new Vector3(2f, Height(2f, 3f), 3f), Quaternion.Identity);
+        });
+        var c = creature!;
+        engine.Frames(5);
+        c.Agent.Enabled = false;
+        c.Root.Transform.Position += new Vector3(0f, 0.6f, 0f); // picked up
+        engine.Frames(3);
+
+        var expected = c.Root.Transform.Position + new Vector3(0f, PreyModel.HullHeight, 0f);
+        Assert.True(Vector3.Distance(expected, c.Hull.Transform.Position) < 1e-4f, $"hull at {c.Hull.Transform.Position}, root {c.Root.Transform.Position}");
+
+        c.Agent.Enabled = true; // put down: the agent takes the creature back to the grid, the hull to the sand
+        engine.Frames(3);
+        var hull = c.Hull.Transform.Position;
+        Assert.True(MathF.Abs(hull.Y - Height(hull.X, hull.Z) - PreyModel.HullHeight) < 0.05f, $"hull at {hull}");
+    }
+
     private static float Height(float x, float z) => (0.8f * MathF.Sin(0.45f * x) * MathF.Cos(0.35f * z)) + 1f;
 
     internal static void Dunes(Engine engine)

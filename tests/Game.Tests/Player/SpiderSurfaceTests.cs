@@ -27,6 +27,39 @@ public class SpiderSurfaceTests
         return spider!;
     }
 
+    [Theory]
+    [InlineData(true, 0.5f)] // landed: the grip takes the slide away within a few steps
+    [InlineData(false, 6f)] // ground check off (space held, a lunge): nothing holds it
+    public void Landing_SlidingAlongTheSurface_IsBroughtUnderControlOnlyWhileGrounded(bool groundCheck, float speedAfter)
+    {
+        var spider = Scene(wall: false);
+        var rb = spider.Owner.GetComponent<RigidBody>()!;
+        var engine = spider.Engine;
+        engine.Frames(2);
+        spider.groundCheckOn = groundCheck;
+        rb.Velocity = new Vector3(6f, -2f, 0f); // came down a slope fast
+
+        engine.Run(4, 0.02f); // four physics steps
+
+        var along = MathX.ProjectOnPlane(rb.Velocity, Vector3.UnitY).Length();
+        Assert.True(groundCheck ? along < speedAfter : along > speedAfter * 0.9f, $"speed along the floor {along}");
+    }
+
+    [Fact]
+    public void Landing_OnAWall_OnlyTheVelocityAlongTheWallIsTaken()
+    {
+        var spider = Scene(wall: true);
+        var rb = spider.Owner.GetComponent<RigidBody>()!;
+        spider.Transform.Position = new Vector3(0, 3f, 0.5f); // against the wall face at z = 1
+        spider.Transform.Rotation = MathX.LookRotation(Vector3.UnitY, -Vector3.UnitZ);
+        spider.Engine.Frames(2);
+        rb.Velocity = new Vector3(0f, -5f, 0f); // sliding down the wall
+
+        spider.Engine.Run(6, 0.02f);
+
+        Assert.True(MathF.Abs(rb.Velocity.Y) < 0.2f, $"still sliding down the wall at {rb.Velocity}");
+    }
+
     [Fact]
     public void GroundCheck_WallAhead_ForwardProbeWins()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ScorpionClan.Game.Common;
 using ScorpionClan.Game.Creatures;
 using ScorpionClan.Game.Models;
 using ScorpionClan.Game.Player;
@@ -7,6 +8,7 @@ using ScorpionClan.Platform.Animation;
 using ScorpionClan.Platform.App;
 using ScorpionClan.Platform.Input;
 using ScorpionClan.Platform.Packages.Locomotion;
+using ScorpionClan.Platform.Physics;
 using ScorpionClan.Platform.Rendering;
 using ScorpionClan.Platform.Scenes;
 using static ScorpionClan.TestSupport.TestEngine;
@@ -132,6 +134,37 @@ public sealed class LocomotionSandboxTests
         engine.RunFrame(Dt);
         Assert.False(wanderer.Enabled);
         Assert.Same(engine.FindByPath("PlayerCamera")!.GetComponent<Camera>(), FirstEnabledCamera(engine));
+    }
+
+    [Theory]
+    [InlineData(0f, -4f, 0f)] // fell through below the floor
+    [InlineData(22f, 0.35f, 0f)] // walked over the floor's side edge
+    [InlineData(0f, -1.35f, 5f)] // walking on the floor's underside
+    public void Edge_PlayerLeavesThePlayableBox_IsPutBackWhereItStartedBehindAShortFade(float x, float y, float z)
+    {
+        var engine = Sandbox(0);
+        var player = Player(engine);
+        var net = engine.FindByPath("SafetyNet")!.GetComponent<SafetyNet>()!;
+        var start = (player.Position, player.Rotation);
+        Run(engine, 0.5f);
+        player.Position = new Vector3(x, y, z);
+        player.Owner.GetComponent<RigidBody>()!.Velocity = new Vector3(0f, -30f, 0f);
+
+        Run(engine, SafetyNet.FadeSeconds / 2f);
+        Assert.True(net.Cover > 0f, "the screen does not fade");
+        Assert.Equal(0, net.Returns);
+
+        Run(engine, SafetyNet.FadeSeconds);
+        Assert.Equal(1, net.Returns);
+        Assert.True(Vector3.Distance(start.Position, player.Position) < 0.1f, $"put back at {player.Position}, started at {start.Position}");
+        Assert.True(player.Owner.GetComponent<RigidBody>()!.Velocity.Length() < 1f, "it keeps its fall");
+
+        Run(engine, 2f * SafetyNet.FadeSeconds);
+        Assert.Equal(0f, net.Cover);
+        var camera = engine.FindByPath("PlayerCamera")!.Transform.Position;
+        Assert.True(Vector3.Distance(camera, player.Position) < 6f, $"the camera stayed behind at {camera}");
+        Run(engine, 1f);
+        Assert.Equal(1, net.Returns);
     }
 
     private static Engine Sandbox(int variant)

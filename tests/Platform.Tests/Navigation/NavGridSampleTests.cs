@@ -11,6 +11,8 @@ public class NavGridSampleTests
     [InlineData(3f, 2f, 3f, 5f, 3f, 0f, 3f)]      // above the floor: straight down
     [InlineData(-2f, 0f, 5f, 3f, 0f, 0f, 5f)]     // beside the grid: its nearest edge
     [InlineData(9.8f, 0f, 10f, 3f, 8.5f, 0f, 10f)] // inside the pillar: out to the nearer eroded edge
+    [InlineData(3f, 40f, 3f, 50f, 9.5f, 3f, 9.5f)] // far above: the pillar top, nearer than the floor below
+    [InlineData(-2f, -30f, 5f, 50f, 0f, 0f, 5f)]  // far below and beside: the nearest edge
     public void SamplePosition_WithinDistance_ReturnsNearestWalkablePoint(
         float x, float y, float z, float maxDistance, float expectedX, float expectedY, float expectedZ)
     {

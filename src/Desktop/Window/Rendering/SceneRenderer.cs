@@ -21,9 +21,9 @@ internal sealed class SceneRenderer : IDisposable
     /// software rendering the vertices of many small limbs cost as much as the pixels.</summary>
     public const float LowDetailBelowPixels = 32f;
 
-    /// <summary>Round shapes smaller than this on screen (radius, pixels) get the coarsest outline: a few pixels
-    /// across, eight sides look as round as twenty-four.</summary>
-    public const float CoarseDetailBelowPixels = 6f;
+    /// <summary>Round shapes smaller than this on screen (radius, pixels) get the coarsest outline: eight sides
+    /// stray from the true circle by under a pixel at this size.</summary>
+    public const float CoarseDetailBelowPixels = 12f;
 
     private static readonly RenderSettings Defaults = new();
 

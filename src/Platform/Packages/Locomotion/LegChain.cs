@@ -100,7 +100,11 @@ public partial class LegChain : Component
         }
     }
 
-    protected internal override void OnDisable()
+    protected internal override void OnDisable() => Replant();
+
+    /// <summary>Forgets where the foot stands: it is put down afresh under the body on the next late frame (after
+    /// the body was moved somewhere else at once).</summary>
+    public void Replant()
     {
         if (IsStepping)
         {
