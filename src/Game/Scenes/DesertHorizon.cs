@@ -10,13 +10,13 @@ namespace ScorpionClan.Game.Scenes;
 internal static class DesertHorizon
 {
     private const int Segments = 160;
-    private const float Distance = 135f;
+    private const float Distance = 115f;
 
     // Mesas: where round the ring (turns), how wide (turns) and how tall.
     private static readonly (float At, float Width, float Height)[] Mesas =
     [
-        (0.04f, 0.05f, 30f), (0.17f, 0.03f, 24f), (0.31f, 0.07f, 36f), (0.47f, 0.025f, 22f),
-        (0.58f, 0.06f, 28f), (0.72f, 0.04f, 40f), (0.86f, 0.05f, 26f),
+        (0.04f, 0.05f, 46f), (0.17f, 0.03f, 40f), (0.31f, 0.07f, 52f), (0.47f, 0.025f, 38f),
+        (0.58f, 0.06f, 44f), (0.72f, 0.04f, 56f), (0.86f, 0.05f, 42f),
     ];
 
     private static readonly Vector4 Dunes = new(0.76f, 0.6f, 0.44f, 1f);
@@ -30,12 +30,12 @@ internal static class DesertHorizon
             var (fromAngle, toAngle) = (s * MathF.Tau / Segments, (s + 1) * MathF.Tau / Segments);
             var (fromHeight, fromMesa) = Profile(s / (float)Segments);
             var (toHeight, toMesa) = Profile((s + 1) / (float)Segments);
-            var from = new Vector3(MathF.Cos(fromAngle), 0f, MathF.Sin(fromAngle)) * Distance;
-            var to = new Vector3(MathF.Cos(toAngle), 0f, MathF.Sin(toAngle)) * Distance;
-            var inward = -Vector3.Normalize(from + to);
+            var start = new Vector3(MathF.Cos(fromAngle), 0f, MathF.Sin(fromAngle)) * Distance;
+            var end = new Vector3(MathF.Cos(toAngle), 0f, MathF.Sin(toAngle)) * Distance;
+            var inward = -Vector3.Normalize(start + end);
             var top = Vector4.Lerp(Dunes, Mesa, MathF.Max(fromMesa, toMesa));
             // Winding: along the ring then up points inwards, at the arena.
-            mesh.Quad(from with { Y = -10f }, to with { Y = -10f }, to with { Y = toHeight }, from with { Y = fromHeight },
+            mesh.Quad(start with { Y = -10f }, end with { Y = -10f }, end with { Y = toHeight }, start with { Y = fromHeight },
                 Vector3.Normalize(inward + (0.3f * Vector3.UnitY)), top * 0.8f, top);
         }
 
@@ -48,7 +48,7 @@ internal static class DesertHorizon
     /// <summary>Height of the skyline a fraction <paramref name="turn"/> of the way round, and how much of it is mesa.</summary>
     private static (float Height, float Mesa) Profile(float turn)
     {
-        var dunes = 14f + (4f * MathF.Sin(turn * MathF.Tau * 5f)) + (2.5f * MathF.Sin((turn * MathF.Tau * 13f) + 1f));
+        var dunes = 30f + (4f * MathF.Sin(turn * MathF.Tau * 5f)) + (2.5f * MathF.Sin((turn * MathF.Tau * 13f) + 1f));
         var height = dunes;
         var mesa = 0f;
         foreach (var (at, width, tall) in Mesas)
