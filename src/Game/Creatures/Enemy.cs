@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using ScorpionClan.Game.Common.Effects;
 using ScorpionClan.Game.Player;
 using ScorpionClan.Game.Progression;
 using ScorpionClan.Platform.Animation;
@@ -54,6 +55,7 @@ public sealed class Enemy : Component
     public void Power(float damage)
     {
         health -= damage;
+        HitFlash.On(Owner);
         health_bar?.FillAmount = health / max_health;
     }
 
