@@ -8,6 +8,7 @@ using ScorpionClan.Platform.MathUtil;
 using ScorpionClan.Platform.Physics;
 using ScorpionClan.Platform.Rendering;
 using ScorpionClan.Platform.Scenes;
+using ScorpionClan.Platform.UI;
 
 namespace ScorpionClan.Game.Creatures;
 
@@ -88,8 +89,18 @@ internal static class PlayerActionsKit
 
         // Braces while the scorpion pushes against a creature or an item (switched by its contacts).
         var brace = root.CreateChild("Deattach");
-        brace.AddComponent<Animator>().Enabled = false;
+        var braceAnim = brace.AddComponent<Animator>();
+        braceAnim.Enabled = false;
+        var poser = brace.AddComponent<BracePoser>();
+        poser.anim = braceAnim;
+        poser.arms = [scorpion.Model.Body.Find("PincerLeft")!, scorpion.Model.Body.Find("PincerRight")!];
         script.Deattach = brace;
+
+        // The attack pose ends with its animation, as an animation event would end it.
+        var attackEnd = root.AddComponent<StateEndEvent>();
+        attackEnd.Animator = script.anim;
+        attackEnd.State = ScorpionAnimation.Attack;
+        attackEnd.Call = new BoundCall(script, nameof(Player_Script.Attackoff));
         return script;
     }
 

@@ -59,9 +59,6 @@ public sealed class clan_member : Component
     public float fast_speed;
     public float normal_speed;
 
-    /// <summary>The latest sensor hit.</summary>
-    public RaycastHit LastSensorHit => Ray_Hit;
-
     public void with_player(bool anim) => IsWith_Player = anim;
 
     public void Follow_Player()

@@ -31,15 +31,22 @@ public sealed class LevelCaption : Component
         }
 
         shownLevel = level;
-        var known = level >= 0 && level < Objectives.Count;
+        var (title, objective) = level switch
+        {
+            // Below 0 only a debugging control can reach: the level scene sets up nothing then.
+            < 0 => ("INTO THE DESERT", string.Empty),
+            _ when level < Objectives.Count => ("LEVEL " + (level + 1).ToString(CultureInfo.InvariantCulture), Objectives[level]),
+            _ => ("FREE ROAM", "Every level is cleared. Roam the desert with your clan."),
+        };
+
         if (Title is not null)
         {
-            Title.Text = known ? "LEVEL " + (level + 1).ToString(CultureInfo.InvariantCulture) : "FREE ROAM";
+            Title.Text = title;
         }
 
         if (Objective is not null)
         {
-            Objective.Text = known ? Objectives[level] : "Every level is cleared. Roam the desert with your clan.";
+            Objective.Text = objective;
         }
     }
 }

@@ -5,6 +5,7 @@ using ScorpionClan.Platform.App;
 using ScorpionClan.Platform.MathUtil;
 using ScorpionClan.Platform.Physics;
 using ScorpionClan.Platform.Rendering;
+using ScorpionClan.Platform.Scenes;
 
 namespace ScorpionClan.Game.Scenes;
 
@@ -43,7 +44,6 @@ internal static class DesertArena
     {
         var sun = engine.CreateObject("Sun").AddComponent<RenderSettings>();
         sun.SunDirection = new Vector3(-0.4f, -1f, 0.35f);
-        DesertDunes.Build(engine, Palette.DuneSand);
 
         for (var i = 0; i < Boulders.Length; i++)
         {
@@ -58,6 +58,10 @@ internal static class DesertArena
         BuildRim(engine);
         var net = engine.CreateObject("SafetyNet").AddComponent<SafetyNet>();
         (net.Min, net.Max) = PlayableBounds;
+
+        // The sand last: it is shaded at the foot of everything built above.
+        DesertDunes.Build(engine, Palette.DuneSand, RockFootprints(engine));
+        DesertHorizon.Build(engine);
 
         return ScorpionFactory.CreatePlayer(engine, new Vector3(0f, DesertDunes.Height(0f, 0f), 0f), Quaternion.Identity, scorpion);
     }
@@ -93,7 +97,7 @@ internal static class DesertArena
         foreach (var (name, at, footprint) in sides)
         {
             var top = Block(engine, name, at, footprint, RimHeight, Palette.Rock);
-            var crown = Props.GroundBox(engine, $"{name}Crown", new Vector3(at.X, top + (CrownHeight / 2f), at.Z), new Vector3(footprint.X, CrownHeight, footprint.Y), Palette.DarkRock);
+            var crown = Sandstone(Props.GroundBox(engine, $"{name}Crown", new Vector3(at.X, top + (CrownHeight / 2f), at.Z), new Vector3(footprint.X, CrownHeight, footprint.Y), Palette.DarkRock), 0.8f, -10f);
             crown.Layer = Layers.Barrier;
         }
     }
@@ -103,7 +107,7 @@ internal static class DesertArena
     {
         var top = Block(engine, "ArchPillarNorth", at + new Vector3(0f, 0f, 3.5f), new Vector2(2f, 2f), 6f, Palette.Rock);
         top = MathF.Max(top, Block(engine, "ArchPillarSouth", at - new Vector3(0f, 0f, 3.5f), new Vector2(2f, 2f), 6f, Palette.Rock));
-        Props.GroundBox(engine, "ArchLintel", new Vector3(at.X, top + 0.7f, at.Z), new Vector3(2.6f, 1.4f, 9.4f), Palette.DarkRock);
+        Sandstone(Props.GroundBox(engine, "ArchLintel", new Vector3(at.X, top + 0.7f, at.Z), new Vector3(2.6f, 1.4f, 9.4f), Palette.DarkRock), 0.85f, -10f);
     }
 
     /// <summary>A cave open to the west: two side walls, a back wall and a roof whose underside is its ceiling.</summary>
@@ -115,7 +119,7 @@ internal static class DesertArena
         var top = Block(engine, "CaveWallNorth", at + new Vector3(0f, 0f, (Width / 2f) + 0.5f), new Vector2(Depth, 1f), Height, Palette.DarkRock);
         top = MathF.Max(top, Block(engine, "CaveWallSouth", at - new Vector3(0f, 0f, (Width / 2f) + 0.5f), new Vector2(Depth, 1f), Height, Palette.DarkRock));
         top = MathF.Max(top, Block(engine, "CaveBack", at + new Vector3((Depth / 2f) + 0.5f, 0f, 0f), new Vector2(1f, Width + 2f), Height, Palette.DarkRock));
-        Props.GroundBox(engine, "CaveRoof", new Vector3(at.X + 0.5f, top + 0.75f, at.Z), new Vector3(Depth + 1f, 1.5f, Width + 2f), Palette.Rock);
+        Sandstone(Props.GroundBox(engine, "CaveRoof", new Vector3(at.X + 0.5f, top + 0.75f, at.Z), new Vector3(Depth + 1f, 1.5f, Width + 2f), Palette.Rock), 1f, -10f);
     }
 
     /// <summary>A rock block over the footprint <paramref name="footprint"/> (x by z) centred at
@@ -136,8 +140,46 @@ internal static class DesertArena
 
         var bottom = lowest - Footing;
         var top = highest + height;
-        Props.GroundBox(engine, name, new Vector3(at.X, (bottom + top) / 2f, at.Z), new Vector3(footprint.X, top - bottom, footprint.Y), color);
+        var block = Props.GroundBox(engine, name, new Vector3(at.X, (bottom + top) / 2f, at.Z), new Vector3(footprint.X, top - bottom, footprint.Y), color);
+        Sandstone(block, color == Palette.DarkRock ? 0.85f : 1f, Footing + ((highest - lowest) / 2f));
         return top;
+    }
+
+    /// <summary>Draws a ground box as layered sandstone over its collider; <paramref name="groundFromBottom"/> is where
+    /// the sand meets it, above its bottom (negative for one that stands clear of the sand).</summary>
+    private static SceneObject Sandstone(SceneObject box, float tone, float groundFromBottom)
+    {
+        var renderer = box.GetComponent<MeshRenderer>()!;
+        var at = box.Transform.Position;
+        var seed = (int)MathF.Abs((at.X * 7f) + (at.Z * 13f) + at.Y);
+        renderer.Shape = RockMeshes.SandstoneBlock(box.GetComponent<BoxCollider>()!.Size, groundFromBottom, seed, tone);
+        renderer.Color = Vector4.One;
+        return box;
+    }
+
+    /// <summary>Where the rock built so far stands on the sand, seen from above.</summary>
+    private static List<DesertDunes.GroundOccluder> RockFootprints(Engine engine)
+    {
+        var footprints = new List<DesertDunes.GroundOccluder>();
+        var boxes = new List<BoxCollider>();
+        engine.FindAll(boxes);
+        foreach (var box in boxes)
+        {
+            var at = box.Transform.Position;
+            footprints.Add(new(new Vector2(at.X, at.Z), new Vector2(box.Size.X, box.Size.Z) / 2f, 0f));
+        }
+
+        var spheres = new List<SphereCollider>();
+        engine.FindAll(spheres);
+        foreach (var sphere in spheres)
+        {
+            var at = sphere.Transform.Position;
+            var above = at.Y - DesertDunes.Height(at.X, at.Z);
+            var onSand = MathF.Sqrt(MathF.Max((sphere.Radius * sphere.Radius) - (above * above), 0f));
+            footprints.Add(new(new Vector2(at.X, at.Z), Vector2.Zero, onSand));
+        }
+
+        return footprints;
     }
 
     private static void Boulder(Engine engine, string name, Vector3 centre, float radius)
@@ -147,7 +189,7 @@ internal static class DesertArena
         boulder.Transform.SetPositionAndRotation(centre, MathX.AngleAxis(radius * 40f, Vector3.UnitY));
         boulder.AddComponent<SphereCollider>().Radius = radius;
         var renderer = boulder.AddComponent<MeshRenderer>();
-        renderer.Shape = MeshShape.Sphere(radius);
-        renderer.Color = Palette.DarkRock;
+        renderer.Shape = RockMeshes.Boulder(radius, (int)(centre.X * 31f) ^ (int)(centre.Z * 17f));
+        renderer.Color = Vector4.One;
     }
 }

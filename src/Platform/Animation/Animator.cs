@@ -52,7 +52,7 @@ public sealed class Animator : Component
 
     protected internal override void OnDisable() => AnimationSystem.For(Engine).Remove(this);
 
-    /// <summary>Takes the first transition whose conditions hold, then advances the state time.</summary>
+    /// <summary>Takes the first transition whose conditions hold (staying put if it leads here), then advances the state time.</summary>
     internal void Advance(float dt)
     {
         if (controller is null)
@@ -60,11 +60,17 @@ public sealed class Animator : Component
             return;
         }
 
+        // Transitions are in priority order: the first that holds decides, and one that leads to the current state
+        // keeps it there (otherwise two true bools would flip the machine between their states every frame).
         foreach (var transition in controller.Transitions)
         {
-            if (transition.To != CurrentState && (transition.From is null || transition.From == CurrentState) && Holds(transition))
+            if ((transition.From is null || transition.From == CurrentState) && Holds(transition))
             {
-                Play(transition.To);
+                if (transition.To != CurrentState)
+                {
+                    Play(transition.To);
+                }
+
                 break;
             }
         }

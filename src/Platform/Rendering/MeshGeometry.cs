@@ -8,11 +8,12 @@ namespace ScorpionClan.Platform.Rendering;
 /// from the front" in the world's left-handed frame. Built on demand; hosts build each shape once and cache it.</remarks>
 public sealed partial class MeshGeometry
 {
-    private MeshGeometry(Vector3[] positions, Vector3[] normals, int[] indices)
+    private MeshGeometry(Vector3[] positions, Vector3[] normals, int[] indices, Vector4[]? colors = null)
     {
         Positions = positions;
         Normals = normals;
         Indices = indices;
+        Colors = colors;
     }
 
     /// <summary>Vertex positions.</summary>
@@ -20,6 +21,9 @@ public sealed partial class MeshGeometry
 
     /// <summary>Unit normal per vertex.</summary>
     public IReadOnlyList<Vector3> Normals { get; }
+
+    /// <summary>Colour per vertex (RGBA 0..1), or null when the shape has none.</summary>
+    public IReadOnlyList<Vector4>? Colors { get; }
 
     /// <summary>Three vertex indices per triangle.</summary>
     public IReadOnlyList<int> Indices { get; }
@@ -50,8 +54,8 @@ public sealed partial class MeshGeometry
             MeshKind.Cylinder => Lathe(CylinderProfile(NonNegative(shape.Radius), NonNegative(shape.Height)), segments),
             MeshKind.Cone => Lathe(ConeProfile(NonNegative(shape.Radius), NonNegative(shape.Height)), segments),
             MeshKind.Plane => Plane(shape.Size),
-            MeshKind.HeightField => HeightField(shape.Heights!, shape.Columns, shape.CellSize),
-            _ => Custom(shape.Vertices!, shape.Indices!, shape.Normals),
+            MeshKind.HeightField => HeightField(shape.Heights!, shape.Columns, shape.CellSize, shape.Colors),
+            _ => Custom(shape.Vertices!, shape.Indices!, shape.Normals, shape.Colors),
         };
     }
 
@@ -92,7 +96,7 @@ public sealed partial class MeshGeometry
         return builder.ToGeometry();
     }
 
-    private static MeshGeometry HeightField(float[] heights, int columns, float cellSize)
+    private static MeshGeometry HeightField(float[] heights, int columns, float cellSize, Vector4[]? colors)
     {
         var rows = heights.Length / columns;
         var positions = new Vector3[heights.Length];
@@ -135,10 +139,10 @@ public sealed partial class MeshGeometry
             }
         }
 
-        return new MeshGeometry(positions, normals, indices);
+        return new MeshGeometry(positions, normals, indices, (Vector4[]?)colors?.Clone());
     }
 
-    private static MeshGeometry Custom(Vector3[] vertices, int[] indices, Vector3[]? normals)
+    private static MeshGeometry Custom(Vector3[] vertices, int[] indices, Vector3[]? normals, Vector4[]? colors)
     {
         if (normals is null)
         {
@@ -162,7 +166,7 @@ public sealed partial class MeshGeometry
             normals[v] = normals[v].LengthSquared() > 1e-20f ? Vector3.Normalize(normals[v]) : Vector3.UnitY;
         }
 
-        return new MeshGeometry((Vector3[])vertices.Clone(), normals, (int[])indices.Clone());
+        return new MeshGeometry((Vector3[])vertices.Clone(), normals, (int[])indices.Clone(), (Vector4[]?)colors?.Clone());
     }
 
     /// <summary>Flat quads, four vertices each: centre ± u ± v with u × v along the outward normal.</summary>

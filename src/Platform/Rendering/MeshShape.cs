@@ -63,6 +63,12 @@ public sealed record MeshShape
     /// <summary>Per-vertex normals of a custom mesh; null to have them worked out from the triangles.</summary>
     public Vector3[]? Normals { get; private init; }
 
+    /// <summary>Per-vertex colours (RGBA 0..1) of a custom mesh or height field, multiplied with the renderer's
+    /// material colour; null for plain material colour.</summary>
+    /// <remarks>Shapes with colours are drawn on their own, never merged into a part batch, so the colours are kept
+    /// whatever the batching does (the batch only takes the simple kinds).</remarks>
+    public Vector4[]? Colors { get; private init; }
+
     public static MeshShape Box(Vector3 size) => new(MeshKind.Box) { Size = size };
 
     public static MeshShape Sphere(float radius) => new(MeshKind.Sphere) { Radius = radius };
@@ -75,8 +81,9 @@ public sealed record MeshShape
 
     public static MeshShape Plane(float width, float depth) => new(MeshKind.Plane) { Size = new Vector3(width, 0f, depth) };
 
-    /// <summary>A height field of <paramref name="columns"/> points along x and heights.Length / columns along z.</summary>
-    public static MeshShape HeightField(float[] heights, int columns, float cellSize)
+    /// <summary>A height field of <paramref name="columns"/> points along x and heights.Length / columns along z;
+    /// <paramref name="colors"/>, when given, holds one colour per height.</summary>
+    public static MeshShape HeightField(float[] heights, int columns, float cellSize, Vector4[]? colors = null)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(columns, 2);
         if (heights.Length % columns != 0 || heights.Length / columns < 2)
@@ -84,13 +91,15 @@ public sealed record MeshShape
             throw new ArgumentException("heights must fill at least a 2 x 2 grid of whole rows", nameof(heights));
         }
 
-        return new MeshShape(MeshKind.HeightField) { Heights = heights, Columns = columns, CellSize = cellSize };
+        CheckColors(colors, heights.Length);
+        return new MeshShape(MeshKind.HeightField) { Heights = heights, Columns = columns, CellSize = cellSize, Colors = colors };
     }
 
-    /// <summary>A mesh of any triangles; <paramref name="normals"/>, when given, holds one normal per vertex.</summary>
+    /// <summary>A mesh of any triangles; <paramref name="normals"/> and <paramref name="colors"/>, when given, hold
+    /// one normal and one colour per vertex.</summary>
     /// <exception cref="ArgumentException">Indices do not come in threes or point outside the vertices, or the
-    /// normals do not match the vertices one to one.</exception>
-    public static MeshShape Custom(Vector3[] vertices, int[] indices, Vector3[]? normals = null)
+    /// normals or colours do not match the vertices one to one.</exception>
+    public static MeshShape Custom(Vector3[] vertices, int[] indices, Vector3[]? normals = null, Vector4[]? colors = null)
     {
         if (indices.Length % 3 != 0)
         {
@@ -110,6 +119,15 @@ public sealed record MeshShape
             throw new ArgumentException("give one normal per vertex, or none", nameof(normals));
         }
 
-        return new MeshShape(MeshKind.Custom) { Vertices = vertices, Indices = indices, Normals = normals };
+        CheckColors(colors, vertices.Length);
+        return new MeshShape(MeshKind.Custom) { Vertices = vertices, Indices = indices, Normals = normals, Colors = colors };
+    }
+
+    private static void CheckColors(Vector4[]? colors, int vertices)
+    {
+        if (colors is not null && colors.Length != vertices)
+        {
+            throw new ArgumentException("give one colour per vertex, or none", nameof(colors));
+        }
     }
 }

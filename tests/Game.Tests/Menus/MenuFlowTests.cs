@@ -155,6 +155,25 @@ public class MenuFlowTests
         Assert.Equal(1, store.Get(ProgressKeys.Selected));
     }
 
+    [Theory]
+    [InlineData(0, "Continue: level 1", "LEVEL 1", 0)]
+    [InlineData(6, "Continue: level 7", "LEVEL 7", 6)]
+    [InlineData(7, "Continue: free roam", "FREE ROAM", 7)]
+    public void LevelMapAndLoading_NameTheCurrentLevel_AllClearedIsFreeRoam(int level, string button, string title, int cleared)
+    {
+        var (engine, menu, _) = MenuFixture.Start((ProgressKeys.Level, level));
+        engine.RunSeconds(10f);
+        menu.new_screen(Menu_script.LevelMapScreen);
+        engine.RunFrame(GameScenes.Dt);
+        var map = engine.FindFirst<LevelMap>()!;
+        Assert.Equal(button, map.Continue!.Label);
+        Assert.Equal(cleared, map.Levels.Count(l => l.State.Text == "Cleared"));
+
+        menu.new_screen(Menu_script.LevelLoadingScreen);
+        engine.RunFrame(GameScenes.Dt);
+        Assert.Equal(title, engine.FindByPath("MenuCanvas/LevelLoading/Level")!.GetComponent<Platform.UI.TextWidget>()!.Text);
+    }
+
     [Fact]
     public void ExitYes_QuitsWithTheClick()
     {

@@ -276,4 +276,34 @@ public class PlayerScriptTests
         Assert.False(first.IsWith_Player);
         Assert.Equal([false, false], [Shown(player.Follow), Shown(player.un_follow)]);
     }
+
+    [Theory]
+    [InlineData("items", true)]
+    [InlineData("Enemy", true)]
+    [InlineData("Untagged", false)]
+    public void Bumping_EnemyFoodOrItems_SwitchesTheDeattachAnimation(string tag, bool switches)
+    {
+        Player_Script? player = null;
+        var engine = CombatWorld.Build(e =>
+        {
+            player = CombatWorld.Player(e, Vector3.Zero);
+            player.Deattach = player.Owner.CreateChild("Deattach");
+            player.Deattach.AddComponent<Platform.Animation.Animator>().Enabled = false;
+        });
+        var animator = player!.Deattach!.GetComponent<Platform.Animation.Animator>()!;
+        var box = engine.CreateObject("Box");
+        box.Tag = tag;
+        box.Transform.Position = new Vector3(0f, 0f, -0.6f);
+        box.AddComponent<RigidBody>().UseGravity = false;
+        box.AddComponent<BoxCollider>().Size = new Vector3(0.6f);
+        engine.StepOnce();
+        engine.StepOnce();
+        Assert.Equal(switches, animator.Enabled);
+
+        box.Transform.Position = new Vector3(0f, 0f, -5f);
+        box.GetComponent<RigidBody>()!.Velocity = Vector3.Zero;
+        engine.StepOnce();
+        engine.StepOnce();
+        Assert.False(animator.Enabled);
+    }
 }

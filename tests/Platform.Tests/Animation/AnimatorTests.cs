@@ -34,4 +34,29 @@ public class AnimatorTests
         Assert.Equal("jump", anim.CurrentState);   // no transition leaves it
         Assert.InRange(anim.StateTime, 0.98f, 1.02f);
     }
+
+    [Fact]
+    public void TwoTrueBools_TheHigherPriorityStateHolds_NoFlipping()
+    {
+        Animator? anim = null;
+        var engine = TestEngine.WithScene(e =>
+        {
+            var controller = new AnimatorController { DefaultState = "idle" };
+            controller.States.Add(new AnimState("idle"));
+            controller.States.Add(new AnimState("die", Loop: false));
+            controller.States.Add(new AnimState("eat"));
+            controller.Transitions.Add(new AnimTransition(null, "die", new AnimCondition("die", ConditionMode.IsTrue)));
+            controller.Transitions.Add(new AnimTransition(null, "eat", new AnimCondition("eat", ConditionMode.IsTrue)));
+            anim = e.CreateObject("Creature").AddComponent<Animator>();
+            anim.Controller = controller;
+        });
+        anim!.SetBool("die", true);
+        anim.SetBool("eat", true);
+
+        for (var i = 0; i < 5; i++)
+        {
+            engine.Run(1);
+            Assert.Equal("die", anim.CurrentState);
+        }
+    }
 }

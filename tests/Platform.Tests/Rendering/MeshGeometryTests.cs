@@ -105,4 +105,17 @@ public class MeshGeometryTests
         Vector3[] vertices = [Vector3.Zero, Vector3.UnitX, Vector3.UnitZ];
         Assert.Throws<ArgumentException>(() => MeshShape.Custom(vertices, indices));
     }
+
+    [Fact]
+    public void Build_CarriesVertexColoursOfCustomMeshesAndHeightFields_AndRefusesAMismatchedCount()
+    {
+        Vector3[] vertices = [Vector3.Zero, Vector3.UnitZ, Vector3.UnitX];
+        Vector4[] colors = [Vector4.One, Vector4.UnitX, Vector4.UnitY];
+        Assert.Equal(colors, MeshGeometry.Build(MeshShape.Custom(vertices, [0, 1, 2], colors: colors)).Colors);
+        Vector4[] grid = [Vector4.One, Vector4.UnitX, Vector4.UnitY, Vector4.UnitZ];
+        Assert.Equal(grid, MeshGeometry.Build(MeshShape.HeightField([0f, 1f, 2f, 3f], 2, 1f, grid)).Colors);
+        Assert.Null(MeshGeometry.Build(MeshShape.Custom(vertices, [0, 1, 2])).Colors);
+        Assert.Throws<ArgumentException>(() => MeshShape.Custom(vertices, [0, 1, 2], colors: [Vector4.One]));
+        Assert.Throws<ArgumentException>(() => MeshShape.HeightField([0f, 1f, 2f, 3f], 2, 1f, [Vector4.One]));
+    }
 }

@@ -43,6 +43,8 @@ internal sealed unsafe class LightingShader : IDisposable
         uniform vec3 fogColor;
         uniform float fogDensity;
         uniform vec3 eyePosition;
+        uniform float chitin;
+        uniform float ripples;
         out vec4 finalColor;
         void main()
         {
@@ -51,13 +53,32 @@ internal sealed unsafe class LightingShader : IDisposable
             // More sky light on faces turned up than on those turned to the sand.
             float sky = 0.7 + 0.3 * n.y;
             vec4 base = colDiffuse * tint;
+            float eyeDistance = distance(worldPosition, eyePosition);
+            if (ripples > 0.0)
+            {
+                // Wind ripples: fine crests across the wind, wavering a little, fading out with distance so they
+                // never shimmer far off.
+                vec2 p = worldPosition.xz;
+                float wave = sin(dot(p, vec2(2.1, 1.3)) + 1.7 * sin(0.23 * p.x - 0.31 * p.y));
+                float near = ripples * clamp(1.0 - eyeDistance / 45.0, 0.0, 1.0);
+                base.rgb *= 1.0 + near * (0.06 * wave - 0.02);
+            }
             vec3 lit = base.rgb * (ambientColor * sky + sunColor * sun);
+            if (chitin > 0.0)
+            {
+                // Shell: a tight highlight towards the sun and a thin rim of sky light on the outline, so a creature
+                // stands out from the rock or sand behind it.
+                vec3 toEye = normalize(eyePosition - worldPosition);
+                float highlight = pow(max(dot(n, normalize(toEye - sunDirection)), 0.0), 28.0) * step(0.001, sun);
+                float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0);
+                lit += chitin * (0.45 * highlight * sunColor + 0.32 * rim * ambientColor * 1.6);
+            }
             // Full sun plus sky light passes 1 on bright sand: above the knee, roll highlights off instead of
             // clipping them flat; below it colours stay as they are.
             const float knee = 0.7;
             vec3 over = max(lit - knee, 0.0);
             lit = min(lit, knee) + (1.0 - knee) * (1.0 - exp(-over / (1.0 - knee)));
-            float fog = 1.0 - exp(-fogDensity * distance(worldPosition, eyePosition));
+            float fog = 1.0 - exp(-fogDensity * eyeDistance);
             finalColor = vec4(mix(lit, fogColor, fog), base.a);
         }
         """;
@@ -72,6 +93,9 @@ internal sealed unsafe class LightingShader : IDisposable
     private readonly int fogColor;
     private readonly int fogDensity;
     private readonly int eyePosition;
+    private readonly int chitin;
+    private readonly int ripples;
+    private Surface surface = Surface.Plain;
     private bool disposed;
 
     public LightingShader(Log log)
@@ -90,6 +114,21 @@ internal sealed unsafe class LightingShader : IDisposable
         fogColor = Raylib.GetShaderLocation(shader, "fogColor");
         fogDensity = Raylib.GetShaderLocation(shader, "fogDensity");
         eyePosition = Raylib.GetShaderLocation(shader, "eyePosition");
+        chitin = Raylib.GetShaderLocation(shader, "chitin");
+        ripples = Raylib.GetShaderLocation(shader, "ripples");
+    }
+
+    /// <summary>What the next draws show, for the terms only some surfaces have.</summary>
+    public enum Surface
+    {
+        /// <summary>Lit, fogged, nothing more.</summary>
+        Plain,
+
+        /// <summary>Creatures: a sun highlight on the shell and a rim of sky light on the outline.</summary>
+        Chitin,
+
+        /// <summary>Sand: fine wind ripples near the eye.</summary>
+        Sand,
     }
 
     /// <summary>Sets this frame's light, fog and eye; once per frame, before any mesh is drawn.</summary>
@@ -106,6 +145,23 @@ internal sealed unsafe class LightingShader : IDisposable
         Set(eyePosition, eye);
         var density = MathF.Max(0f, settings.FogDensity);
         Raylib.SetShaderValue(material.Shader, fogDensity, &density, ShaderUniformDataType.Float);
+        surface = (Surface)(-1);
+        Use(Surface.Plain);
+    }
+
+    /// <summary>Switches the surface terms for the draws that follow; free when it is already set.</summary>
+    public void Use(Surface next)
+    {
+        if (next == surface)
+        {
+            return;
+        }
+
+        surface = next;
+        var chitinStrength = next == Surface.Chitin ? 1f : 0f;
+        var rippleStrength = next == Surface.Sand ? 1f : 0f;
+        Raylib.SetShaderValue(material.Shader, chitin, &chitinStrength, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(material.Shader, ripples, &rippleStrength, ShaderUniformDataType.Float);
     }
 
     /// <summary>Draws a mesh in a colour with a local-to-world matrix (System.Numerics form).</summary>

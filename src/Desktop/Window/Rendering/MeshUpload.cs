@@ -9,7 +9,8 @@ internal static unsafe class MeshUpload
     /// <summary>Uploads the geometry; the mesh is freed with <see cref="Raylib.UnloadMesh"/>.</summary>
     /// <remarks>Native arrays come from <see cref="Raylib.MemAlloc"/> because the library frees them itself.
     /// Its indices are 16-bit, so a mesh of more vertices than that reaches is sent as plain triangles instead.
-    /// Texture coordinates stay zero: nothing is textured, but the library always sends that attribute.</remarks>
+    /// Texture coordinates stay zero: nothing is textured, but the library always sends that attribute. Vertex colours
+    /// are sent only when the geometry has them; without, the shader reads a constant white.</remarks>
     public static Mesh Upload(MeshGeometry geometry)
     {
         var indexed = geometry.Positions.Count <= ushort.MaxValue + 1;
@@ -22,6 +23,11 @@ internal static unsafe class MeshUpload
             Normals = (float*)Raylib.MemAlloc((uint)(vertexCount * 3 * sizeof(float))),
             TexCoords = (float*)Raylib.MemAlloc((uint)(vertexCount * 2 * sizeof(float))),
         };
+        var colors = geometry.Colors;
+        if (colors is not null)
+        {
+            mesh.Colors = (byte*)Raylib.MemAlloc((uint)(vertexCount * 4));
+        }
 
         for (var v = 0; v < vertexCount; v++)
         {
@@ -34,6 +40,14 @@ internal static unsafe class MeshUpload
             mesh.Normals[(v * 3) + 0] = n.X;
             mesh.Normals[(v * 3) + 1] = n.Y;
             mesh.Normals[(v * 3) + 2] = n.Z;
+            if (colors is not null)
+            {
+                var c = Colors.FromVector(colors[source]);
+                mesh.Colors[(v * 4) + 0] = c.R;
+                mesh.Colors[(v * 4) + 1] = c.G;
+                mesh.Colors[(v * 4) + 2] = c.B;
+                mesh.Colors[(v * 4) + 3] = c.A;
+            }
         }
 
         if (indexed)

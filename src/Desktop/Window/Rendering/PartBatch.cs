@@ -108,6 +108,7 @@ internal sealed unsafe class PartBatch : IDisposable
         var drawn = mesh;
         drawn.VertexCount = vertexCount;
         drawn.TriangleCount = indexCount / 3;
+        lighting.Use(LightingShader.Surface.Chitin); // batches hold the parts of creatures
         lighting.Draw(drawn, Vector4.One, Matrix4x4.Identity);
         // Each draw of a frame fills a buffer of its own: rewriting one the card has not drawn from yet would make
         // the software renderer finish everything queued before it, every time.

@@ -21,9 +21,9 @@ internal sealed class SceneRenderer : IDisposable
     /// software rendering the vertices of many small limbs cost as much as the pixels.</summary>
     public const float LowDetailBelowPixels = 32f;
 
-    /// <summary>Round shapes smaller than this on screen (radius, pixels) get the coarsest outline: a few pixels
-    /// across, eight sides look as round as twenty-four.</summary>
-    public const float CoarseDetailBelowPixels = 6f;
+    /// <summary>Round shapes smaller than this on screen (radius, pixels) get the coarsest outline: eight sides
+    /// stray from the true circle by under a pixel at this size.</summary>
+    public const float CoarseDetailBelowPixels = 12f;
 
     private static readonly RenderSettings Defaults = new();
 
@@ -101,6 +101,7 @@ internal sealed class SceneRenderer : IDisposable
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);
         var up = Vector3.Transform(Vector3.UnitY, rotation) * MathF.Tan(float.DegreesToRadians(Math.Clamp(camera.FieldOfView, 1f, 179f)) / 2f);
         var right = Vector3.Transform(Vector3.UnitX, rotation) * (up.Length() * width / height);
+        var toSun = look.SunDirection.LengthSquared() > 1e-12f ? -Vector3.Normalize(look.SunDirection) : Vector3.UnitY;
         var cellWidth = width / (float)Columns;
         var cellHeight = height / (float)Rows;
         for (var row = 0; row < Rows; row++)
@@ -115,20 +116,50 @@ internal sealed class SceneRenderer : IDisposable
                 // parameter names say.
                 Raylib.DrawRectangleGradientEx(
                     new Rectangle(column * cellWidth, row * cellHeight, cellWidth + 1f, cellHeight + 1f),
-                    SkyColor(look, forward + (right * left) + (up * top)),
-                    SkyColor(look, forward + (right * left) + (up * bottom)),
-                    SkyColor(look, forward + (right * rightEdge) + (up * bottom)),
-                    SkyColor(look, forward + (right * rightEdge) + (up * top)));
+                    SkyColor(look, forward + (right * left) + (up * top), toSun),
+                    SkyColor(look, forward + (right * left) + (up * bottom), toSun),
+                    SkyColor(look, forward + (right * rightEdge) + (up * bottom), toSun),
+                    SkyColor(look, forward + (right * rightEdge) + (up * top), toSun));
             }
         }
+
+        DrawSun(look, toSun, forward, up, right, width, height);
     }
 
-    private static Color SkyColor(RenderSettings look, Vector3 ray)
+    /// <summary>Haze of the fog's colour at and below the horizon, the sky gradient above it, and a soft glow
+    /// round the sun.</summary>
+    private static Color SkyColor(RenderSettings look, Vector3 ray, Vector3 toSun)
     {
-        // Haze at and below the horizon, full sky colour from about 12 degrees up.
-        var elevation = Vector3.Normalize(ray).Y;
-        var t = Math.Clamp((elevation + 0.02f) / 0.23f, 0f, 1f);
-        return Colors.FromVector(Vector3.Lerp(look.SkyBottom, look.SkyTop, t));
+        var direction = Vector3.Normalize(ray);
+        var elevation = direction.Y;
+        var haze = Math.Clamp((elevation + 0.02f) / 0.1f, 0f, 1f);
+        var height = Math.Clamp((elevation - 0.04f) / 0.3f, 0f, 1f);
+        var sky = Vector3.Lerp(Vector3.Lerp(look.FogColor, look.SkyBottom, haze), look.SkyTop, height);
+        var towards = MathF.Max(Vector3.Dot(direction, toSun), 0f);
+        var towards2 = towards * towards;
+        var towards8 = towards2 * towards2 * towards2 * towards2;
+        var glow = (0.22f * towards8) + (0.35f * towards8 * towards8 * towards8);
+        return Colors.FromVector(Vector3.Min(sky + (look.SunColor * glow), Vector3.One));
+    }
+
+    /// <summary>The sun's disc and its halo where the sun is in front of the camera; the scene drawn after covers it.</summary>
+    private static void DrawSun(RenderSettings look, Vector3 toSun, Vector3 forward, Vector3 up, Vector3 right, int width, int height)
+    {
+        var ahead = Vector3.Dot(toSun, forward);
+        if (ahead <= 0.05f)
+        {
+            return;
+        }
+
+        // The grid's up and right are scaled to the view's half extents at one unit ahead.
+        var x = Vector3.Dot(toSun, right) / right.LengthSquared() / ahead;
+        var y = Vector3.Dot(toSun, up) / up.LengthSquared() / ahead;
+        var centre = new Vector2((x + 1f) * width / 2f, (1f - y) * height / 2f);
+        var disc = height * 0.028f;
+        var core = Colors.FromVector(Vector3.Lerp(look.SunColor, Vector3.One, 0.7f));
+        Raylib.DrawCircleGradient((int)centre.X, (int)centre.Y, disc * 4f, Colors.Fade(core, 0.35f), Colors.Fade(core, 0f));
+        Raylib.DrawCircleGradient((int)centre.X, (int)centre.Y, disc * 1.25f, core, Colors.Fade(core, 0f));
+        Raylib.DrawCircleV(centre, disc, core);
     }
 
     private static void Begin3D(Camera camera, Vector3 eye, float aspect)
@@ -181,6 +212,8 @@ internal sealed class SceneRenderer : IDisposable
             }
             else if (meshes.TryGet(shape, detail, engine.Log, out var mesh))
             {
+                lighting.Use(i < visible.GroupPartCount ? LightingShader.Surface.Chitin
+                    : shape.Kind == MeshKind.HeightField ? LightingShader.Surface.Sand : LightingShader.Surface.Plain);
                 lighting.Draw(mesh, renderer.Color, transform.DrawnLocalToWorld);
             }
         }
