@@ -91,7 +91,11 @@ internal static class PlayerActionsKit
 
         // Braces while the scorpion pushes against a creature or an item (switched by its contacts).
         var brace = root.CreateChild("Deattach");
-        brace.AddComponent<Animator>().Enabled = false;
+        var braceAnim = brace.AddComponent<Animator>();
+        braceAnim.Enabled = false;
+        var poser = brace.AddComponent<BracePoser>();
+        poser.anim = braceAnim;
+        poser.arms = [scorpion.Model.Body.Find("PincerLeft")!, scorpion.Model.Body.Find("PincerRight")!];
         script.Deattach = brace;
 
         // The attack pose ends with its animation, as an animation event would end it.

@@ -44,6 +44,23 @@ public class CreatureSandboxCombatTests
         Assert.False(player.anim.GetBool("attack"));
     }
 
+    [Fact]
+    public void DeattachSwitchedOn_RaisesThePincers_SwitchedOff_TheyEaseBack()
+    {
+        var engine = GameScenes.Start(SceneIndices.CreatureSandbox);
+        var player = engine.FindFirst<Player_Script>()!;
+        var arm = engine.FindByPath("Player/Body/PincerLeft")!.Transform;
+        var rest = arm.LocalRotation;
+        Vector3 LocalForward() => Vector3.Transform(Vector3.UnitZ, arm.LocalRotation);
+        var restY = LocalForward().Y;
+        player.Deattach!.GetComponent<Platform.Animation.Animator>()!.Enabled = true;
+        engine.RunSeconds(0.5f);
+        Assert.True(LocalForward().Y > restY + 0.2f);
+        player.Deattach.GetComponent<Platform.Animation.Animator>()!.Enabled = false;
+        engine.RunSeconds(0.5f);
+        Assert.True(MathF.Abs(Quaternion.Dot(rest, arm.LocalRotation)) > 0.9999f);
+    }
+
     private sealed class Vector3Tolerance(float tolerance) : IEqualityComparer<Vector3>
     {
         public bool Equals(Vector3 x, Vector3 y) => Vector3.Distance(x, y) <= tolerance;
