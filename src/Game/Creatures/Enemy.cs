@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
+using ScorpionClan.Game.Common.Effects;
 using ScorpionClan.Game.Player;
 using ScorpionClan.Game.Progression;
 using ScorpionClan.Platform.Animation;
@@ -55,6 +56,7 @@ public sealed class Enemy : Component
     public void Power(float damage)
     {
         health -= damage;
+        HitFlash.On(Owner);
         health_bar?.FillAmount = health / max_health;
     }
 
