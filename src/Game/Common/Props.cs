@@ -37,6 +37,18 @@ internal static class Props
         return obj;
     }
 
+    /// <summary>Draws a ground box as layered sandstone over its collider; <paramref name="groundFromBottom"/> is where
+    /// the sand meets it, above its bottom (negative for one that stands clear of the sand).</summary>
+    public static SceneObject Sandstone(SceneObject box, float tone, float groundFromBottom)
+    {
+        var renderer = box.GetComponent<MeshRenderer>()!;
+        var at = box.Transform.Position;
+        var seed = (int)MathF.Abs((at.X * 7f) + (at.Z * 13f) + at.Y);
+        renderer.Shape = RockMeshes.SandstoneBlock(box.GetComponent<BoxCollider>()!.Size, groundFromBottom, seed, tone);
+        renderer.Color = Vector4.One;
+        return box;
+    }
+
     /// <summary>An opaque colour from 0..1 components.</summary>
     public static Vector4 Rgb(float r, float g, float b) => new(r, g, b, 1f);
 }

@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
+using ScorpionClan.Game.Common.Effects;
 using ScorpionClan.Game.Progression;
 using ScorpionClan.Platform.Scenes;
 
@@ -31,6 +32,7 @@ public sealed class DamageManager : Component
 
         var corpse = Instantiate(deadbody[suffix], Transform.Position, Transform.Rotation);
         CopyTransformsRecurse(Transform, corpse);
+        corpse.AddComponent<CorpseFade>().Lifetime = CorpseSeconds;
         Destroy(corpse, CorpseSeconds);
         Owner.SetActive(false);
 

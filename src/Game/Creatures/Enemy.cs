@@ -1,4 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
+using System.Numerics;
+using ScorpionClan.Game.Common.Effects;
 using ScorpionClan.Game.Player;
 using ScorpionClan.Game.Progression;
 using ScorpionClan.Platform.Animation;
@@ -54,6 +56,7 @@ public sealed class Enemy : Component
     public void Power(float damage)
     {
         health -= damage;
+        HitFlash.On(Owner);
         health_bar?.FillAmount = health / max_health;
     }
 
@@ -117,12 +120,12 @@ public sealed class Enemy : Component
             roaming.settings();
         }
 
-        distance = player is null ? float.PositiveInfinity : System.Numerics.Vector3.Distance(Transform.Position, player.Transform.Position);
+        distance = player is null ? float.PositiveInfinity : Vector3.Distance(Transform.Position, player.Transform.Position);
         var physics = Engine.Physics;
         for (var r = 0; r < raycast.Count; r++)
         {
             var sensor = raycast[r].Transform;
-            sensor.Rotate(System.Numerics.Vector3.UnitY, SweepDegrees);
+            sensor.Rotate(Vector3.UnitY, SweepDegrees);
             if (physics.Raycast(sensor.Position, sensor.Forward, out var hit, out_hit, hitTriggers: false) && hit.Object is { } hitObject)
             {
                 SensorHit(hitObject);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ScorpionClan.Game.Common.Effects;
 using ScorpionClan.Game.Common;
 using ScorpionClan.Game.Models;
 using ScorpionClan.Game.Player;
@@ -33,7 +34,8 @@ internal static class PlayerActionsKit
         var body = ball.AddComponent<RigidBody>();
         body.UseGravity = false;
         Props.Mesh(ball, "Core", MeshShape.Sphere(0.07f), VenomCore, Vector3.Zero);
-        Props.Mesh(ball, "Halo", MeshShape.Sphere(0.13f), VenomHalo, Vector3.Zero);
+        var halo = Props.Mesh(ball, "Halo", MeshShape.Sphere(0.13f), VenomHalo, Vector3.Zero);
+        ball.AddComponent<VenomTrail>().Halo = halo.Owner;
     });
 
     public static Player_Script Equip(PlayerScorpion scorpion)

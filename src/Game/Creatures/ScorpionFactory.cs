@@ -1,4 +1,5 @@
 using System.Numerics;
+using ScorpionClan.Game.Common.Effects;
 using ScorpionClan.Game.Common;
 using ScorpionClan.Game.Models;
 using ScorpionClan.Game.Player;
@@ -99,6 +100,7 @@ internal static class ScorpionFactory
         spider.capsuleCollider = capsule;
         spider.walkableLayer = Layers.WalkableMask;
         addDrivers(root, spider);
+        root.AddComponent<DustUnderFeet>();
 
         var model = ScorpionModel.Build(root, look, spider);
         spider.body = model.Body;

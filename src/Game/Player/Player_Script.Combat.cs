@@ -1,4 +1,5 @@
 using System.Numerics;
+using ScorpionClan.Game.Common.Effects;
 using ScorpionClan.Game.Creatures;
 using ScorpionClan.Platform.Packages.Minimap;
 using ScorpionClan.Platform.Physics;
@@ -84,6 +85,7 @@ public sealed partial class Player_Script
     public void power(float damage)
     {
         health -= damage;
+        HitFlash.On(Owner);
         healthbar?.FillAmount = health / maxhealth;
     }
 

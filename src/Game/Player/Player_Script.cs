@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using System.Numerics;
 using ScorpionClan.Platform.Animation;
 using ScorpionClan.Platform.Audio;
 using ScorpionClan.Platform.Physics;
@@ -65,8 +66,8 @@ public sealed partial class Player_Script : Component
         }
 
         item.Transform.SetParent(slot.Transform, keepWorldPose: true);
-        slot.Transform.Rotate(System.Numerics.Vector3.UnitY, 90f);
-        item.Transform.LocalPosition = System.Numerics.Vector3.Zero;
+        slot.Transform.Rotate(Vector3.UnitY, 90f);
+        item.Transform.LocalPosition = Vector3.Zero;
         if (item.GetComponent<Collider>() is { } collider)
         {
             collider.Enabled = false;

@@ -15,6 +15,9 @@ public sealed partial class Spider
 
     public Vector3 getGroundNormal() => grdInfo.groundNormal;
 
+    /// <summary>Whether the body found a surface under it on its last step.</summary>
+    public bool IsGrounded() => grdInfo.isGrounded;
+
     public Vector3 getLastNormal() => lastNormal;
 
     public float getColliderRadius() => getScale() * getNonScaledColliderRadius();

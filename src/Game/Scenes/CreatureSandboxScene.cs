@@ -5,6 +5,7 @@
 // ------------------------------------------------------------------------------------------------
 using System.Numerics;
 using ScorpionClan.Game.Common;
+using ScorpionClan.Game.Common.Effects;
 using ScorpionClan.Game.Creatures;
 using ScorpionClan.Game.Models;
 using ScorpionClan.Game.Player;
@@ -50,13 +51,14 @@ internal static class CreatureSandboxScene
         var sun = engine.CreateObject("Sun").AddComponent<RenderSettings>();
         sun.SunDirection = new Vector3(-0.4f, -1f, 0.3f);
         sun.FogDensity = 0.006f;
+        engine.CreateObject("Effects").AddComponent<DustPuffs>();
         var size = 2f * HalfSize;
         Props.GroundBox(engine, "Floor", new Vector3(0f, -0.5f, 0f), new Vector3(size, 1f, size), Props.Rgb(0.86f, 0.73f, 0.5f));
         var wall = Props.Rgb(0.62f, 0.46f, 0.33f);
-        Props.GroundBox(engine, "WallNorth", new Vector3(0f, WallHeight / 2f, HalfSize + 0.5f), new Vector3(size + 2f, WallHeight, 1f), wall);
-        Props.GroundBox(engine, "WallSouth", new Vector3(0f, WallHeight / 2f, -HalfSize - 0.5f), new Vector3(size + 2f, WallHeight, 1f), wall);
-        Props.GroundBox(engine, "WallEast", new Vector3(HalfSize + 0.5f, WallHeight / 2f, 0f), new Vector3(1f, WallHeight, size), wall);
-        Props.GroundBox(engine, "WallWest", new Vector3(-HalfSize - 0.5f, WallHeight / 2f, 0f), new Vector3(1f, WallHeight, size), wall);
+        Props.Sandstone(Props.GroundBox(engine, "WallNorth", new Vector3(0f, WallHeight / 2f, HalfSize + 0.5f), new Vector3(size + 2f, WallHeight, 1f), wall), 0.95f, 0f);
+        Props.Sandstone(Props.GroundBox(engine, "WallSouth", new Vector3(0f, WallHeight / 2f, -HalfSize - 0.5f), new Vector3(size + 2f, WallHeight, 1f), wall), 0.95f, 0f);
+        Props.Sandstone(Props.GroundBox(engine, "WallEast", new Vector3(HalfSize + 0.5f, WallHeight / 2f, 0f), new Vector3(1f, WallHeight, size), wall), 0.95f, 0f);
+        Props.Sandstone(Props.GroundBox(engine, "WallWest", new Vector3(-HalfSize - 0.5f, WallHeight / 2f, 0f), new Vector3(1f, WallHeight, size), wall), 0.95f, 0f);
 
         // ---------------------------------------------------------------------------------------------
         // Creatures

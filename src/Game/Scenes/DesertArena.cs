@@ -1,4 +1,5 @@
 using System.Numerics;
+using ScorpionClan.Game.Common.Effects;
 using ScorpionClan.Game.Common;
 using ScorpionClan.Game.Creatures;
 using ScorpionClan.Platform.App;
@@ -42,6 +43,7 @@ internal static class DesertArena
     /// <summary>Builds the arena and the player's scorpion <paramref name="scorpion"/> at its centre.</summary>
     public static PlayerScorpion Build(Engine engine, int scorpion)
     {
+        engine.CreateObject("Effects").AddComponent<DustPuffs>();
         var sun = engine.CreateObject("Sun").AddComponent<RenderSettings>();
         sun.SunDirection = new Vector3(-0.4f, -1f, 0.35f);
 
@@ -97,7 +99,7 @@ internal static class DesertArena
         foreach (var (name, at, footprint) in sides)
         {
             var top = Block(engine, name, at, footprint, RimHeight, Palette.Rock);
-            var crown = Sandstone(Props.GroundBox(engine, $"{name}Crown", new Vector3(at.X, top + (CrownHeight / 2f), at.Z), new Vector3(footprint.X, CrownHeight, footprint.Y), Palette.DarkRock), 0.8f, -10f);
+            var crown = Props.Sandstone(Props.GroundBox(engine, $"{name}Crown", new Vector3(at.X, top + (CrownHeight / 2f), at.Z), new Vector3(footprint.X, CrownHeight, footprint.Y), Palette.DarkRock), 0.8f, -10f);
             crown.Layer = Layers.Barrier;
         }
     }
@@ -107,7 +109,7 @@ internal static class DesertArena
     {
         var top = Block(engine, "ArchPillarNorth", at + new Vector3(0f, 0f, 3.5f), new Vector2(2f, 2f), 6f, Palette.Rock);
         top = MathF.Max(top, Block(engine, "ArchPillarSouth", at - new Vector3(0f, 0f, 3.5f), new Vector2(2f, 2f), 6f, Palette.Rock));
-        Sandstone(Props.GroundBox(engine, "ArchLintel", new Vector3(at.X, top + 0.7f, at.Z), new Vector3(2.6f, 1.4f, 9.4f), Palette.DarkRock), 0.85f, -10f);
+        Props.Sandstone(Props.GroundBox(engine, "ArchLintel", new Vector3(at.X, top + 0.7f, at.Z), new Vector3(2.6f, 1.4f, 9.4f), Palette.DarkRock), 0.85f, -10f);
     }
 
     /// <summary>A cave open to the west: two side walls, a back wall and a roof whose underside is its ceiling.</summary>
@@ -119,7 +121,7 @@ internal static class DesertArena
         var top = Block(engine, "CaveWallNorth", at + new Vector3(0f, 0f, (Width / 2f) + 0.5f), new Vector2(Depth, 1f), Height, Palette.DarkRock);
         top = MathF.Max(top, Block(engine, "CaveWallSouth", at - new Vector3(0f, 0f, (Width / 2f) + 0.5f), new Vector2(Depth, 1f), Height, Palette.DarkRock));
         top = MathF.Max(top, Block(engine, "CaveBack", at + new Vector3((Depth / 2f) + 0.5f, 0f, 0f), new Vector2(1f, Width + 2f), Height, Palette.DarkRock));
-        Sandstone(Props.GroundBox(engine, "CaveRoof", new Vector3(at.X + 0.5f, top + 0.75f, at.Z), new Vector3(Depth + 1f, 1.5f, Width + 2f), Palette.Rock), 1f, -10f);
+        Props.Sandstone(Props.GroundBox(engine, "CaveRoof", new Vector3(at.X + 0.5f, top + 0.75f, at.Z), new Vector3(Depth + 1f, 1.5f, Width + 2f), Palette.Rock), 1f, -10f);
     }
 
     /// <summary>A rock block over the footprint <paramref name="footprint"/> (x by z) centred at
@@ -141,20 +143,8 @@ internal static class DesertArena
         var bottom = lowest - Footing;
         var top = highest + height;
         var block = Props.GroundBox(engine, name, new Vector3(at.X, (bottom + top) / 2f, at.Z), new Vector3(footprint.X, top - bottom, footprint.Y), color);
-        Sandstone(block, color == Palette.DarkRock ? 0.85f : 1f, Footing + ((highest - lowest) / 2f));
+        Props.Sandstone(block, color == Palette.DarkRock ? 0.85f : 1f, Footing + ((highest - lowest) / 2f));
         return top;
-    }
-
-    /// <summary>Draws a ground box as layered sandstone over its collider; <paramref name="groundFromBottom"/> is where
-    /// the sand meets it, above its bottom (negative for one that stands clear of the sand).</summary>
-    private static SceneObject Sandstone(SceneObject box, float tone, float groundFromBottom)
-    {
-        var renderer = box.GetComponent<MeshRenderer>()!;
-        var at = box.Transform.Position;
-        var seed = (int)MathF.Abs((at.X * 7f) + (at.Z * 13f) + at.Y);
-        renderer.Shape = RockMeshes.SandstoneBlock(box.GetComponent<BoxCollider>()!.Size, groundFromBottom, seed, tone);
-        renderer.Color = Vector4.One;
-        return box;
     }
 
     /// <summary>Where the rock built so far stands on the sand, seen from above.</summary>

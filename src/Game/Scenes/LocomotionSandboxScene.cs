@@ -5,6 +5,7 @@
 // ------------------------------------------------------------------------------------------------
 using System.Numerics;
 using ScorpionClan.Game.Common;
+using ScorpionClan.Game.Common.Effects;
 using ScorpionClan.Game.Creatures;
 using ScorpionClan.Game.Models;
 using ScorpionClan.Game.Player;
@@ -43,6 +44,7 @@ internal static class LocomotionSandboxScene
         // ---------------------------------------------------------------------------------------------
         // Look
         // ---------------------------------------------------------------------------------------------
+        engine.CreateObject("Effects").AddComponent<DustPuffs>();
         var sun = engine.CreateObject("Sun").AddComponent<RenderSettings>();
         sun.SunDirection = new Vector3(-0.35f, -1f, 0.45f);
         sun.FogDensity = 0.008f;

@@ -35,10 +35,15 @@ public readonly record struct LogEntry(LogLevel Level, string Message)
 }
 
 /// <summary>The diagnostic log of one engine: carries no behaviour, only lines that hosts print and tests read.</summary>
-/// <remarks>Main thread only. Entries are kept until <see cref="Clear"/>; <see cref="DrainInto"/> hands out
-/// the ones written since the previous drain (state snapshots use it).</remarks>
+/// <remarks>Main thread only. Entries are kept until <see cref="Clear"/>, but at most the newest
+/// <see cref="Capacity"/>: traces can come every frame, and a long session must not grow without bound.
+/// <see cref="DrainInto"/> hands out the ones written since the previous drain (state snapshots use it), with the
+/// same bound.</remarks>
 public sealed class Log
 {
+    /// <summary>Most entries kept; past it the oldest half is forgotten at once, so trimming is rare and cheap.</summary>
+    public const int Capacity = 8192;
+
     private readonly List<LogEntry> pending = [];
     private readonly List<LogEntry> history = [];
 
@@ -64,9 +69,19 @@ public sealed class Log
     public void Write(LogLevel level, string message)
     {
         var entry = new LogEntry(level, message);
-        pending.Add(entry);
-        history.Add(entry);
+        AddBounded(pending, entry);
+        AddBounded(history, entry);
         Written?.Invoke(entry);
+    }
+
+    private static void AddBounded(List<LogEntry> entries, LogEntry entry)
+    {
+        if (entries.Count >= Capacity)
+        {
+            entries.RemoveRange(0, Capacity / 2);
+        }
+
+        entries.Add(entry);
     }
 
     /// <summary>True when a line with exactly this text was written.</summary>

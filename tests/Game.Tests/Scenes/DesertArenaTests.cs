@@ -1,4 +1,5 @@
 using System.Numerics;
+using ScorpionClan.Game.Common;
 using ScorpionClan.Game.Creatures;
 using ScorpionClan.Game.Models;
 using ScorpionClan.Game.Player;
@@ -54,5 +55,46 @@ public sealed class DesertArenaTests
         var player = engine.FindWithTag(ScorpionFactory.PlayerTag)!.Transform;
         Assert.True(Vector3.Dot(player.Up, -Vector3.UnitZ) > 0.95f, $"not on the wall's face: up {player.Up}, at {player.Position}");
         Assert.True(player.Position.Y > DesertDunes.Height(player.Position.X, player.Position.Z) + 2f, $"not up the wall: {player.Position}");
+    }
+
+    [Fact]
+    public void Rim_ScorpionWalkingAtIt_ClimbsItButNeverLeavesTheArena()
+    {
+        var engine = GameScenes.Start(SceneIndices.LevelFor(0));
+        engine.FindFirst<Player_Script>()!.health = float.MaxValue;
+        var player = engine.FindWithTag(ScorpionFactory.PlayerTag)!.Transform;
+        var net = engine.FindFirst<SafetyNet>()!;
+        engine.RunSeconds(0.5f);
+        player.Position = new Vector3(0f, DesertDunes.Height(0f, 52f) + 0.5f, 52f); // facing the north rim
+        engine.Input.SetAxis(TouchControls.Vertical, 1f);
+        var highest = float.MinValue;
+
+        for (var i = 0; i < 30 * 60; i++)
+        {
+            engine.RunFrame(1f / 60f);
+            Assert.True(net.Contains(player.Position) || net.Cover > 0f, $"out of the arena at {player.Position}");
+            highest = MathF.Max(highest, player.Position.Y);
+        }
+
+        Assert.True(highest > DesertDunes.Height(0f, 57.5f) + 2f, $"never climbed the rim: highest {highest}");
+        Assert.Equal(0, net.Returns);
+    }
+
+    [Fact]
+    public void SafetyNet_CreatureFallsBelowTheArena_IsPutBackAtOnceWithoutAFade()
+    {
+        var engine = GameScenes.Start(SceneIndices.LevelFor(0));
+        var net = engine.FindFirst<SafetyNet>()!;
+        engine.RunSeconds(1.5f);
+        var bodies = new List<ILocomotionBody>();
+        engine.FindAll(bodies);
+        var creature = bodies.First(b => b.Root.Owner.Tag != ScorpionFactory.PlayerTag).Root;
+
+        creature.Position = new Vector3(0f, -40f, 0f);
+        engine.RunFrame(1f / 60f);
+
+        Assert.Equal(1, net.Returns);
+        Assert.True(net.Contains(creature.Position), $"still out at {creature.Position}");
+        Assert.Equal(0f, net.Cover);
     }
 }

@@ -19,6 +19,9 @@ namespace ScorpionClan.Platform.Packages.Locomotion;
 /// </remarks>
 public partial class LegChain : Component
 {
+    /// <summary>Share of <see cref="StepDistance"/> past which a foot goes along with a wave of its group.</summary>
+    private const float EarlyStepShare = 0.35f;
+
     private Vector3 restLocal;
     private Vector3 stepFrom;
     private Vector3 stepTo;
@@ -139,9 +142,16 @@ public partial class LegChain : Component
         }
         else if (HasGround)
         {
-            WantsStep = Vector3.Distance(FootTarget, foothold) > StepDistance * scale || !ClearOfEdges(body, FootTarget);
+            var drift = Vector3.Distance(FootTarget, foothold);
+            WantsStep = drift > StepDistance * scale || !ClearOfEdges(body, FootTarget);
             if (WantsStep && (Stepper?.TryBeginStep(this) ?? true))
             {
+                BeginStep(body, scale);
+            }
+            else if (!WantsStep && drift > EarlyStepShare * StepDistance * scale && (Stepper?.TryJoinWave(this) ?? false))
+            {
+                // Well on the way to needing a step, and its group is stepping now: going along saves waiting a
+                // whole cycle of both groups later, held at the edge of its sector.
                 BeginStep(body, scale);
             }
         }

@@ -62,6 +62,20 @@ public sealed class LegStepper : Component
         return true;
     }
 
+    /// <summary>Asks whether <paramref name="leg"/>, not yet needing a step, may go along with a wave of its group
+    /// that is just starting (as a leg that needs one would join it); when it may, the step counts as started.</summary>
+    public bool TryJoinWave(LegChain leg)
+    {
+        var group = leg.Group;
+        if (stepping[1 - group] > 0 || stepping[group] == 0 || turn != group || Engine.Time.FrameCount - waveFrame > 1)
+        {
+            return false;
+        }
+
+        stepping[group]++;
+        return true;
+    }
+
     /// <summary>Tells the gait that a step <see cref="TryBeginStep"/> allowed has ended; the turn passes on when
     /// the leg's group has no step left in flight.</summary>
     public void EndStep(LegChain leg)
