@@ -1,4 +1,5 @@
 using System.Numerics;
+using ScorpionClan.Platform.MathUtil;
 using ScorpionClan.Platform.Scenes;
 
 namespace ScorpionClan.Platform.Physics;
@@ -7,6 +8,12 @@ namespace ScorpionClan.Platform.Physics;
 /// <remarks>Exists while the object has at least one registered collider or rigid body.</remarks>
 internal sealed class PhysicsBinding
 {
+    /// <summary>Farther than this in one step (100 units a second) is a teleport, not motion.</summary>
+    private const float TeleportDistance = 2f;
+
+    /// <summary>A turn of more than this in one step is a teleport, not motion.</summary>
+    private const float TeleportDegrees = 60f;
+
     private Vector3 pulledPosition;
     private Quaternion pulledRotation;
 
@@ -189,11 +196,17 @@ internal sealed class PhysicsBinding
         }
 
         var transform = Object.Transform;
-        var fresh = stepVersion < 0;
-        stepFromPosition = fresh ? transform.Position : stepToPosition;
-        stepFromRotation = fresh ? transform.Rotation : stepToRotation;
-        stepToPosition = transform.Position;
-        stepToRotation = transform.Rotation;
+        var position = transform.Position;
+        var rotation = transform.Rotation;
+
+        // A jump no step could make is a teleport (the game put the object somewhere else): not drawn in between.
+        var fresh = stepVersion < 0
+            || Vector3.DistanceSquared(position, stepToPosition) > TeleportDistance * TeleportDistance
+            || MathX.QuaternionAngle(rotation, stepToRotation) > TeleportDegrees;
+        stepFromPosition = fresh ? position : stepToPosition;
+        stepFromRotation = fresh ? rotation : stepToRotation;
+        stepToPosition = position;
+        stepToRotation = rotation;
         stepVersion = transform.Version;
     }
 

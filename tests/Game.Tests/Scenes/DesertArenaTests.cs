@@ -79,4 +79,22 @@ public sealed class DesertArenaTests
         Assert.True(highest > DesertDunes.Height(0f, 57.5f) + 2f, $"never climbed the rim: highest {highest}");
         Assert.Equal(0, net.Returns);
     }
+
+    [Fact]
+    public void SafetyNet_CreatureFallsBelowTheArena_IsPutBackAtOnceWithoutAFade()
+    {
+        var engine = GameScenes.Start(SceneIndices.LevelFor(0));
+        var net = engine.FindFirst<SafetyNet>()!;
+        engine.RunSeconds(1.5f);
+        var bodies = new List<ILocomotionBody>();
+        engine.FindAll(bodies);
+        var creature = bodies.First(b => b.Root.Owner.Tag != ScorpionFactory.PlayerTag).Root;
+
+        creature.Position = new Vector3(0f, -40f, 0f);
+        engine.RunFrame(1f / 60f);
+
+        Assert.Equal(1, net.Returns);
+        Assert.True(net.Contains(creature.Position), $"still out at {creature.Position}");
+        Assert.Equal(0f, net.Cover);
+    }
 }
