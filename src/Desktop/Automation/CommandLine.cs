@@ -13,7 +13,8 @@ internal static class CommandLine
 
         usage: ScorpionClan.Desktop [options]
 
-          --scene N            start in scene N (0 menu, 2-5 the level with scorpion 0-3, 7-8 sandboxes)
+          --scene N            start in scene N (0 menu, 1 story, 2-5 the level with scorpion 0-3,
+                               6 first-run welcome, 7-9 sandboxes: locomotion, render, creatures)
           --data-dir DIR       folder of the progress store (default: $XDG_DATA_HOME/scorpion-clan,
                                else ~/.local/share/scorpion-clan)
           --platform P         android, ios or other: the platform the game believes it runs on (default android)

@@ -1,4 +1,5 @@
 using ScorpionClan.Game.Progression;
+using ScorpionClan.Platform.Storage;
 
 namespace ScorpionClan.Game.Ads;
 
@@ -94,9 +95,9 @@ public sealed partial class AdsController
         }
     }
 
-    private void AddRewardValue() => Engine.Store.Set(ProgressKeys.Reward, Engine.Store.Get(ProgressKeys.Reward) + rewardValue);
+    private void AddRewardValue() => Engine.Store.AddClamped(ProgressKeys.Reward, rewardValue);
 
-    private void AddCoins() => Engine.Store.Set(ProgressKeys.Coins, Engine.Store.Get(ProgressKeys.Coins) + RewardCoins);
+    private void AddCoins() => Engine.Store.AddClamped(ProgressKeys.Coins, RewardCoins);
 
     private void LogScore() => Engine.Log.Info(Engine.Store.Get(ProgressKeys.Score).ToString(System.Globalization.CultureInfo.InvariantCulture));
 }

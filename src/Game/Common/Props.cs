@@ -49,6 +49,9 @@ internal static class Props
         return box;
     }
 
+    /// <summary>The colour with its red, green and blue scaled by <paramref name="factor"/>, alpha kept.</summary>
+    public static Vector4 Darker(Vector4 color, float factor) => new(color.X * factor, color.Y * factor, color.Z * factor, color.W);
+
     /// <summary>An opaque colour from 0..1 components.</summary>
     public static Vector4 Rgb(float r, float g, float b) => new(r, g, b, 1f);
 }

@@ -55,7 +55,8 @@ internal sealed partial class ScorpionModel
             }
 
             var (length, radius) = LegSegments[i];
-            Segment(parent, variant.Limbs, length, radius);
+            // Every other segment darker: the legs read as jointed, not as sticks.
+            Segment(parent, i % 2 == 1 ? Props.Darker(variant.Limbs, 0.72f) : variant.Limbs, length, radius);
             joints[i] = parent.Transform;
         }
 

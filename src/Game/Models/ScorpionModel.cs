@@ -78,9 +78,12 @@ internal sealed partial class ScorpionModel
             Props.Mesh(node, $"Plate{i}", Ellipsoid, variant.Limbs, new Vector3(0f, 0.065f, z), scale: new Vector3(0.32f - (0.02f * i), 0.06f, 0.07f));
         }
 
-        var eye = MeshShape.Sphere(0.022f);
-        Props.Mesh(node, "EyeLeft", eye, variant.Sting, new Vector3(-0.035f, 0.07f, 0.24f));
-        Props.Mesh(node, "EyeRight", eye, variant.Sting, new Vector3(0.035f, 0.07f, 0.24f));
+        // Glossy dark eyes on a light shell, the sting's colour on a dark one, so they read either way.
+        var eye = MeshShape.Sphere(0.025f);
+        var shellLight = (0.3f * variant.Shell.X) + (0.59f * variant.Shell.Y) + (0.11f * variant.Shell.Z);
+        var eyeColor = shellLight < 0.3f ? variant.Sting : Props.Rgb(0.05f, 0.04f, 0.04f);
+        Props.Mesh(node, "EyeLeft", eye, eyeColor, new Vector3(-0.04f, 0.075f, 0.24f));
+        Props.Mesh(node, "EyeRight", eye, eyeColor, new Vector3(0.04f, 0.075f, 0.24f));
     }
 
     /// <summary>The tail: segments curling back, up and over the abdomen, ending in the sting. Returns the

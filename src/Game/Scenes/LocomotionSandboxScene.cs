@@ -55,7 +55,7 @@ internal static class LocomotionSandboxScene
         // underside y = 6 from z = 2 to the wall, resting on the wall's top.
         // ---------------------------------------------------------------------------------------------
         Props.GroundBox(engine, "Floor", new Vector3(0f, -0.5f, (FloorNear + FloorFar) / 2f), new Vector3(2f * FloorHalfWidth, 1f, FloorFar - FloorNear), Props.Rgb(0.78f, 0.66f, 0.46f));
-        Props.GroundBox(engine, "Wall", new Vector3(0f, CeilingUnderside / 2f, WallFace + 0.5f), new Vector3(40f, CeilingUnderside, 1f), Props.Rgb(0.8f, 0.62f, 0.48f));
+        Props.Sandstone(Props.GroundBox(engine, "Wall", new Vector3(0f, CeilingUnderside / 2f, WallFace + 0.5f), new Vector3(40f, CeilingUnderside, 1f), Props.Rgb(0.8f, 0.62f, 0.48f)), 1.05f, 0f);
         Props.GroundBox(engine, "Ceiling", new Vector3(0f, CeilingUnderside + 0.5f, (CeilingEdge + WallFace + 1f) / 2f),
             new Vector3(40f, 1f, WallFace + 1f - CeilingEdge), Props.Rgb(0.95f, 0.84f, 0.72f));
 

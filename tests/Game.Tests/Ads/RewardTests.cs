@@ -45,6 +45,21 @@ public sealed class RewardTests
     }
 
     [Fact]
+    public void WatchedVideo_OnAFullPurse_KeepsItFullInsteadOfWrappingToADebt()
+    {
+        var rig = new AdsRig(first: AdFillMode.NoFill).Loaded();
+        rig.Engine.Store.Set("coins", int.MaxValue - 10);
+        rig.Engine.Store.Set("Reward", int.MaxValue);
+
+        rig.Controller.ShowRewardedAd_MainAdPriority();
+        rig.Screen.Watch();
+        rig.Engine.RunFrame(GameScenes.Dt);
+
+        Assert.Equal(int.MaxValue, rig.Coins);
+        Assert.Equal(int.MaxValue, rig.Reward);
+    }
+
+    [Fact]
     public void RewardValueZero_StillPaysFiftyCoins()
     {
         var rig = new AdsRig(first: AdFillMode.NoFill, configure: c => c.rewardValue = 0).Loaded();

@@ -28,12 +28,7 @@ internal static class CombatWorld
     /// <summary>The player: a capsule tagged "Player" with its actions, one food ray and one attack ray ahead.</summary>
     public static Player_Script Player(Engine engine, Vector3 at, float health = 100f)
     {
-        var root = engine.CreateObject("Player");
-        root.Tag = "Player";
-        root.Transform.Position = at;
-        var rb = root.AddComponent<RigidBody>();
-        rb.UseGravity = false;
-        rb.IsKinematic = true;
+        var root = KinematicBody(engine, "Player", "Player", at);
         var capsule = root.AddComponent<CapsuleCollider>();
         capsule.Radius = 0.35f;
         capsule.Height = 0.7f;
@@ -84,12 +79,7 @@ internal static class CombatWorld
     /// <summary>An enemy tagged "Enemy" with full health 1 unless told otherwise, and no sensors.</summary>
     public static Enemy Enemy(Engine engine, Vector3 at, float maxHealth = 1f)
     {
-        var root = engine.CreateObject("Enemy");
-        root.Tag = "Enemy";
-        root.Transform.Position = at;
-        var rb = root.AddComponent<RigidBody>();
-        rb.UseGravity = false;
-        rb.IsKinematic = true;
+        var root = KinematicBody(engine, "Enemy", "Enemy", at);
         root.AddComponent<BoxCollider>().Size = new Vector3(1f);
         root.AddComponent<NavAgent>().Enabled = false;
         var enemy = root.AddComponent<Enemy>();
@@ -109,12 +99,7 @@ internal static class CombatWorld
     /// <summary>A clan member tagged "clan_member", idle, with no sensors.</summary>
     public static clan_member Clan(Engine engine, Vector3 at)
     {
-        var root = engine.CreateObject("Clan");
-        root.Tag = "clan_member";
-        root.Transform.Position = at;
-        var rb = root.AddComponent<RigidBody>();
-        rb.UseGravity = false;
-        rb.IsKinematic = true;
+        var root = KinematicBody(engine, "Clan", "clan_member", at);
         root.AddComponent<BoxCollider>().Size = new Vector3(1f);
         root.AddComponent<NavAgent>().Enabled = false;
         root.AddComponent<Animator>();
@@ -163,6 +148,18 @@ internal static class CombatWorld
         wall.Transform.Position = at;
         wall.AddComponent<BoxCollider>().Size = new Vector3(6f, 4f, 0.5f);
         return wall;
+    }
+
+    /// <summary>A tagged object with a kinematic body that gravity leaves alone, placed at <paramref name="at"/>.</summary>
+    private static SceneObject KinematicBody(Engine engine, string name, string tag, Vector3 at)
+    {
+        var root = engine.CreateObject(name);
+        root.Tag = tag;
+        root.Transform.Position = at;
+        var rb = root.AddComponent<RigidBody>();
+        rb.UseGravity = false;
+        rb.IsKinematic = true;
+        return root;
     }
 
     private static SceneObject Hidden(SceneObject parent, string name)
