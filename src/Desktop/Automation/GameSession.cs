@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
+using System.Runtime.InteropServices;
 using ScorpionClan.Desktop.Automation.Scripts;
 using ScorpionClan.Game;
 using ScorpionClan.Game.Scenes;
@@ -22,6 +23,8 @@ internal sealed class GameSession : IDisposable
     private readonly StateWriter? stateWriter;
     private readonly RunFiles files;
     private readonly FileStream? stateStream;
+    private readonly PosixSignalRegistration[] stopSignals;
+    private volatile bool interrupted;
 
     private GameSession(RunOptions options, Engine engine, SqliteProgressStore store, InputScript? script, RunFiles files, ScriptRecorder? recorder,
         Assembly game)
@@ -35,6 +38,10 @@ internal sealed class GameSession : IDisposable
         DataFolder = files.Folder;
         stateStream = files.State;
         stateWriter = stateStream is null ? null : new StateWriter(game);
+
+        // Ctrl+C or a kill ends the run as a quit would, so the snapshot, the recording and pending saves are
+        // written; a second signal is left to end the process at once.
+        stopSignals = [PosixSignalRegistration.Create(PosixSignal.SIGINT, Interrupt), PosixSignalRegistration.Create(PosixSignal.SIGTERM, Interrupt)];
     }
 
     public RunOptions Options { get; }
@@ -54,8 +61,9 @@ internal sealed class GameSession : IDisposable
     /// failed.</summary>
     public bool Finished => Stopped || (Options.Frames is { } limit && FrameIndex >= limit);
 
-    /// <summary>True once a quit was asked for or a script command failed (the frame limit aside).</summary>
-    public bool Stopped => Engine.QuitRequested || script?.Failure is not null;
+    /// <summary>True once a quit was asked for, the process was told to stop (SIGINT, SIGTERM) or a script command
+    /// failed (the frame limit aside).</summary>
+    public bool Stopped => Engine.QuitRequested || interrupted || script?.Failure is not null;
 
     /// <summary>Exit code 3: a script command could not be carried out.</summary>
     public const int ScriptFailed = 3;
@@ -156,5 +164,20 @@ internal sealed class GameSession : IDisposable
         Recorder?.Dispose();
         store.Dispose();
         files.Dispose();
+        foreach (var signal in stopSignals)
+        {
+            signal.Dispose();
+        }
+    }
+
+    private void Interrupt(PosixSignalContext context)
+    {
+        if (interrupted)
+        {
+            return;
+        }
+
+        interrupted = true;
+        context.Cancel = true;
     }
 }

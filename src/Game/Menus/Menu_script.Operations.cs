@@ -92,6 +92,14 @@ public sealed partial class Menu_script
         Engine.Store.Set(ProgressKeys.LevelLoad, lvl_number);
     }
 
+    /// <summary>Back from a shop screen to the main menu. The scorpion last chosen goes back on display, so one
+    /// only looked at (perhaps not bought) is not the one that Continue or the level map then plays.</summary>
+    public void LeaveShop()
+    {
+        ShowChosenScorpion();
+        new_screen(MainScreen);
+    }
+
     /// <summary>Shows the next scorpion.</summary>
     public void Increment()
     {

@@ -83,15 +83,7 @@ public sealed partial class Menu_script : Component
             store.Set(ProgressKeys.StartGame, 1);
         }
 
-        character_count = store.Get(ProgressKeys.Selected);
-        if (character_count is < 0 or >= SceneIndices.Scorpions)
-        {
-            // A store written by something else: no such scorpion, and no level scene to load for it.
-            Engine.Log.Warning($"stored scorpion {character_count} is not one of the shop's; showing scorpion 0");
-            character_count = 0;
-        }
-
-        selectionindex = character_count;
+        ShowChosenScorpion();
         first_loading?.SetActive(true);
         Engine.Time.Scale = 1f;
         var ads = AdsController.Instance;
@@ -165,6 +157,20 @@ public sealed partial class Menu_script : Component
 
         right?.SetActive(character_count != SceneIndices.Scorpions - 1);
         left?.SetActive(character_count != 0);
+    }
+
+    /// <summary>Puts the stored choice ("selected") on display.</summary>
+    private void ShowChosenScorpion()
+    {
+        character_count = Engine.Store.Get(ProgressKeys.Selected);
+        if (character_count is < 0 or >= SceneIndices.Scorpions)
+        {
+            // A store written by something else: no such scorpion, and no level scene to load for it.
+            Engine.Log.Warning($"stored scorpion {character_count} is not one of the shop's; showing scorpion 0");
+            character_count = 0;
+        }
+
+        selectionindex = character_count;
     }
 
     private void Click() => button_selection?.PlayOneShot(select_btn);

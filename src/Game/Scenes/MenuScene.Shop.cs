@@ -23,7 +23,7 @@ internal static partial class MenuScene
         screen.GetComponent<PanelWidget>()!.BlocksPointer = false;
         var strip = Panel(screen, "HeadingStrip", new RectangleF(340, 166, 600, 36), new Vector4(0.08f, 0.05f, 0.03f, 0.6f)).Owner;
         Text(strip, "Heading", new RectangleF(0, 2, 600, 32), heading, 22f).Color = Sand;
-        Button(screen, "Back", new RectangleF(40, 626, 170, 64), "Back", Call(menu, nameof(Menu_script.new_screen), Menu_script.MainScreen))
+        Button(screen, "Back", new RectangleF(40, 626, 170, 64), "Back", Call(menu, nameof(Menu_script.LeaveShop)))
             .WithKey(KeyCodes.Escape, PadButton.East);
         var go = Button(screen, goLabel, new RectangleF(1050, 616, 200, 74), goLabel, Call(menu, nameof(Menu_script.scorpion_Selection_next)));
         go.Bind(Call(menu, nameof(Menu_script.new_screen), Menu_script.LevelLoadingScreen));

@@ -128,6 +128,37 @@ public sealed class ProgressSafetyTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("INT")]
+    [InlineData("TERM")]
+    public void StopSignal_EndsTheRunAsAQuitWould_TheSnapshotAtExitIsWritten(string signal)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        var state = dir.File("state.json");
+        var command = GameProcess.Command("--headless", "--scene", "2", "--frames", "100000000", "--state-out", state, "--data-dir", Data);
+        using var game = new Process { StartInfo = command };
+        var started = false;
+        game.OutputDataReceived += (_, line) => started |= line.Data?.StartsWith("INFO Loading Ad", StringComparison.Ordinal) == true;
+        game.Start();
+        game.BeginOutputReadLine();
+        _ = game.StandardError.ReadToEndAsync();
+        WaitFor(() => Volatile.Read(ref started));
+
+        using (var kill = Process.Start("kill", ["-" + signal, game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
+        {
+            kill.WaitForExit();
+        }
+
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)), "the game did not stop");
+        Assert.Equal(0, game.ExitCode);
+        var snapshot = GameProcess.Snapshots(state).Single();
+        Assert.Equal(2, snapshot.GetProperty("scene").GetInt32());
+    }
+
     [UnprivilegedTheory]
     [InlineData(777, 444, false)]
     [InlineData(555, 666, false)]

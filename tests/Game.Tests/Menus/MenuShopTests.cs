@@ -139,4 +139,37 @@ public class MenuShopTests
         Assert.Equal(3, store.Get(ProgressKeys.Selected));
         Assert.Equal(Menu_script.LevelLoadingScreen, menu.number);
     }
+
+    [Theory]
+    [InlineData("MenuCanvas/PlayShop/Back", false)]
+    [InlineData("MenuCanvas/NewGameShop/Back", true)]
+    public void BackFromTheShop_AfterLookingAtALockedScorpion_ContinuePlaysTheChosenOne(string back, bool newGame)
+    {
+        var (engine, menu, _) = MenuFixture.Start((ProgressKeys.NewGame, 1), (ProgressKeys.Selected, 1), (ProgressKeys.Unlock(1), 1));
+        engine.RunSeconds(10f);
+        if (newGame)
+        {
+            menu.new_screen(Menu_script.NewGameShopScreen);
+        }
+        else
+        {
+            menu.on_click_play();
+        }
+
+        engine.RunFrame(GameScenes.Dt);
+        Assert.True(engine.Ui.Click("MenuCanvas/Shop/Right")); // scorpion 2, not bought
+        engine.RunFrame(GameScenes.Dt);
+        Assert.True(engine.Ui.Click(back));
+        engine.RunFrame(GameScenes.Dt);
+
+        Assert.Equal(Menu_script.MainScreen, menu.number);
+        Assert.Equal(1, Menu_script.character_count);
+        Assert.Equal(1, menu.selectionindex);
+        Assert.True(menu.scorpion_selection[1]!.ActiveSelf);
+
+        menu.timeline_counter = 0;
+        Assert.True(engine.Ui.Click("MenuCanvas/MainMenu/Column/Continue"));
+        engine.RunSeconds(20f);
+        Assert.Equal(SceneIndices.LevelFor(1), engine.Scenes.ActiveBuildIndex);
+    }
 }
