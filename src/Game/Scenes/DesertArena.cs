@@ -26,6 +26,9 @@ internal static class DesertArena
         (-26f, 20f, 2.6f), (30f, 14f, 1.9f), (-33f, -26f, 1.5f), (24f, -30f, 2.4f), (0f, 36f, 1.7f),
     ];
 
+    // Ledges on the long wall: centre along x, length and height of their top above the sand.
+    private static readonly (float X, float Length, float Above)[] Ledges = [(-12f, 4.5f, 2.2f), (3f, 3f, 3.4f), (14f, 5f, 1.6f)];
+
     /// <summary>True when (x, z) lies at least <paramref name="margin"/> clear of every boulder.</summary>
     public static bool ClearOfBoulders(float x, float z, float margin)
     {
@@ -55,6 +58,7 @@ internal static class DesertArena
 
         // A long wall to climb, across the north of the arena.
         Block(engine, "LongWall", new Vector3(0f, 0f, 27f), new Vector2(40f, 1.5f), 5f, Palette.Rock);
+        BuildLedges(engine, 27f - 0.75f);
         BuildArch(engine, new Vector3(-20f, 0f, 6f));
         BuildCave(engine, new Vector3(22f, 0f, -10f));
         BuildRim(engine);
@@ -101,6 +105,21 @@ internal static class DesertArena
             var top = Block(engine, name, at, footprint, RimHeight, Palette.Rock);
             var crown = Props.Sandstone(Props.GroundBox(engine, $"{name}Crown", new Vector3(at.X, top + (CrownHeight / 2f), at.Z), new Vector3(footprint.X, CrownHeight, footprint.Y), Palette.DarkRock), 0.8f, -10f);
             crown.Layer = Layers.Barrier;
+        }
+    }
+
+    /// <summary>A few ledges of harder rock standing out of the long wall's south face at <paramref name="face"/>,
+    /// to rest on while climbing.</summary>
+    private static void BuildLedges(Engine engine, float face)
+    {
+        const float Depth = 0.55f;
+        foreach (var (x, length, above) in Ledges)
+        {
+            var sand = MathF.Max(DesertDunes.Height(x - (length / 2f), face), DesertDunes.Height(x + (length / 2f), face));
+            // Reaching a few centimetres into the wall, so no seam opens between them.
+            var ledge = Props.GroundBox(engine, $"LongWallLedge{x:0}", new Vector3(x, sand + above, face - (Depth / 2f) + 0.05f),
+                new Vector3(length, 0.35f, Depth), Palette.Rock);
+            Props.Sandstone(ledge, 0.9f, -10f);
         }
     }
 
