@@ -117,6 +117,34 @@ internal sealed class GaitCheck : IBenchmark
         Console.WriteLine($"gait held off by phase: {string.Join(", ", tally.HeldBy.Select(p => $"{p.Key} {p.Value}/{tally.FramesBy[p.Key] * legs.Length}"))}");
         Console.WriteLine($"gait largest camera step: {tally.CameraStep:0.000} m, {tally.CameraTurn:0.00} deg (step at {tally.CameraStepAt})");
         Console.WriteLine($"gait frames drawn still while moving: {tally.StillDrawnWhileMoving} of {tally.MovingFrames}");
+        EveryLeggedBodyInTheLevel();
+    }
+
+    /// <summary>The level for 20 s with its creatures roaming (prey, spiders, enemies, clan members): crossings of
+    /// every legged body, judged the same way (their shells differ, so knees are not judged here).</summary>
+    private static void EveryLeggedBodyInTheLevel()
+    {
+        var engine = new Engine(new EngineOptions { CatchExceptions = false });
+        engine.AddSystem(new AnimationSystem());
+        SceneCatalog.RegisterAll(engine);
+        engine.Scenes.Load(SceneIndices.LevelFor(0));
+        engine.RunFrame(Dt);
+        var steppers = new List<LegStepper>();
+        engine.FindAll(steppers);
+        var tally = new Tally();
+        for (var frame = 0; frame < 20 * 60; frame++)
+        {
+            engine.RunFrame(Dt);
+            foreach (var stepper in steppers)
+            {
+                if (stepper.IsActiveAndEnabled && stepper.Legs is { Length: > 0 } legs && legs[0].Body is { } body)
+                {
+                    Judge(body.Root, legs, [], tally);
+                }
+            }
+        }
+
+        Console.WriteLine($"gait level, {steppers.Count} legged bodies over {20 * 60} frames: leg crossings {tally.Crossings} (mid-line {tally.MidLine}, step lines {tally.StepLines}), feet beyond reach {tally.OutOfReach}");
     }
 
     private enum Surface
