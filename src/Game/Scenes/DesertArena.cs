@@ -48,7 +48,9 @@ internal static class DesertArena
     {
         engine.CreateObject("Effects").AddComponent<DustPuffs>();
         var sun = engine.CreateObject("Sun").AddComponent<RenderSettings>();
-        sun.SunDirection = new Vector3(-0.4f, -1f, 0.35f);
+        // An afternoon sun in the south-east, low enough to stand in the sky over the rim and rake the dunes.
+        sun.SunDirection = new Vector3(-0.66f, -0.47f, 0.58f);
+        sun.SunColor = new Vector3(1.16f, 1.04f, 0.86f);
 
         for (var i = 0; i < Boulders.Length; i++)
         {
