@@ -18,7 +18,8 @@ namespace ScorpionClan.Bench;
 /// <remarks>Legs are judged in the body root's frame, seen from above its surface: a foot or knee on the far side
 /// of the mid-line plane, two legs of one side whose hip-to-foot lines cross, a knee inside the body's shell
 /// (cephalothorax or abdomen), a foot beyond the leg's reach; and how often a foot was held off its planted spot
-/// at the edge of its sector until its turn to step came.</remarks>
+/// at the edge of its sector until its turn to step came. With GAIT_RUN=1 in the environment the climb is run
+/// (left shift held) instead of walked.</remarks>
 internal sealed class GaitCheck : IBenchmark
 {
     private const float Dt = 1f / 60f;
@@ -49,6 +50,7 @@ internal sealed class GaitCheck : IBenchmark
         var lastDrawn = root.DrawnPosition;
         var lastSimulated = root.Position;
         engine.Input.SetAxis(TouchControls.Vertical, 1f);
+        engine.Input.SetKey(KeyCodes.LeftShift, Environment.GetEnvironmentVariable("GAIT_RUN") == "1");
         for (var frame = 0; frame < MaxFrames; frame++)
         {
             var now = SurfaceOf(root.Up);
@@ -117,6 +119,34 @@ internal sealed class GaitCheck : IBenchmark
         Console.WriteLine($"gait held off by phase: {string.Join(", ", tally.HeldBy.Select(p => $"{p.Key} {p.Value}/{tally.FramesBy[p.Key] * legs.Length}"))}");
         Console.WriteLine($"gait largest camera step: {tally.CameraStep:0.000} m, {tally.CameraTurn:0.00} deg (step at {tally.CameraStepAt})");
         Console.WriteLine($"gait frames drawn still while moving: {tally.StillDrawnWhileMoving} of {tally.MovingFrames}");
+        EveryLeggedBodyInTheLevel();
+    }
+
+    /// <summary>The level for 20 s with its creatures roaming (prey, spiders, enemies, clan members): crossings of
+    /// every legged body, judged the same way (their shells differ, so knees are not judged here).</summary>
+    private static void EveryLeggedBodyInTheLevel()
+    {
+        var engine = new Engine(new EngineOptions { CatchExceptions = false });
+        engine.AddSystem(new AnimationSystem());
+        SceneCatalog.RegisterAll(engine);
+        engine.Scenes.Load(SceneIndices.LevelFor(0));
+        engine.RunFrame(Dt);
+        var steppers = new List<LegStepper>();
+        engine.FindAll(steppers);
+        var tally = new Tally();
+        for (var frame = 0; frame < 20 * 60; frame++)
+        {
+            engine.RunFrame(Dt);
+            foreach (var stepper in steppers)
+            {
+                if (stepper.IsActiveAndEnabled && stepper.Legs is { Length: > 0 } legs && legs[0].Body is { } body)
+                {
+                    Judge(body.Root, legs, [], tally);
+                }
+            }
+        }
+
+        Console.WriteLine($"gait level, {steppers.Count} legged bodies over {20 * 60} frames: leg crossings {tally.Crossings} (mid-line {tally.MidLine}, step lines {tally.StepLines}), feet beyond reach {tally.OutOfReach}");
     }
 
     private enum Surface

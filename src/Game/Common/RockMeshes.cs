@@ -69,12 +69,14 @@ internal static class RockMeshes
 
         void Side(MeshBuilder into, Vector3 centre, Vector3 along, float halfWidth, Vector3 normal)
         {
+            // The ragged top band in fine segments, the bands below in panels of several segments each: a long
+            // wall stays a few hundred triangles, and panel edges are segment edges, so no seam opens between them.
             var segments = Math.Max(1, (int)MathF.Ceiling(halfWidth * 2f / 1.6f));
-            for (var s = 0; s < segments; s++)
+            var perPanel = Math.Max(segments >= 6 ? 3 : 1, (int)MathF.Ceiling(segments / 10f));
+            Vector3 At(int segment) => centre + (along * (-halfWidth + (2f * halfWidth * Math.Min(segment, segments) / segments)));
+            for (var first = 0; first < segments; first += perPanel)
             {
-                var from = centre + (along * (-halfWidth + (2f * halfWidth * s / segments)));
-                var to = centre + (along * (-halfWidth + (2f * halfWidth * (s + 1) / segments)));
-                var jitter = 0.95f + (0.08f * ValueNoise.Hash(s, seed, (int)(normal.X + (3 * normal.Z)), 5));
+                var jitter = 0.95f + (0.08f * ValueNoise.Hash(first, seed, (int)(normal.X + (3 * normal.Z)), 5));
                 for (var b = 0; b < bands.Length - 1; b++)
                 {
                     var low = -h.Y + bands[b].From;
@@ -83,11 +85,16 @@ internal static class RockMeshes
                     var lowerColor = Shaded(color, bands[b].From);
                     var upperColor = Shaded(color, bands[b + 1].From);
                     var isTop = b == bands.Length - 2;
-                    var a = new Vector3(from.X, low, from.Z);
-                    var c = new Vector3(to.X, low, to.Z);
-                    var fromTop = new Vector3(from.X, isTop ? Lump(from) : high, from.Z);
-                    var toTop = new Vector3(to.X, isTop ? Lump(to) : high, to.Z);
-                    into.Quad(a, c, toTop, fromTop, normal, lowerColor, upperColor);
+                    var step = isTop ? 1 : perPanel;
+                    for (var segment = first; segment < Math.Min(first + perPanel, segments); segment += step)
+                    {
+                        var (from, to) = (At(segment), At(segment + step));
+                        var a = new Vector3(from.X, low, from.Z);
+                        var c = new Vector3(to.X, low, to.Z);
+                        var fromTop = new Vector3(from.X, isTop ? Lump(from) : high, from.Z);
+                        var toTop = new Vector3(to.X, isTop ? Lump(to) : high, to.Z);
+                        into.Quad(a, c, toTop, fromTop, normal, lowerColor, upperColor);
+                    }
                 }
             }
         }

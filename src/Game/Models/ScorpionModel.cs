@@ -79,7 +79,7 @@ internal sealed partial class ScorpionModel
         }
 
         // Glossy dark eyes on a light shell, the sting's colour on a dark one, so they read either way.
-        var eye = MeshShape.Sphere(0.028f);
+        var eye = MeshShape.Sphere(0.025f);
         var shellLight = (0.3f * variant.Shell.X) + (0.59f * variant.Shell.Y) + (0.11f * variant.Shell.Z);
         var eyeColor = shellLight < 0.3f ? variant.Sting : Props.Rgb(0.05f, 0.04f, 0.04f);
         Props.Mesh(node, "EyeLeft", eye, eyeColor, new Vector3(-0.04f, 0.075f, 0.24f));

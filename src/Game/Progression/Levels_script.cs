@@ -1,24 +1,249 @@
 using System.Diagnostics.CodeAnalysis;
+using System.Numerics;
+using ScorpionClan.Game.Creatures;
+using ScorpionClan.Game.Player;
 using ScorpionClan.Platform.Scenes;
 
 namespace ScorpionClan.Game.Progression;
 
-/// <summary>The level scene's objective controller. Holds the two death counters the corpse swap raises and the
-/// two screen steps of a level's completion.</summary>
+/// <summary>The level scene's objective controller: reads "level", places the player, prepares the level and
+/// watches its objective every frame; a met objective shows the empty panel, then the level-clear panel.</summary>
+/// <remarks>Two objectives (levels 2 and 4) are won by deaths, which the corpse swap counts in the two static
+/// counters here and answers with its own delayed calls of <see cref="empty_screen"/> and
+/// <see cref="clear_screen"/>.</remarks>
 [SuppressMessage("Naming", "CA1707:Identifiers should not contain underscores", Justification = "Names are bound by scenes and delayed calls.")]
 [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Names are bound by scenes and delayed calls.")]
 [SuppressMessage("Usage", "CA2211:Non-constant fields should not be visible", Justification = "The counters are class-wide and raised directly by the corpse swap.")]
 public sealed class Levels_script : Component
 {
+    /// <summary>The player's bar at the start of level 0: the starving scorpion.</summary>
+    public const float StarvingFill = 0.12f;
+
+    /// <summary>Level 0 is met when the bar reaches this.</summary>
+    public const float FullFill = 0.95f;
+
+    /// <summary>Arrival distances (at most) of level 1's goal, level 3's clan members and level 5's goal.</summary>
+    public const float GoalReach = 5f;
+    public const float ClanReach = 7f;
+    public const float HighGoalReach = 6f;
+
+    /// <summary>Seconds from a met objective to the empty panel and to the level-clear panel.</summary>
+    public const float EmptyDelay = 1f;
+    public const float ClearDelay = 2f;
+
+    /// <summary>Seconds the objective button shows the objective panel.</summary>
+    public const float ObjectiveSeconds = 3f;
+
+    /// <summary>Coins paid by Next on the level-clear panel.</summary>
+    public const int LevelReward = 100;
+
     /// <summary>Creature deaths counted while "level" is 2.</summary>
     public static int L3_counter;
 
     /// <summary>Creature deaths counted while "level" is 4.</summary>
     public static int L5_counter;
 
+    public int level_counter;
+    public SceneObject? Player;
+    public SceneObject? l2_HC;
+    public SceneObject? L3_PC;
+    public SceneObject? L4_PC;
+    public SceneObject? L6_PC;
+    public SceneObject? L6_HC1;
+    public SceneObject? L7_PC;
+    public SceneObject? clan1;
+    public SceneObject? clan2;
+    public SceneObject? clan3;
+
     /// <summary>Shows the empty panel (a result is pending); called by name after a delay.</summary>
     public void empty_screen() => FindFirst<Play_Code>()?.new_screen(Play_Code.EmptyPanel);
 
-    /// <summary>Shows the level-clear panel; called by name after a delay.</summary>
-    public void clear_screen() => FindFirst<Play_Code>()?.new_screen(Play_Code.ClearPanel);
+    /// <summary>Plays the level-clear sound and shows the level-clear panel; called by name after a delay.</summary>
+    /// <remarks>Without an active player (it died at the same moment) nothing happens, so the fail panel that falls
+    /// due together with a counted death at level 2 is the one that stays.</remarks>
+    public void clear_screen()
+    {
+        if (FindFirst<Player_Script>() is not { } player)
+        {
+            return;
+        }
+
+        player.actions_sound?.PlayOneShot(player.level_clear);
+        FindFirst<Play_Code>()?.new_screen(Play_Code.ClearPanel);
+    }
+
+    /// <summary>The Next button of the level-clear panel: the reward, the next level, the scene again.</summary>
+    /// <remarks>The "Call_On_Clear" asked for here is held by this component, which the reload destroys, so it does
+    /// not run; the new scene's own set-up places the player for the next level.</remarks>
+    public void Next_Press()
+    {
+        var store = Engine.Store;
+        store.Set(ProgressKeys.Level, store.Get(ProgressKeys.Level) + 1);
+        store.Set(ProgressKeys.Coins, store.Get(ProgressKeys.Coins) + LevelReward);
+        Engine.Scenes.Reload();
+        CallLater(nameof(Call_On_Clear), 0.1f);
+    }
+
+    /// <summary>The placement of the set-up, repeated; called by name after a delay.</summary>
+    public void Call_On_Clear()
+    {
+        level_counter = 0;
+        var level = Engine.Store.Get(ProgressKeys.Level);
+        if (level == 1)
+        {
+            SetHealth(1f);
+        }
+
+        MoveToStart(level);
+    }
+
+    /// <summary>The objective button: the objective panel for a few seconds, game time running.</summary>
+    public void OnClick_Exclamation()
+    {
+        FindFirst<Play_Code>()?.new_screen(Play_Code.ObjectivePanel);
+        CallLater(nameof(Play_screen_call), ObjectiveSeconds);
+    }
+
+    /// <summary>Shows the play panel; called by name after a delay.</summary>
+    public void Play_screen_call() => FindFirst<Play_Code>()?.new_screen(Play_Code.PlayPanel);
+
+    /// <summary>Raises "level" by one.</summary>
+    public void Plus() => Engine.Store.Set(ProgressKeys.Level, Engine.Store.Get(ProgressKeys.Level) + 1);
+
+    /// <summary>Lowers "level" by one.</summary>
+    public void Minus() => Engine.Store.Set(ProgressKeys.Level, Engine.Store.Get(ProgressKeys.Level) - 1);
+
+    protected override void OnStart()
+    {
+        Engine.Time.Scale = 1f;
+        clan2?.SetActive(false);
+        clan3?.SetActive(false);
+        L3_counter = 0;
+        L5_counter = 0;
+        level_counter = 0;
+        var level = Engine.Store.Get(ProgressKeys.Level);
+        switch (level)
+        {
+            case 0:
+                // The bar and health agree, so the next hit does not lift the starving bar back to nearly full.
+                SetHealth(StarvingFill);
+                break;
+            case 1:
+                SetHealth(1f);
+                break;
+            default:
+                MoveToStart(level);
+                break;
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        var level = Engine.Store.Get(ProgressKeys.Level);
+        switch (level)
+        {
+            case 0:
+                if (level_counter == 0 && FindFirst<Player_Script>()?.healthbar is { FillAmount: >= FullFill })
+                {
+                    Complete(1);
+                }
+
+                break;
+            case 1:
+                // Only here: elsewhere walking past the marker would clear an unrelated level.
+                if (level_counter == 0 && Within(l2_HC, GoalReach))
+                {
+                    Complete(1);
+                }
+
+                break;
+            case 3:
+                GatherClan();
+                break;
+            case 5:
+                if (level_counter == 0 && Within(L6_HC1, HighGoalReach))
+                {
+                    L6_HC1!.SetActive(false);
+                    Complete(1);
+                }
+
+                break;
+        }
+    }
+
+    // The four steps run in the same frame, so members standing together are gathered at once.
+    private void GatherClan()
+    {
+        if (level_counter == 0 && Within(clan1, ClanReach))
+        {
+            level_counter = 1;
+            Recruit(clan1);
+            clan2?.SetActive(true);
+        }
+
+        if (level_counter == 1 && Within(clan2, ClanReach))
+        {
+            level_counter = 2;
+            Recruit(clan2);
+            clan3?.SetActive(true);
+        }
+
+        if (level_counter == 2 && Within(clan3, ClanReach))
+        {
+            level_counter = 3;
+            Recruit(clan3);
+        }
+
+        if (clan1 is { IsDestroyed: false } && clan2 is { IsDestroyed: false } && level_counter == 3
+            && clan3?.GetComponent<clan_member>() is { IsWith_Player: true })
+        {
+            Complete(4);
+        }
+    }
+
+    private static void Recruit(SceneObject? member)
+    {
+        if (member?.GetComponent<clan_member>() is { } clan)
+        {
+            clan.IsWith_Player = true;
+        }
+    }
+
+    private void Complete(int value)
+    {
+        level_counter = value;
+        CallLater(nameof(empty_screen), EmptyDelay);
+        CallLater(nameof(clear_screen), ClearDelay);
+    }
+
+    private bool Within(SceneObject? target, float reach) =>
+        Player is not null && target is not null
+        && Vector3.Distance(Player.Transform.Position, target.Transform.Position) <= reach;
+
+    private void SetHealth(float fill)
+    {
+        if (FindFirst<Player_Script>() is not { } player)
+        {
+            return;
+        }
+
+        player.health = fill * player.maxhealth;
+        player.healthbar?.FillAmount = fill;
+    }
+
+    private void MoveToStart(int level)
+    {
+        var marker = level switch
+        {
+            2 => L3_PC,
+            3 => L4_PC,
+            5 => L6_PC,
+            6 => L7_PC,
+            _ => null,
+        };
+        if (Player is not null && marker is not null)
+        {
+            Player.Transform.Position = marker.Transform.Position;
+        }
+    }
 }

@@ -26,6 +26,9 @@ internal static class DesertArena
         (-26f, 20f, 2.6f), (30f, 14f, 1.9f), (-33f, -26f, 1.5f), (24f, -30f, 2.4f), (0f, 36f, 1.7f),
     ];
 
+    // Ledges on the long wall: centre along x, length and height of their top above the sand.
+    private static readonly (float X, float Length, float Above)[] Ledges = [(-12f, 4.5f, 2.2f), (3f, 3f, 3.4f), (14f, 5f, 1.6f)];
+
     /// <summary>True when (x, z) lies at least <paramref name="margin"/> clear of every boulder.</summary>
     public static bool ClearOfBoulders(float x, float z, float margin)
     {
@@ -45,7 +48,9 @@ internal static class DesertArena
     {
         engine.CreateObject("Effects").AddComponent<DustPuffs>();
         var sun = engine.CreateObject("Sun").AddComponent<RenderSettings>();
-        sun.SunDirection = new Vector3(-0.4f, -1f, 0.35f);
+        // An afternoon sun in the south-east, low enough to stand in the sky over the rim and rake the dunes.
+        sun.SunDirection = new Vector3(-0.66f, -0.47f, 0.58f);
+        sun.SunColor = new Vector3(1.16f, 1.04f, 0.86f);
 
         for (var i = 0; i < Boulders.Length; i++)
         {
@@ -55,6 +60,7 @@ internal static class DesertArena
 
         // A long wall to climb, across the north of the arena.
         Block(engine, "LongWall", new Vector3(0f, 0f, 27f), new Vector2(40f, 1.5f), 5f, Palette.Rock);
+        BuildLedges(engine, 27f - 0.75f);
         BuildArch(engine, new Vector3(-20f, 0f, 6f));
         BuildCave(engine, new Vector3(22f, 0f, -10f));
         BuildRim(engine);
@@ -83,24 +89,47 @@ internal static class DesertArena
     private const float RimHeight = 5f;
     private const float CrownHeight = 2.5f;
 
+    /// <summary>How far the crown reaches out over the climbable face.</summary>
+    private const float CrownOverhang = 0.8f;
+
     /// <summary>Walls round the arena the scorpion can climb but not leave: rough rock up to a smooth crown of
-    /// rock no foot holds on to, from which it slips back into the arena.</summary>
+    /// rock no foot holds on to, jutting out over the face: a climber ends up under its lip and can only go back.</summary>
     private static void BuildRim(Engine engine)
     {
         var centre = RimInner + (RimThickness / 2f);
         var length = (2f * RimInner) + (2f * RimThickness);
-        var sides = new (string Name, Vector3 At, Vector2 Footprint)[]
+        var sides = new (string Name, Vector3 At, Vector2 Footprint, Vector3 Inward)[]
         {
-            ("RimNorth", new Vector3(0f, 0f, centre), new Vector2(length, RimThickness)),
-            ("RimSouth", new Vector3(0f, 0f, -centre), new Vector2(length, RimThickness)),
-            ("RimEast", new Vector3(centre, 0f, 0f), new Vector2(RimThickness, length)),
-            ("RimWest", new Vector3(-centre, 0f, 0f), new Vector2(RimThickness, length)),
+            ("RimNorth", new Vector3(0f, 0f, centre), new Vector2(length, RimThickness), -Vector3.UnitZ),
+            ("RimSouth", new Vector3(0f, 0f, -centre), new Vector2(length, RimThickness), Vector3.UnitZ),
+            ("RimEast", new Vector3(centre, 0f, 0f), new Vector2(RimThickness, length), -Vector3.UnitX),
+            ("RimWest", new Vector3(-centre, 0f, 0f), new Vector2(RimThickness, length), Vector3.UnitX),
         };
-        foreach (var (name, at, footprint) in sides)
+        foreach (var (name, at, footprint, inward) in sides)
         {
             var top = Block(engine, name, at, footprint, RimHeight, Palette.Rock);
-            var crown = Props.Sandstone(Props.GroundBox(engine, $"{name}Crown", new Vector3(at.X, top + (CrownHeight / 2f), at.Z), new Vector3(footprint.X, CrownHeight, footprint.Y), Palette.DarkRock), 0.8f, -10f);
+
+            // The crown juts out over the climbable face, so a climber meets its smooth underside and stays on the
+            // rock below, instead of rearing up on the corner where the two meet.
+            var size = new Vector3(footprint.X + (MathF.Abs(inward.X) * CrownOverhang), CrownHeight, footprint.Y + (MathF.Abs(inward.Z) * CrownOverhang));
+            var centreOfCrown = new Vector3(at.X, top + (CrownHeight / 2f), at.Z) + (inward * (CrownOverhang / 2f));
+            var crown = Props.Sandstone(Props.GroundBox(engine, $"{name}Crown", centreOfCrown, size, Palette.DarkRock), 0.8f, -10f);
             crown.Layer = Layers.Barrier;
+        }
+    }
+
+    /// <summary>A few ledges of harder rock standing out of the long wall's south face at <paramref name="face"/>,
+    /// to rest on while climbing.</summary>
+    private static void BuildLedges(Engine engine, float face)
+    {
+        const float Depth = 0.55f;
+        foreach (var (x, length, above) in Ledges)
+        {
+            var sand = MathF.Max(DesertDunes.Height(x - (length / 2f), face), DesertDunes.Height(x + (length / 2f), face));
+            // Reaching a few centimetres into the wall, so no seam opens between them.
+            var ledge = Props.GroundBox(engine, $"LongWallLedge{x:0}", new Vector3(x, sand + above, face - (Depth / 2f) + 0.05f),
+                new Vector3(length, 0.35f, Depth), Palette.Rock);
+            Props.Sandstone(ledge, 0.9f, -10f);
         }
     }
 

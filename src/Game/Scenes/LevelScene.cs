@@ -17,14 +17,19 @@ internal static class LevelScene
     /// <summary>What each level asks of the player, shown on the objective panel.</summary>
     public static readonly string[] Objectives =
     [
-        "Your scorpion is starving. Hunt prey and eat until your health bar is full.",
-        "Cross the desert and reach the marked rock.",
-        "Defeat a creature of the desert.",
-        "Find your three clan members, one after another, and gather them.",
-        "Two creatures must fall before the clan is safe.",
-        "Climb to the high goal beyond the cave.",
-        "Roam the desert freely with your clan.",
+        "Your scorpion is starving: hunt prey and eat until your health bar is full.",
+        "Follow the beam of light across the dunes and reach the beacon.",
+        "A hostile scorpion roams nearby: hunt it down and defeat it.",
+        "Your clan is scattered: find your three clan members one by one, following the trail.",
+        "Defeat two of the desert's creatures.",
+        "Climb the rock arch and reach the crystal on top of it.",
+        "The desert is yours: roam freely.",
     ];
+
+    /// <summary>The key that shows the objective again (the "!" button).</summary>
+    public const int ObjectiveKey = 'o';
+
+    private static readonly Vector4 ObjectiveColor = new(0.95f, 0.72f, 0.2f, 1f);
 
     public static SceneDefinition Definition(int scorpion) =>
         new(SceneIndices.LevelFor(scorpion), $"Level (scorpion {scorpion})", engine => Build(engine, scorpion));
@@ -34,12 +39,13 @@ internal static class LevelScene
         AdsManagerBuilder.Build(engine);
         var player = DesertArena.Build(engine, scorpion);
         var actions = PlayerActionsKit.Equip(player);
-        LevelCreatures.Build(engine, scorpion);
+        var clan = LevelCreatures.Build(engine, scorpion);
         LevelWildlife.Build(engine);
         var levels = BuildLevelContent(engine);
+        var objectives = LevelGoals.Build(engine, player.Root, levels, clan);
         var controller = engine.CreateObject("GameController").AddComponent<Play_Code>();
         controller.levels = levels;
-        BuildCanvas(engine, controller, actions);
+        BuildCanvas(engine, controller, objectives, actions);
     }
 
     private static SceneObject[] BuildLevelContent(Engine engine)
@@ -54,7 +60,7 @@ internal static class LevelScene
         return levels;
     }
 
-    private static void BuildCanvas(Engine engine, Play_Code controller, Player_Script actions)
+    private static void BuildCanvas(Engine engine, Play_Code controller, Levels_script objectives, Player_Script actions)
     {
         var canvas = Canvas(engine, "LevelCanvas").Owner;
         var full = new RectangleF(0, 0, UiSystem.ReferenceWidth, UiSystem.ReferenceHeight);
@@ -62,6 +68,11 @@ internal static class LevelScene
         var play = Panel(canvas, "PlayPanel", full, Palette.Clear).Owner;
         Button(play, "Pause", new RectangleF(1190, 20, 70, 70), "II", new BoundCall(controller, nameof(Play_Code.new_screen), Play_Code.PausePanel))
             .GamepadButton = PadButton.Start;
+        var objectiveButton = Button(play, "Objective", new RectangleF(940, 20, 70, 70), "!", new BoundCall(objectives, nameof(Levels_script.OnClick_Exclamation)));
+        objectiveButton.Color = ObjectiveColor;
+        var objectiveKey = play.AddComponent<ButtonHotkey>();
+        objectiveKey.Key = ObjectiveKey;
+        objectiveKey.Buttons = [objectiveButton];
         play.CreateChild("Joystick").AddComponent<JoystickWidget>().Rect = new RectangleF(60, 440, 220, 220);
         LevelHud.Build(play, actions);
         HudMinimap.Build(play, actions.Owner);
@@ -74,7 +85,11 @@ internal static class LevelScene
             home,
         ]).Owner;
         var cleared = Modal(canvas, "ClearPanel", full, "LEVEL CLEAR", null,
-            [new("Play again", new BoundCall(controller, nameof(Play_Code.clear_restart)), "Restart"), home]).Owner;
+        [
+            new("Next level", new BoundCall(objectives, nameof(Levels_script.Next_Press)), "Next"),
+            new("Play again", new BoundCall(controller, nameof(Play_Code.clear_restart)), "Restart"),
+            home,
+        ]).Owner;
         var fail = Modal(canvas, "FailPanel", full, "YOUR SCORPION FELL", null,
             [new("Try again", new BoundCall(controller, nameof(Play_Code.restart)), "Restart"), home]).Owner;
 
@@ -82,10 +97,10 @@ internal static class LevelScene
 
         var objective = Panel(canvas, "ObjectivePanel", Centered(200, 760, 260), Palette.Shade).Owner;
         Text(objective, "Title", new RectangleF(0, 20, 760, 50), "OBJECTIVE", 40f);
-        var objectives = new SceneObject[Objectives.Length];
-        for (var i = 0; i < objectives.Length; i++)
+        var texts = new SceneObject[Objectives.Length];
+        for (var i = 0; i < texts.Length; i++)
         {
-            objectives[i] = Text(objective, $"Objective{i}", new RectangleF(40, 90, 680, 150), Objectives[i], 30f).Owner;
+            texts[i] = Text(objective, $"Objective{i}", new RectangleF(40, 90, 680, 150), Objectives[i], 30f).Owner;
         }
 
         Panel(canvas, "CoinBox", new RectangleF(1020, 24, 156, 48), Palette.Shade).BlocksPointer = false;
@@ -98,7 +113,7 @@ internal static class LevelScene
         coins.Color = Palette.Sand;
 
         controller.screen = [play, pause, cleared, fail, empty, objective];
-        controller.levels_objectives = objectives;
+        controller.levels_objectives = texts;
         controller.Coins_ = coins;
     }
 }

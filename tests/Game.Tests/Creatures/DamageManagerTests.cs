@@ -1,5 +1,6 @@
 using System.Numerics;
 using ScorpionClan.Game.Creatures;
+using ScorpionClan.Game.Player;
 using ScorpionClan.Game.Progression;
 using ScorpionClan.Platform.App;
 using ScorpionClan.Platform.MathUtil;
@@ -120,6 +121,7 @@ public class DamageManagerTests
             e.Store.Set(ProgressKeys.Level, level);
             e.CreateObject("GameController").AddComponent<Play_Code>();
             e.CreateObject("Levels").AddComponent<Levels_script>();
+            e.CreateObject("Player").AddComponent<Player_Script>(); // the clear panel needs a live player
             var root = e.CreateObject("Creature");
             root.Transform.SetPositionAndRotation(new Vector3(3f, 1f, -2f), Turned);
             var body = root.CreateChild("Body");

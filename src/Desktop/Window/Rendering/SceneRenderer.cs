@@ -138,7 +138,7 @@ internal sealed class SceneRenderer : IDisposable
         var towards = MathF.Max(Vector3.Dot(direction, toSun), 0f);
         var towards2 = towards * towards;
         var towards8 = towards2 * towards2 * towards2 * towards2;
-        var glow = (0.22f * towards8) + (0.35f * towards8 * towards8 * towards8);
+        var glow = (0.16f * towards8) + (0.2f * towards8 * towards8 * towards8);
         return Colors.FromVector(Vector3.Min(sky + (look.SunColor * glow), Vector3.One));
     }
 
@@ -156,10 +156,10 @@ internal sealed class SceneRenderer : IDisposable
         var y = Vector3.Dot(toSun, up) / up.LengthSquared() / ahead;
         var centre = new Vector2((x + 1f) * width / 2f, (1f - y) * height / 2f);
         var disc = height * 0.028f;
-        var core = Colors.FromVector(Vector3.Lerp(look.SunColor, Vector3.One, 0.7f));
-        Raylib.DrawCircleGradient((int)centre.X, (int)centre.Y, disc * 4f, Colors.Fade(core, 0.35f), Colors.Fade(core, 0f));
-        Raylib.DrawCircleGradient((int)centre.X, (int)centre.Y, disc * 1.25f, core, Colors.Fade(core, 0f));
-        Raylib.DrawCircleV(centre, disc, core);
+        var halo = Colors.FromVector(Vector3.Min(look.SunColor * new Vector3(1f, 0.92f, 0.7f), Vector3.One));
+        Raylib.DrawCircleGradient((int)centre.X, (int)centre.Y, disc * 4f, Colors.Fade(halo, 0.4f), Colors.Fade(halo, 0f));
+        Raylib.DrawCircleGradient((int)centre.X, (int)centre.Y, disc * 1.4f, Colors.Fade(halo, 0.9f), Colors.Fade(halo, 0f));
+        Raylib.DrawCircleV(centre, disc, Color.White);
     }
 
     private static void Begin3D(Camera camera, Vector3 eye, float aspect)
