@@ -18,7 +18,8 @@ namespace ScorpionClan.Bench;
 /// <remarks>Legs are judged in the body root's frame, seen from above its surface: a foot or knee on the far side
 /// of the mid-line plane, two legs of one side whose hip-to-foot lines cross, a knee inside the body's shell
 /// (cephalothorax or abdomen), a foot beyond the leg's reach; and how often a foot was held off its planted spot
-/// at the edge of its sector until its turn to step came.</remarks>
+/// at the edge of its sector until its turn to step came. With GAIT_RUN=1 in the environment the climb is run
+/// (left shift held) instead of walked.</remarks>
 internal sealed class GaitCheck : IBenchmark
 {
     private const float Dt = 1f / 60f;
@@ -49,6 +50,7 @@ internal sealed class GaitCheck : IBenchmark
         var lastDrawn = root.DrawnPosition;
         var lastSimulated = root.Position;
         engine.Input.SetAxis(TouchControls.Vertical, 1f);
+        engine.Input.SetKey(KeyCodes.LeftShift, Environment.GetEnvironmentVariable("GAIT_RUN") == "1");
         for (var frame = 0; frame < MaxFrames; frame++)
         {
             var now = SurfaceOf(root.Up);

@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Reflection;
 using System.Text.Json;
 using ScorpionClan.Platform.App;
+using ScorpionClan.Platform.Audio;
 using ScorpionClan.Platform.Packages.Ads;
 using ScorpionClan.Platform.Scenes;
 using ScorpionClan.Platform.UI;
@@ -15,6 +16,7 @@ internal sealed class StateWriter(Assembly game)
 {
     private readonly FieldInfo[] gameStatics = FindGameStatics(game);
     private readonly List<LogEntry> newLines = [];
+    private int soundsWritten;
 
     /// <summary>Writes one snapshot as a single line of JSON.</summary>
     public void Write(Stream output, Engine engine, int frame)
@@ -36,6 +38,7 @@ internal sealed class StateWriter(Assembly game)
 
         json.WriteEndObject();
         WriteAds(json, engine);
+        WritePlayed(json, engine);
 
         json.WriteStartObject("statics");
         foreach (var field in gameStatics)
@@ -68,6 +71,23 @@ internal sealed class StateWriter(Assembly game)
         json.Flush();
         newLines.Clear();
         output.WriteByte((byte)'\n');
+    }
+
+    // The sounds played since the last snapshot, by clip name (headless runs record them instead of playing them).
+    private void WritePlayed(Utf8JsonWriter json, Engine engine)
+    {
+        json.WriteStartArray("played");
+        if (engine.Audio is RecordingAudioBackend recorder)
+        {
+            for (var i = soundsWritten; i < recorder.Played.Count; i++)
+            {
+                json.WriteStringValue(recorder.Played[i]);
+            }
+
+            soundsWritten = recorder.Played.Count;
+        }
+
+        json.WriteEndArray();
     }
 
     private static FieldInfo[] FindGameStatics(Assembly game)

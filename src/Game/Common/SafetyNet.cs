@@ -165,7 +165,10 @@ public sealed class SafetyNet : Component
 
         if (root.Owner.GetComponent<Player.Spider>() is { } spider)
         {
+            // The visual body follows its feet's centroid with a lag: it starts at home too, not on its way there.
             spider.currentVelocity = Vector3.Zero;
+            spider.bodyCentroid = spider.getDefaultCentroid();
+            spider.body?.Position = spider.bodyCentroid;
         }
 
         root.Owner.GetComponent<NavAgent>()?.Warp(home.Position);

@@ -72,6 +72,7 @@ internal sealed partial class ScorpionModel
         leg.RestPosition = new Vector3(side * (HipX + (RestSpread[index] * MathF.Cos(direction))), -ColliderRadius, HipZ[index] + (RestSpread[index] * MathF.Sin(direction)));
         leg.StepDistance = 0.22f;
         leg.StepDuration = 0.1f;
+        leg.PaceShare = 0.4f; // scurries when it runs
         leg.StepHeight = 0.1f;
         leg.RayHeight = 0.5f;
         leg.RayDepth = 0.6f;

@@ -62,6 +62,10 @@ public partial class LegChain : Component
     /// <summary>Seconds a step takes.</summary>
     public float StepDuration { get; set; } = 0.15f;
 
+    /// <summary>When above 0, a step takes at most this share of the time the body needs to cover a step distance,
+    /// so that with two groups taking turns the feet keep up when it runs; 0 keeps <see cref="StepDuration"/>.</summary>
+    public float PaceShare { get; set; }
+
     /// <summary>Height of the step's arc along the body's up, at body scale 1.</summary>
     public float StepHeight { get; set; } = 0.15f;
 
@@ -216,7 +220,8 @@ public partial class LegChain : Component
             stepTo = Landing(body, scale);
         }
 
-        stepProgress = StepDuration > 0f ? stepProgress + (dt / StepDuration) : 1f;
+        var duration = Duration(body, scale);
+        stepProgress = duration > 0f ? stepProgress + (dt / duration) : 1f;
         var t = MathX.Clamp01(stepProgress);
         var eased = t * t * (3f - (2f * t));
         var lift = MathF.Sin(MathF.PI * t) * StepHeight * scale;
@@ -240,7 +245,7 @@ public partial class LegChain : Component
         }
 
         var up = body.Root.Up;
-        var lead = MathX.ProjectOnPlane(body.getCurrentVelocityPerSecond(), up) * StepDuration;
+        var lead = MathX.ProjectOnPlane(body.getCurrentVelocityPerSecond(), up) * Duration(body, scale);
         var limit = 0.8f * StepDistance * scale;
         var length = lead.Length();
         if (length > limit)
@@ -251,6 +256,18 @@ public partial class LegChain : Component
         var landing = IdealFoothold + lead;
         ConfineClearOfEdges(body, ref landing);
         return landing;
+    }
+
+    /// <summary>This step's time: <see cref="StepDuration"/>, shortened by <see cref="PaceShare"/> when fast.</summary>
+    private float Duration(ILocomotionBody body, float scale)
+    {
+        if (PaceShare <= 0f)
+        {
+            return StepDuration;
+        }
+
+        var speed = body.getCurrentVelocityPerSecond().Length();
+        return speed > 1e-3f ? MathF.Min(StepDuration, PaceShare * StepDistance * scale / speed) : StepDuration;
     }
 
     private void FinishStep()
