@@ -51,6 +51,7 @@ internal static class DesertArena
         // An afternoon sun in the south-east, low enough to stand in the sky over the rim and rake the dunes.
         sun.SunDirection = new Vector3(-0.66f, -0.47f, 0.58f);
         sun.SunColor = new Vector3(1.16f, 1.04f, 0.86f);
+        sun.Ambient = new Vector3(0.5f, 0.43f, 0.38f); // the low sun lights flat sand less: warm light thrown back by the sand keeps it bright
 
         for (var i = 0; i < Boulders.Length; i++)
         {
