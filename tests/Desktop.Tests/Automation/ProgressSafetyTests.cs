@@ -254,6 +254,7 @@ public sealed class ProgressSafetyTests : IDisposable
         Assert.Equal(2, result.ExitCode);
         var line = Assert.Single(result.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Contains("--data-dir", line, StringComparison.Ordinal);
+        Assert.Contains("the home folder /nonexistent-home-of-nobody does not exist", line, StringComparison.Ordinal);
         Assert.Empty(Directory.GetFileSystemEntries(dir.Path));
     }
 
