@@ -51,6 +51,7 @@ internal static class DesertArena
         // An afternoon sun in the south-east, low enough to stand in the sky over the rim and rake the dunes.
         sun.SunDirection = new Vector3(-0.66f, -0.47f, 0.58f);
         sun.SunColor = new Vector3(1.16f, 1.04f, 0.86f);
+        sun.Ambient = new Vector3(0.5f, 0.43f, 0.38f); // the low sun lights flat sand less: warm light thrown back by the sand keeps it bright
 
         for (var i = 0; i < Boulders.Length; i++)
         {
@@ -89,23 +90,32 @@ internal static class DesertArena
     private const float RimHeight = 5f;
     private const float CrownHeight = 2.5f;
 
+    /// <summary>How far the crown reaches out over the climbable face.</summary>
+    private const float CrownOverhang = 0.8f;
+
     /// <summary>Walls round the arena the scorpion can climb but not leave: rough rock up to a smooth crown of
-    /// rock no foot holds on to, from which it slips back into the arena.</summary>
+    /// rock no foot holds on to, jutting out over the face: a climber ends up under its lip and can only go back.</summary>
     private static void BuildRim(Engine engine)
     {
         var centre = RimInner + (RimThickness / 2f);
         var length = (2f * RimInner) + (2f * RimThickness);
-        var sides = new (string Name, Vector3 At, Vector2 Footprint)[]
+        var sides = new (string Name, Vector3 At, Vector2 Footprint, Vector3 Inward)[]
         {
-            ("RimNorth", new Vector3(0f, 0f, centre), new Vector2(length, RimThickness)),
-            ("RimSouth", new Vector3(0f, 0f, -centre), new Vector2(length, RimThickness)),
-            ("RimEast", new Vector3(centre, 0f, 0f), new Vector2(RimThickness, length)),
-            ("RimWest", new Vector3(-centre, 0f, 0f), new Vector2(RimThickness, length)),
+            ("RimNorth", new Vector3(0f, 0f, centre), new Vector2(length, RimThickness), -Vector3.UnitZ),
+            ("RimSouth", new Vector3(0f, 0f, -centre), new Vector2(length, RimThickness), Vector3.UnitZ),
+            ("RimEast", new Vector3(centre, 0f, 0f), new Vector2(RimThickness, length), -Vector3.UnitX),
+            ("RimWest", new Vector3(-centre, 0f, 0f), new Vector2(RimThickness, length), Vector3.UnitX),
         };
-        foreach (var (name, at, footprint) in sides)
+        foreach (var (name, at, footprint, inward) in sides)
         {
             var top = Block(engine, name, at, footprint, RimHeight, Palette.Rock);
-            var crown = Props.Sandstone(Props.GroundBox(engine, $"{name}Crown", new Vector3(at.X, top + (CrownHeight / 2f), at.Z), new Vector3(footprint.X, CrownHeight, footprint.Y), Palette.DarkRock), 0.8f, -10f);
+
+            // The crown juts out over the climbable face, so a climber meets its smooth underside and stays on the
+            // rock below, instead of rearing up on the corner where the two meet.
+            var size = new Vector3(footprint.X + (MathF.Abs(inward.X) * CrownOverhang), CrownHeight, footprint.Y + (MathF.Abs(inward.Z) * CrownOverhang));
+            var centreOfCrown = new Vector3(at.X, top + (CrownHeight / 2f), at.Z) + (inward * (CrownOverhang / 2f));
+            // Plain smooth rock, underside included (the layered blocks have none: they stand on sand).
+            var crown = Props.GroundBox(engine, $"{name}Crown", centreOfCrown, size, Palette.DarkRock);
             crown.Layer = Layers.Barrier;
         }
     }

@@ -2,6 +2,7 @@ using System.Drawing;
 using System.Numerics;
 using Raylib_cs;
 using ScorpionClan.Desktop.Automation.Scripts;
+using ScorpionClan.Desktop.Window.Devices;
 using ScorpionClan.Desktop.Window.Rendering;
 using ScorpionClan.Platform.App;
 using ScorpionClan.Platform.Packages.Ads;
@@ -39,11 +40,46 @@ internal sealed class AdPresenter(ScriptRecorder? recorder) : IScreenLayer
             return false;
         }
 
-        var clicked = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        // With the button hook a click shorter than a frame is only in its queue, not in the library's state.
+        var queue = MouseButtonHook.Installed ? MouseButtonHook.Changes : null;
+        var clicked = queue?.HasPress((int)MouseButton.Left) ?? Raylib.IsMouseButtonPressed(MouseButton.Left);
         var point = box.ToReference(Raylib.GetMousePosition());
+        var leave = screen.Current is not null && LeaveKeyPressed();
+        return Handle(screen, point, clicked, leave, queue);
+    }
+
+    /// <summary>The ads' part of one frame's input: a full-screen ad takes all of it, a banner the click on it.</summary>
+    /// <param name="queue">The hook's button changes, if it is installed: presses the ads took are dropped from it,
+    /// so they do not reach the game once the ad is gone.</param>
+    internal bool Handle(AdScreen screen, Vector2 point, bool clicked, bool leave, ButtonQueue? queue)
+    {
+        var taken = Take(screen, point, clicked, leave);
+        if (taken)
+        {
+            queue?.DropPresses();
+        }
+
+        return taken;
+    }
+
+    /// <summary>Escape or Enter since the last frame, also when it went down and up inside one frame.</summary>
+    private static bool LeaveKeyPressed()
+    {
+        // The game does not read the keyboard while an ad is up, so the ad may use up the library's press queue.
+        var leave = false;
+        int queued;
+        while ((queued = Raylib.GetKeyPressed()) != 0)
+        {
+            leave |= (KeyboardKey)queued is KeyboardKey.Escape or KeyboardKey.Enter or KeyboardKey.KpEnter;
+        }
+
+        return leave;
+    }
+
+    private bool Take(AdScreen screen, Vector2 point, bool clicked, bool leave)
+    {
         if (screen.Current is { } ad)
         {
-            var leave = Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsKeyPressed(KeyboardKey.Enter);
             if (ad.CanClose && (leave || (clicked && AdLayout.CloseButton.Contains(point.X, point.Y))))
             {
                 Act(screen, "close");
