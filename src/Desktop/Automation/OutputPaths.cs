@@ -2,15 +2,15 @@ using ScorpionClan.Platform.Storage;
 
 namespace ScorpionClan.Desktop.Automation;
 
-/// <summary>Refuses output files that would overwrite what the run reads: the progress file (and the files SQLite
-/// keeps beside it) and the input script.</summary>
+/// <summary>Refuses output files that would overwrite what the run reads: the data folder, the progress file (and
+/// the files SQLite keeps beside it) and the input script.</summary>
 internal static class OutputPaths
 {
     /// <summary>The one line naming the first output that collides, or empty when none does.</summary>
     public static string Check(RunOptions options, string dataFolder)
     {
         var progress = Path.Combine(dataFolder, SqliteProgressStore.FileName);
-        var guarded = new List<(string Path, string What)> { (progress, "the progress file") };
+        var guarded = new List<(string Path, string What)> { (progress, "the progress file"), (dataFolder, "the data folder") };
         foreach (var suffix in SqliteProgressStore.CompanionSuffixes)
         {
             guarded.Add((progress + suffix, "a file of the progress store"));

@@ -42,6 +42,12 @@ internal sealed class RunFiles : IDisposable
             return false;
         }
 
+        if (File.Exists(folder))
+        {
+            error = $"the data folder {folder} is a file, not a folder; choose a folder with --data-dir DIR";
+            return false;
+        }
+
         var existed = Directory.Exists(folder);
         var held = existed ? DataFolderLock.TryAcquire(folder) : null;
         if (existed && held is null)

@@ -19,6 +19,10 @@ public sealed partial class AdsController
         rewardedAd.Load(CreateAdRequest());
     }
 
+    /// <summary>Whether a rewarded show would put an ad up now: the first network's ad loaded, or the video
+    /// network ready.</summary>
+    public bool RewardedReady => rewardedAd is { IsLoaded: true } || Networks.Video.IsReady();
+
     public void ShowRewardedAd_MainAdPriority()
     {
         if (rewardedAd is { IsLoaded: true })

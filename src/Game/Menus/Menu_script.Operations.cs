@@ -158,7 +158,20 @@ public sealed partial class Menu_script
     }
 
     /// <summary>Free coins: a rewarded ad, the first network first; the reward is paid by the ads controller.</summary>
-    public void rewardedvideo() => AdsController.Instance?.ShowRewardedAd_MainAdPriority();
+    public void rewardedvideo()
+    {
+        if (AdsController.Instance is { RewardedReady: true } ads)
+        {
+            ads.ShowRewardedAd_MainAdPriority();
+            return;
+        }
+
+        // No network has a video now (one is loading, or none fills): say so rather than leave the press unanswered.
+        No_video?.SetActive(true);
+        CallLater(nameof(no_video_off), NotCoinsSeconds);
+    }
+
+    public void no_video_off() => No_video?.SetActive(false);
 
     public void rateus() => Engine.OpenUrl(MenuLinks.StorePage);
 

@@ -61,6 +61,9 @@ public sealed partial class Menu_script : Component
     public SceneObject?[] screen = [];
     public int number;
     public SceneObject? Not_coins;
+
+    /// <summary>The notice that no rewarded video can be shown right now (Free coins).</summary>
+    public SceneObject? No_video;
     public SceneObject? mini_particle;
     public AudioSource? button_selection;
     public AudioClip? select_btn;

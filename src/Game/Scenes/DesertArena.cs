@@ -114,7 +114,8 @@ internal static class DesertArena
             // rock below, instead of rearing up on the corner where the two meet.
             var size = new Vector3(footprint.X + (MathF.Abs(inward.X) * CrownOverhang), CrownHeight, footprint.Y + (MathF.Abs(inward.Z) * CrownOverhang));
             var centreOfCrown = new Vector3(at.X, top + (CrownHeight / 2f), at.Z) + (inward * (CrownOverhang / 2f));
-            var crown = Props.Sandstone(Props.GroundBox(engine, $"{name}Crown", centreOfCrown, size, Palette.DarkRock), 0.8f, -10f);
+            // Plain smooth rock, underside included (the layered blocks have none: they stand on sand).
+            var crown = Props.GroundBox(engine, $"{name}Crown", centreOfCrown, size, Palette.DarkRock);
             crown.Layer = Layers.Barrier;
         }
     }

@@ -84,6 +84,17 @@ internal static partial class MenuScene
         return shop;
     }
 
+    /// <summary>"No video right now", over whichever screen's Free coins was pressed; it takes no clicks.</summary>
+    private static void BuildNoVideoNotice(SceneObject canvas, Menu_script menu)
+    {
+        var notice = Panel(canvas, "NoVideo", new RectangleF(560, 470, 600, 100), new Vector4(0.12f, 0.1f, 0.08f, 0.92f));
+        notice.BlocksPointer = false;
+        Text(notice.Owner, "Title", new RectangleF(0, 12, 600, 40), "No video right now", 36f).Color = Sand;
+        Text(notice.Owner, "Text", new RectangleF(20, 56, 560, 30), "Try Free coins again in a moment.", 22f);
+        notice.Owner.SetActive(false);
+        menu.No_video = notice.Owner;
+    }
+
     /// <summary>A padlock drawn from plain shapes, with "LOCKED" under it, over the scorpion's head.</summary>
     private static SceneObject BuildLockSign(SceneObject shop)
     {

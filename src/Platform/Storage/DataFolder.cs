@@ -17,7 +17,8 @@ public static class DataFolder
     /// <exception cref="ArgumentException"><paramref name="explicitDir"/> is empty or blank.</exception>
     public static bool TryFind(string? explicitDir, out string folder, out string error)
     {
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        // Not verified here: a home that is set but missing must be named as such, not as "not set".
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify);
         var chosen = Choose(explicitDir, Environment.GetEnvironmentVariable("XDG_DATA_HOME"), home, Directory.Exists);
         folder = chosen ?? string.Empty;
         error = string.Empty;

@@ -209,6 +209,7 @@ public sealed class ProgressSafetyTests : IDisposable
     [InlineData("progress.db-journal", "a file of the progress store")]
     [InlineData("link", "the progress file")]
     [InlineData("input.txt", "the input script")]
+    [InlineData(".", "the data folder")]
     public void StateOutOverWhatTheRunReads_IsRefused_NothingTouched(string target, string named)
     {
         Seed(("coins", 120));
@@ -242,6 +243,20 @@ public sealed class ProgressSafetyTests : IDisposable
     }
 
     [Fact]
+    public void DataDirThatIsAFile_IsRefusedInOneLine_FileUntouched()
+    {
+        var file = dir.File("not-a-folder");
+        File.WriteAllText(file, "keep");
+
+        var result = GameProcess.Run("--headless", "--scene", "2", "--frames", "2", "--data-dir", file);
+
+        Assert.Equal(2, result.ExitCode);
+        var line = Assert.Single(result.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("is a file, not a folder", line, StringComparison.Ordinal);
+        Assert.Equal("keep", File.ReadAllText(file));
+    }
+
+    [Fact]
     public void NoHomeFolderAndNoXdg_AsksForDataDir_WritesNothingWhereItStarted()
     {
         var info = GameProcess.Command("--headless", "--scene", "2", "--frames", "2");
@@ -254,6 +269,7 @@ public sealed class ProgressSafetyTests : IDisposable
         Assert.Equal(2, result.ExitCode);
         var line = Assert.Single(result.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Contains("--data-dir", line, StringComparison.Ordinal);
+        Assert.Contains("the home folder /nonexistent-home-of-nobody does not exist", line, StringComparison.Ordinal);
         Assert.Empty(Directory.GetFileSystemEntries(dir.Path));
     }
 

@@ -27,7 +27,7 @@ public sealed class EffectsTests
         Assert.Contains(puffs, p => p.Owner.Transform.Position.X >= DustPuffs.Capacity);
 
         engine.Run(2);
-        Assert.All(puffs, p => Assert.True(p.Color.W < 0.42f && p.Owner.Transform.Position.Y > 0f));
+        Assert.All(puffs, p => Assert.True(p.Color.W < 0.36f && p.Owner.Transform.Position.Y > 0f));
         engine.Run((int)(DustPuffs.Lifetime / TestEngine.Dt) + 2);
         Assert.All(puffs, p => Assert.False(p.Enabled));
     }

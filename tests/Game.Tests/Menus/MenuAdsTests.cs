@@ -56,4 +56,30 @@ public class MenuAdsTests
         menu.new_screen(Menu_script.LevelLoadingScreen);
         Assert.Equal(ShownAdKind.Interstitial, screen.Current?.Kind);
     }
+
+    [Theory]
+    [InlineData(AdFillMode.Fill, AdFillMode.Fill, true)]
+    [InlineData(AdFillMode.NoFill, AdFillMode.Fill, true)] // the video network serves
+    [InlineData(AdFillMode.NoFill, AdFillMode.NotReady, false)]
+    [InlineData(AdFillMode.Never, AdFillMode.Never, false)]
+    public void FreeCoins_WithNoVideoToShow_SaysSoForAWhile(AdFillMode first, AdFillMode video, bool served)
+    {
+        AdsController.ResetForNewRun();
+        var store = new MemoryProgressStore();
+        store.Set(ProgressKeys.StartGame, 1);
+        var engine = new Engine(new EngineOptions { Store = store, CatchExceptions = false });
+        var networks = new AdNetworks(engine, new AdNetworkModes(first, video));
+        engine.AddSystem(networks);
+        Game.Scenes.SceneCatalog.RegisterAll(engine);
+        engine.Scenes.Load(SceneIndices.MainMenu);
+        engine.RunSeconds(10.2f);
+        var menu = engine.FindFirst<Menu_script>()!;
+
+        Assert.True(engine.Ui.Click("MenuCanvas/MainMenu/Column/FreeCoins"));
+
+        Assert.Equal(served, networks.Screen.Current?.Kind == ShownAdKind.Rewarded);
+        Assert.Equal(!served, menu.No_video!.ActiveSelf);
+        engine.RunSeconds(Menu_script.NotCoinsSeconds + 0.1f);
+        Assert.False(menu.No_video.ActiveSelf);
+    }
 }

@@ -16,7 +16,10 @@ public sealed class DustPuffs : Component
     public const float Lifetime = 0.7f;
 
     private static readonly MeshShape Ball = MeshShape.Sphere(1f);
-    private static readonly Vector4 Dust = new(1f, 0.92f, 0.74f, 0.42f);
+    private static readonly Vector4 Dust = new(1f, 0.94f, 0.8f, 0.36f);
+
+    /// <summary>Puffs are squat: wider than tall, like dust hanging over the sand.</summary>
+    private static readonly Vector3 Squat = new(1f, 0.6f, 1f);
 
     private readonly Puff[] puffs = new Puff[Capacity];
     private int next;
@@ -37,7 +40,7 @@ public sealed class DustPuffs : Component
         puff.Start = at;
         puff.Drift = up * (0.6f * size);
         puff.Renderer.Owner.Transform.Position = at;
-        puff.Renderer.Owner.Transform.LocalScale = new Vector3(0.3f * size);
+        puff.Renderer.Owner.Transform.LocalScale = Squat * (0.3f * size);
         puff.Renderer.Color = Dust;
         puff.Renderer.Enabled = true;
     }
@@ -74,7 +77,7 @@ public sealed class DustPuffs : Component
             // Out fast, then hanging and thinning.
             var grow = 1f - ((1f - t) * (1f - t));
             renderer.Owner.Transform.Position = puff.Start + (puff.Drift * grow);
-            renderer.Owner.Transform.LocalScale = new Vector3(puff.Size * (0.3f + (0.7f * grow)));
+            renderer.Owner.Transform.LocalScale = Squat * (puff.Size * (0.3f + (0.7f * grow)));
             renderer.Color = Dust with { W = Dust.W * (1f - t) * (1f - t) };
         }
     }
