@@ -1,5 +1,6 @@
 using System.Numerics;
 using ScorpionClan.Game.Common;
+using ScorpionClan.Game.Common.Effects;
 using ScorpionClan.Game.Progression;
 using ScorpionClan.Platform.App;
 using ScorpionClan.Platform.Packages.Minimap;
@@ -68,6 +69,8 @@ internal static class LevelGoals
         Props.Mesh(beacon, "Cap", MeshShape.Sphere(0.5f), Glow, new Vector3(0f, 2.7f, 0f));
         Props.Mesh(beacon, "Beam", MeshShape.Cylinder(0.35f, BeamHeight), Beam, new Vector3(0f, 2.7f + (BeamHeight / 2f), 0f));
         beacon.AddComponent<MinimapMarker>().Kind = MarkerKind.Goal;
+        var shimmer = beacon.AddComponent<GoalShimmer>();
+        (shimmer.Radius, shimmer.Height) = (1.8f, 0f); // the beam is its column
         return beacon;
     }
 
@@ -82,6 +85,8 @@ internal static class LevelGoals
         Props.Mesh(crystal, "Halo", MeshShape.Sphere(0.7f), CrystalHalo, Vector3.Zero);
         Props.Mesh(crystal, "Beam", MeshShape.Cylinder(0.12f, BeamHeight / 2f), CrystalHalo, new Vector3(0f, BeamHeight / 4f, 0f));
         crystal.AddComponent<MinimapMarker>().Kind = MarkerKind.Goal;
+        var shimmer = crystal.AddComponent<GoalShimmer>();
+        (shimmer.Radius, shimmer.Height) = (1.1f, 0f);
         return crystal;
     }
 }

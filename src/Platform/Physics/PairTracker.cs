@@ -10,13 +10,16 @@ internal readonly record struct PendingEvent(PhysicsEventKind Kind, PhysicsColli
 
 /// <summary>The set of pairs of one kind (trigger or contact) that lasted into the last step, and how it changes.</summary>
 /// <remarks>Pairs are kept sorted by key, so events come out in the same order in every run whatever order the
-/// broad phase or Jitter's contact sets yield them in. Both lists are reused: no allocation once warm.</remarks>
+/// broad phase or Jitter's contact sets yield them in. Both lists are reused and start large: no allocation below that size.</remarks>
 internal sealed class PairTracker(PhysicsEventKind stayKind, PhysicsEventKind exitKind)
 {
+    /// <summary>Pairs held without growing: a new peak of pairs in the middle of play would allocate.</summary>
+    internal const int ReservedPairs = 256;
+
     private static readonly Comparison<ColliderPair> ByKey = static (a, b) => a.Key.CompareTo(b.Key);
 
-    private List<ColliderPair> live = [];
-    private List<ColliderPair> found = [];
+    private List<ColliderPair> live = new(ReservedPairs);
+    private List<ColliderPair> found = new(ReservedPairs);
 
     public PhysicsEventKind ExitKind => exitKind;
 

@@ -8,7 +8,7 @@ namespace ScorpionClan.Platform.Physics;
 public sealed partial class PhysicsWorld
 {
     private readonly List<IDynamicTreeProxy> overlapCandidates = [];
-    private readonly List<PendingEvent> events = [];
+    private readonly List<PendingEvent> events = new(2 * PairTracker.ReservedPairs);
     private bool dispatching;
 
     /// <summary>Advances the simulation by <paramref name="dt"/>, then reports trigger and contact stays and exits.</summary>

@@ -46,6 +46,7 @@ public sealed partial class PhysicsWorld : IDisposable
         rayPost = static r => r.Lambda > 0f;
         sweepPre = AcceptCandidate;
         sweepPost = static r => r.Lambda > 0f;
+        ReserveWorldContacts();
     }
 
     /// <summary>Receives trigger and contact stays and exits; null drops them.</summary>
@@ -214,6 +215,7 @@ public sealed partial class PhysicsWorld : IDisposable
 
         var body = collider.Body;
         body.Raw.AddShapes(collider.JitterShapes, MassInertiaUpdateMode.Preserve);
+        ReserveBodyContacts(body.Raw);
         foreach (var shape in collider.JitterShapes)
         {
             collidersByShapeId[shape.ShapeId] = collider;

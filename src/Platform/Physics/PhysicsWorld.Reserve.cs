@@ -1,0 +1,62 @@
+using System.Reflection;
+using Arbiter = Jitter2.Dynamics.Arbiter;
+using JitterBody = Jitter2.Dynamics.RigidBody;
+
+namespace ScorpionClan.Platform.Physics;
+
+// Jitter grows its contact storage whenever the scene reaches a new peak of touching pairs, which allocates in the
+// middle of play. It takes no capacities, so the storage is grown up front instead. The world's arbiter pool and
+// table: contacts are made and removed again against a body with no shapes, which leaves them at that size. A
+// body's own tables are not reachable that way (a contact joins them only inside a step), so their capacity is set
+// directly; if a later Jitter renames them, the reserve is skipped and the tables grow as before.
+public sealed partial class PhysicsWorld
+{
+    /// <summary>Touching pairs the whole world holds without growing.</summary>
+    private const int ReservedWorldContacts = 512;
+
+    /// <summary>Touching pairs a body of few shapes holds without growing its own table; a body of many shapes
+    /// (level geometry) gets one per shape, up to <see cref="MaxReservedBodyContacts"/>.</summary>
+    private const int ReservedBodyContacts = 16;
+
+    private const int MaxReservedBodyContacts = 256;
+
+    /// <summary>Moving bodies one body touches at once without growing its list.</summary>
+    private const int ReservedBodyConnections = 8;
+
+    private static readonly FieldInfo? BodyContactsField =
+        typeof(JitterBody).GetField("InternalContacts", BindingFlags.Instance | BindingFlags.NonPublic);
+
+    private static readonly FieldInfo? BodyConnectionsField =
+        typeof(JitterBody).GetField("InternalConnections", BindingFlags.Instance | BindingFlags.NonPublic);
+
+    private void ReserveWorldContacts()
+    {
+        var anchor = raw.CreateRigidBody();
+        var other = raw.CreateRigidBody();
+        var made = new Arbiter[ReservedWorldContacts];
+        for (var i = 0; i < made.Length; i++)
+        {
+            // Keys from the top of the range, far from the shape ids Jitter hands out from the bottom.
+            var key = ulong.MaxValue - (2 * (ulong)i);
+            raw.GetOrCreateArbiter(key - 1, key, anchor, other, out made[i]);
+        }
+
+        foreach (var arbiter in made)
+        {
+            raw.Remove(arbiter);
+        }
+
+        raw.Remove(other);
+        raw.Remove(anchor);
+    }
+
+    private static void ReserveBodyContacts(JitterBody body)
+    {
+        var contacts = Math.Clamp(body.Shapes.Count, ReservedBodyContacts, MaxReservedBodyContacts);
+        (BodyContactsField?.GetValue(body) as HashSet<Arbiter>)?.EnsureCapacity(contacts);
+        if (BodyConnectionsField?.GetValue(body) is List<JitterBody> { Capacity: < ReservedBodyConnections } connections)
+        {
+            connections.Capacity = ReservedBodyConnections;
+        }
+    }
+}
