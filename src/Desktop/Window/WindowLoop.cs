@@ -92,7 +92,11 @@ internal sealed class WindowLoop : IDisposable
         frameHeight = Raylib.GetScreenHeight();
         frameBox = Letterbox.Fit(frameWidth, frameHeight);
         engine.Overlay.ScreenSize = new Vector2(frameWidth, frameHeight);
-        if (!ads.HandleInput(engine, frameBox))
+        if (ads.HandleInput(engine, frameBox))
+        {
+            input.PassReleases(engine);
+        }
+        else
         {
             input.Poll(engine, frameBox, dt);
         }

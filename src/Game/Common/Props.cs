@@ -49,6 +49,29 @@ internal static class Props
         return box;
     }
 
+    /// <summary>Draws a flat ground box's top as sand: a grid in shades of <paramref name="sand"/> (broad pale and
+    /// deep patches) that takes the wind ripples sand is drawn with. Its sides are not drawn: use it for a floor
+    /// walled all round.</summary>
+    public static SceneObject SandFloor(SceneObject box, Vector4 sand)
+    {
+        const int Columns = 25;
+        var size = box.GetComponent<BoxCollider>()!.Size;
+        var heights = new float[Columns * Columns];
+        var colors = new Vector4[heights.Length];
+        Array.Fill(heights, size.Y / 2f);
+        for (var i = 0; i < heights.Length; i++)
+        {
+            var patch = ValueNoise.Smooth(new Vector3(i % Columns * 0.45f, 0f, i / Columns * 0.45f), 11) - 0.5f;
+            colors[i] = (sand * (1f + (0.12f * patch))) with { W = 1f };
+        }
+
+        // One cell size for both sides: the floors this serves are square.
+        var renderer = box.GetComponent<MeshRenderer>()!;
+        renderer.Shape = MeshShape.HeightField(heights, Columns, size.X / (Columns - 1), colors);
+        renderer.Color = Vector4.One;
+        return box;
+    }
+
     /// <summary>The colour with its red, green and blue scaled by <paramref name="factor"/>, alpha kept.</summary>
     public static Vector4 Darker(Vector4 color, float factor) => new(color.X * factor, color.Y * factor, color.Z * factor, color.W);
 

@@ -106,19 +106,6 @@ public sealed class SafetyNet : Component
         }
     }
 
-    private static bool Under(Transform? node, Transform root)
-    {
-        for (; node is not null; node = node.Parent)
-        {
-            if (node == root)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
     private void Search()
     {
         found.Clear();
@@ -157,36 +144,7 @@ public sealed class SafetyNet : Component
     /// <summary>Moves a creature home at once: standing still, feet put down afresh, its camera behind it.</summary>
     private void PutBack(Transform root, (Vector3 Position, Quaternion Rotation) home)
     {
-        root.SetPositionAndRotation(home.Position, home.Rotation);
-        if (root.Owner.GetComponent<RigidBody>() is { } body)
-        {
-            body.Velocity = Vector3.Zero;
-        }
-
-        if (root.Owner.GetComponent<Player.Spider>() is { } spider)
-        {
-            // The visual body follows its feet's centroid with a lag: it starts at home too, not on its way there.
-            spider.currentVelocity = Vector3.Zero;
-            spider.bodyCentroid = spider.getDefaultCentroid();
-            spider.body?.Position = spider.bodyCentroid;
-        }
-
-        root.Owner.GetComponent<NavAgent>()?.Warp(home.Position);
-        foreach (var leg in root.Owner.GetComponent<LegStepper>()?.Legs ?? [])
-        {
-            leg.Replant();
-        }
-
-        rigs.Clear();
-        Engine.FindAll(rigs);
-        foreach (var rig in rigs)
-        {
-            if (Under(rig.CameraTarget, root))
-            {
-                rig.SnapBehindTarget();
-            }
-        }
-
+        Relocation.MoveTo(Engine, root, home.Position, home.Rotation, rigs);
         Returns++;
         Engine.Log.Info($"{root.Owner.Name} left the playable area and was put back where it started");
     }

@@ -1,7 +1,9 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
+using ScorpionClan.Game.Common;
 using ScorpionClan.Game.Creatures;
 using ScorpionClan.Game.Player;
+using ScorpionClan.Platform.Packages.Locomotion;
 using ScorpionClan.Platform.Scenes;
 
 namespace ScorpionClan.Game.Progression;
@@ -54,6 +56,8 @@ public sealed class Levels_script : Component
     public SceneObject? clan1;
     public SceneObject? clan2;
     public SceneObject? clan3;
+
+    private readonly List<FollowCameraRig> rigs = [];
 
     /// <summary>Shows the empty panel (a result is pending); called by name after a delay.</summary>
     public void empty_screen() => FindFirst<Play_Code>()?.new_screen(Play_Code.EmptyPanel);
@@ -243,7 +247,8 @@ public sealed class Levels_script : Component
         };
         if (Player is not null && marker is not null)
         {
-            Player.Transform.Position = marker.Transform.Position;
+            // The rotation stays; the body, legs and camera follow at once instead of stretching after it.
+            Relocation.MoveTo(Engine, Player.Transform, marker.Transform.Position, Player.Transform.Rotation, rigs);
         }
     }
 }

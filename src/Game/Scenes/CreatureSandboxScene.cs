@@ -53,7 +53,8 @@ internal static class CreatureSandboxScene
         sun.FogDensity = 0.006f;
         engine.CreateObject("Effects").AddComponent<DustPuffs>();
         var size = 2f * HalfSize;
-        Props.GroundBox(engine, "Floor", new Vector3(0f, -0.5f, 0f), new Vector3(size, 1f, size), Props.Rgb(0.86f, 0.73f, 0.5f));
+        var sand = Props.Rgb(0.86f, 0.73f, 0.5f);
+        Props.SandFloor(Props.GroundBox(engine, "Floor", new Vector3(0f, -0.5f, 0f), new Vector3(size, 1f, size), sand), sand);
         var wall = Props.Rgb(0.62f, 0.46f, 0.33f);
         Props.Sandstone(Props.GroundBox(engine, "WallNorth", new Vector3(0f, WallHeight / 2f, HalfSize + 0.5f), new Vector3(size + 2f, WallHeight, 1f), wall), 0.95f, 0f);
         Props.Sandstone(Props.GroundBox(engine, "WallSouth", new Vector3(0f, WallHeight / 2f, -HalfSize - 0.5f), new Vector3(size + 2f, WallHeight, 1f), wall), 0.95f, 0f);

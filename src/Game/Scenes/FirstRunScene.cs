@@ -33,9 +33,9 @@ internal static class FirstRunScene
         engine.Time.Scale = 1f;
         BuildBackdrop(engine);
         var canvas = Canvas(engine, CanvasName).Owner;
-        Text(canvas, "Title", Centered(48, 1000, 70), "WELCOME TO THE CLAN", 60f).Color = Sand;
+        Text(canvas, "Title", Centered(66, 1000, 70), "WELCOME TO THE CLAN", 60f).Color = Sand;
         // Flush left, so the line does not shift sideways as it is typed.
-        var line = Text(canvas, "HowToPlay", Centered(124, 1060, 80), string.Empty, 28f, TextAlign.Left);
+        var line = Text(canvas, "HowToPlay", Centered(136, 1060, 80), string.Empty, 28f, TextAlign.Left);
         var typer = line.Owner.AddComponent<Typerforcinemetic>();
         typer.message = HowToPlay;
         typer.letterPause = 0.035f;

@@ -39,5 +39,8 @@ internal sealed class DeviceInput(ScriptRecorder? recorder)
         }
     }
 
+    /// <summary>The frame's input went elsewhere (a full-screen ad): only key releases reach the game.</summary>
+    public void PassReleases(Engine engine) => keyboard.PassReleases(engine.Input);
+
     private static float Stronger(float a, float b) => MathF.Abs(a) >= MathF.Abs(b) ? a : b;
 }

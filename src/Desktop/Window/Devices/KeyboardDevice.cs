@@ -31,6 +31,16 @@ internal sealed class KeyboardDevice(ScriptRecorder? recorder)
             }
         }
 
+        PassReleases(input);
+        Movement = new Vector2(
+            Held(KeyboardKey.D, KeyboardKey.Right) - Held(KeyboardKey.A, KeyboardKey.Left),
+            Held(KeyboardKey.W, KeyboardKey.Up) - Held(KeyboardKey.S, KeyboardKey.Down));
+    }
+
+    /// <summary>Lets go of the keys released this frame; also while something else (a full-screen ad) takes the
+    /// input, so a key held into the ad is not still held by the game after it.</summary>
+    public void PassReleases(TouchControls input)
+    {
         var keys = KeyMap.Keys;
         for (var i = 0; i < keys.Count; i++)
         {
@@ -41,10 +51,6 @@ internal sealed class KeyboardDevice(ScriptRecorder? recorder)
                 recorder?.Key(code, false);
             }
         }
-
-        Movement = new Vector2(
-            Held(KeyboardKey.D, KeyboardKey.Right) - Held(KeyboardKey.A, KeyboardKey.Left),
-            Held(KeyboardKey.W, KeyboardKey.Up) - Held(KeyboardKey.S, KeyboardKey.Down));
     }
 
     /// <summary>A press heard this frame: held on when the key is still down, else a press that is already over.</summary>
