@@ -11,6 +11,7 @@ public sealed partial class PhysicsWorld
     private readonly DynamicTree.RayCastFilterPost rayPost;
     private readonly DynamicTree.SweepCastFilterPre sweepPre;
     private readonly DynamicTree.SweepCastFilterPost sweepPost;
+    private readonly Predicate<IDynamicTreeProxy> rejectCandidate;
     private int queryLayerMask;
     private SweepState sweep;
     private bool queryHitsTriggers;

@@ -45,6 +45,7 @@ public sealed partial class PhysicsWorld : IDisposable
         rayPre = AcceptCandidate;
         rayPost = static r => r.Lambda > 0f;
         sweepPre = AcceptSweepCandidate;
+        rejectCandidate = proxy => !AcceptCandidate(proxy);
         sweepPost = static r => r.Lambda > 0f;
         ReserveWorldContacts();
     }

@@ -180,29 +180,55 @@ public partial class LegChain : Component
     /// rest spot.</summary>
     private bool FindFoothold(ILocomotionBody body, float scale, out Vector3 foothold)
     {
-        var physics = Engine.Physics;
-        var root = body.Root;
-        var up = root.Up;
-        var rest = root.TransformPoint(restLocal);
-        var above = rest + (up * (RayHeight * scale));
-        var hipAbove = Joints[0].Position + (up * (RayHeight * scale));
+        FootholdRays(body, scale, out var hipAbove, out var above, out var down);
+        var region = Stepper?.FootholdRegion(body, scale);
         var across = above - hipAbove;
         var acrossLength = across.Length();
-        if (acrossLength > 1e-5f && physics.Raycast(hipAbove, across, out var wall, acrossLength, body.WalkableLayer, hitTriggers: false))
+        if (acrossLength > 1e-5f && Cast(region, body, hipAbove, across, acrossLength, out var wall))
         {
             foothold = wall.Point;
             return true;
         }
 
-        if (physics.Raycast(above, -up, out var ground, (RayHeight + RayDepth) * scale, body.WalkableLayer, hitTriggers: false))
+        if (Cast(region, body, above, -body.Root.Up, down, out var ground))
         {
             foothold = ground.Point;
             return true;
         }
 
-        foothold = rest;
+        foothold = body.Root.TransformPoint(restLocal);
         return false;
     }
+
+    /// <summary>The two foothold rays: from above the hip across to above the rest spot, then down from there for
+    /// <paramref name="down"/>.</summary>
+    private void FootholdRays(ILocomotionBody body, float scale, out Vector3 hipAbove, out Vector3 above, out float down)
+    {
+        var root = body.Root;
+        var lift = root.Up * (RayHeight * scale);
+        above = root.TransformPoint(restLocal) + lift;
+        hipAbove = Joints[0].Position + lift;
+        down = (RayHeight + RayDepth) * scale;
+    }
+
+    /// <summary>Grows the box to hold both of this leg's foothold rays.</summary>
+    internal void AddFootholdRayBounds(ILocomotionBody body, float scale, ref Vector3 min, ref Vector3 max)
+    {
+        if (Joints.Length == 0)
+        {
+            return;
+        }
+
+        FootholdRays(body, scale, out var hipAbove, out var above, out var down);
+        var below = above - (body.Root.Up * down);
+        min = Vector3.Min(Vector3.Min(min, hipAbove), Vector3.Min(above, below));
+        max = Vector3.Max(Vector3.Max(max, hipAbove), Vector3.Max(above, below));
+    }
+
+    private bool Cast(RaycastRegion? region, ILocomotionBody body, Vector3 origin, Vector3 direction, float length, out RaycastHit hit) =>
+        region is null
+            ? Engine.Physics.Raycast(origin, direction, out hit, length, body.WalkableLayer, hitTriggers: false)
+            : region.Raycast(Engine.Physics, Engine.Time.FrameCount, origin, direction, out hit, length);
 
     private void BeginStep(ILocomotionBody body, float scale)
     {

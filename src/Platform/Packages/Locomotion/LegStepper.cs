@@ -1,3 +1,5 @@
+using System.Numerics;
+using ScorpionClan.Platform.Physics;
 using ScorpionClan.Platform.Scenes;
 
 namespace ScorpionClan.Platform.Packages.Locomotion;
@@ -24,6 +26,7 @@ public sealed class LegStepper : Component
     private const float SectorGap = 2f;
 
     private readonly int[] stepping = new int[2];
+    private readonly RaycastRegion footholds = new();
     private int turn;
     private long waveFrame = -1;
     private bool laidOut;
@@ -103,6 +106,28 @@ public sealed class LegStepper : Component
 
     /// <summary>Once, on the first late frame: gives each leg its own sector, so that the legs of each side keep
     /// their order front to back. The border between two neighbours is halfway between their rest directions.</summary>
+    /// <summary>The ground and walls around all of this body's feet, gathered once a frame for their foothold rays.</summary>
+    internal RaycastRegion FootholdRegion(ILocomotionBody body, float scale)
+    {
+        var physics = Engine.Physics;
+        var frame = Engine.Time.FrameCount;
+        if (!footholds.IsCurrent(physics, frame))
+        {
+            var min = new Vector3(float.PositiveInfinity);
+            var max = new Vector3(float.NegativeInfinity);
+            foreach (var leg in Legs)
+            {
+                leg.AddFootholdRayBounds(body, scale, ref min, ref max);
+            }
+
+            // A little room, so that a ray worked out again by its leg is inside whatever the rounding.
+            var margin = new Vector3(0.01f * scale);
+            footholds.Gather(physics, frame, min - margin, max + margin, body.WalkableLayer, triggers: false);
+        }
+
+        return footholds;
+    }
+
     internal void LayOut(ILocomotionBody body)
     {
         if (laidOut)

@@ -1,0 +1,49 @@
+using System.Numerics;
+using Jitter2.Collision;
+
+namespace ScorpionClan.Platform.Physics;
+
+/// <summary>The colliders in one box, gathered once, so that many short rays inside it (the feet of one body) test
+/// only those instead of each searching the whole world.</summary>
+/// <remarks>A ray gives what <see cref="PhysicsSystem.Raycast"/> gives for it: a ray not wholly inside the box, a
+/// world that was replaced and a region gathered in another frame all go to the world instead. Gather again each
+/// frame: bodies moved by a step are not followed.</remarks>
+public sealed class RaycastRegion
+{
+    private readonly List<IDynamicTreeProxy> candidates = new(256);
+    private PhysicsWorld? world;
+    private long frame = -1;
+    private Vector3 min;
+    private Vector3 max;
+    private int layerMask;
+    private bool hitTriggers;
+
+    /// <summary>Whether the region was gathered in frame <paramref name="frameCount"/> of the current world.</summary>
+    public bool IsCurrent(PhysicsSystem physics, long frameCount) => world == physics.World && frame == frameCount;
+
+    /// <summary>Gathers the colliders on <paramref name="layers"/> whose bounds reach into the box.</summary>
+    public void Gather(PhysicsSystem physics, long frameCount, Vector3 boxMin, Vector3 boxMax, int layers, bool triggers)
+    {
+        world = physics.World;
+        frame = frameCount;
+        min = boxMin;
+        max = boxMax;
+        layerMask = layers;
+        hitTriggers = triggers;
+        world.GatherRayCandidates(min, max, layerMask, hitTriggers, candidates);
+    }
+
+    /// <summary>Nearest collider hit by a ray, as <see cref="PhysicsSystem.Raycast"/> with the region's layers.</summary>
+    public bool Raycast(PhysicsSystem physics, long frameCount, Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance)
+    {
+        var end = origin + (Vector3.Normalize(direction) * maxDistance);
+        if (!IsCurrent(physics, frameCount) || !Contains(origin) || !Contains(end))
+        {
+            return physics.Raycast(origin, direction, out hit, maxDistance, layerMask, hitTriggers);
+        }
+
+        return world!.RaycastCandidates(candidates, origin, direction, maxDistance, out hit);
+    }
+
+    private bool Contains(Vector3 p) => Vector3.Clamp(p, min, max) == p;
+}
