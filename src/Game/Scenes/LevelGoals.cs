@@ -20,7 +20,7 @@ internal static class LevelGoals
     public const float BeamHeight = 30f;
 
     /// <summary>How far above the lintel's top the crystal's centre floats.</summary>
-    public const float CrystalLift = 0.6f;
+    public const float CrystalLift = 0.9f;
 
     private static readonly Vector4 Stone = Props.Rgb(0.42f, 0.3f, 0.2f);
     private static readonly Vector4 Glow = new(1f, 0.84f, 0.3f, 1f);
@@ -80,9 +80,9 @@ internal static class LevelGoals
         var crystal = level.CreateChild("L6_HC1");
         crystal.Transform.Position = HighGoalPlace(engine);
         var tilt = Quaternion.CreateFromYawPitchRoll(0.6f, 0f, 0f);
-        Props.Mesh(crystal, "Upper", MeshShape.Cone(0.3f, 0.6f), Crystal, new Vector3(0f, 0.3f, 0f), tilt);
-        Props.Mesh(crystal, "Lower", MeshShape.Cone(0.3f, 0.6f), Crystal, new Vector3(0f, -0.3f, 0f), Quaternion.CreateFromYawPitchRoll(0.6f, MathF.PI, 0f));
-        Props.Mesh(crystal, "Halo", MeshShape.Sphere(0.7f), CrystalHalo, Vector3.Zero);
+        Props.Mesh(crystal, "Upper", MeshShape.Cone(0.45f, 0.8f), Crystal, new Vector3(0f, 0.4f, 0f), tilt);
+        Props.Mesh(crystal, "Lower", MeshShape.Cone(0.45f, 0.8f), Crystal, new Vector3(0f, -0.4f, 0f), Quaternion.CreateFromYawPitchRoll(0.6f, MathF.PI, 0f));
+        Props.Mesh(crystal, "Halo", MeshShape.Sphere(0.9f), CrystalHalo, Vector3.Zero);
         Props.Mesh(crystal, "Beam", MeshShape.Cylinder(0.12f, BeamHeight / 2f), CrystalHalo, new Vector3(0f, BeamHeight / 4f, 0f));
         crystal.AddComponent<MinimapMarker>().Kind = MarkerKind.Goal;
         var shimmer = crystal.AddComponent<GoalShimmer>();

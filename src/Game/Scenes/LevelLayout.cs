@@ -30,8 +30,8 @@ internal static class LevelLayout
     /// <summary>Level 5's start: open sand east of the arch, whose lintel holds the high goal.</summary>
     public static readonly ArenaPlace Level5Start = new("L6_PC", -12f, 2f);
 
-    /// <summary>Level 6's start: behind the long wall.</summary>
-    public static readonly ArenaPlace Level6Start = new("L7_PC", 10f, 44f);
+    /// <summary>Level 6's start: the open south, looking north over the whole arena.</summary>
+    public static readonly ArenaPlace Level6Start = new("L7_PC", -6f, -20f);
 
     /// <summary>Level 1's goal: a beacon out in the north-east, over open sand.</summary>
     public static readonly ArenaPlace Beacon = new("l2_HC", 32f, 34f);

@@ -12,6 +12,7 @@ public sealed partial class PhysicsWorld
     private readonly DynamicTree.SweepCastFilterPre sweepPre;
     private readonly DynamicTree.SweepCastFilterPost sweepPost;
     private int queryLayerMask;
+    private SweepState sweep;
     private bool queryHitsTriggers;
 
     /// <summary>Nearest collider hit by a ray.</summary>
@@ -68,16 +69,24 @@ public sealed partial class PhysicsWorld
 
         queryLayerMask = layerMask;
         queryHitsTriggers = false;
+        sweep = new(origin, unit, maxDistance, radius);
         JVector start = origin;
-        JVector sweep = unit;
-        if (!raw.DynamicTree.SweepCastSphere(radius, start, sweep, maxDistance, sweepPre, sweepPost,
-                out var proxy, out _, out var pointOnTarget, out var normal, out float lambda))
+        JVector along = unit;
+        var found = raw.DynamicTree.SweepCastSphere(radius, start, along, maxDistance, sweepPre, sweepPost,
+            out var proxy, out _, out var pointOnTarget, out var normal, out float lambda);
+        if (found && !(sweep.Distance <= lambda))
         {
-            return false;
+            hit = new(pointOnTarget, -Vector3.Normalize(normal), lambda, ((IColliderShape)proxy!).Collider);
+            return true;
         }
 
-        hit = new(pointOnTarget, -Vector3.Normalize(normal), lambda, ((IColliderShape)proxy!).Collider);
-        return true;
+        if (sweep.Triangle is { } triangle)
+        {
+            hit = new(sweep.Point, sweep.Normal, sweep.Distance, triangle.Collider);
+            return true;
+        }
+
+        return false;
     }
 
     private static bool TryUnit(Vector3 direction, float maxDistance, out Vector3 unit)
@@ -87,8 +96,57 @@ public sealed partial class PhysicsWorld
         return length > 0f && float.IsFinite(length) && maxDistance > 0f;
     }
 
+    /// <summary>Sweep candidates: triangles are swept here in closed form and the nearest kept in
+    /// <see cref="sweep"/>; Jitter sweeps the rest.</summary>
+    private bool AcceptSweepCandidate(IDynamicTreeProxy proxy)
+    {
+        if (!AcceptCandidate(proxy))
+        {
+            return false;
+        }
+
+        if (proxy is not ColliderTriangle { RigidBody: { } body } triangle)
+        {
+            return true;
+        }
+
+        // In the body's frame, where the mesh's vertices are.
+        Quaternion orientation = body.Orientation;
+        Vector3 position = body.Position;
+        var inverse = Quaternion.Conjugate(orientation);
+        var start = Vector3.Transform(sweep.Start - position, inverse);
+        var direction = Vector3.Transform(sweep.Direction, inverse);
+        ref readonly var indices = ref triangle.Mesh.Indices[triangle.Index];
+        var vertices = triangle.Mesh.Vertices;
+        if (SphereTriangleSweep.Cast(start, direction, sweep.MaxDistance, sweep.Radius,
+                vertices[indices.IndexA], vertices[indices.IndexB], vertices[indices.IndexC],
+                out var distance, out var point, out var normal)
+            && distance > 0f && distance < sweep.Distance)
+        {
+            sweep.Distance = distance;
+            sweep.Point = position + Vector3.Transform(point, orientation);
+            sweep.Normal = Vector3.Transform(normal, orientation);
+            sweep.Triangle = triangle;
+        }
+
+        return false;
+    }
+
     private bool AcceptCandidate(IDynamicTreeProxy proxy) =>
         proxy is IColliderShape { Collider: var collider }
         && PhysicsLayers.Contains(queryLayerMask, collider.Layer)
         && (queryHitsTriggers || !collider.IsTrigger);
+
+    /// <summary>The sphere cast under way and the nearest triangle it touched so far.</summary>
+    private struct SweepState(Vector3 start, Vector3 direction, float maxDistance, float radius)
+    {
+        public readonly Vector3 Start = start;
+        public readonly Vector3 Direction = direction;
+        public readonly float MaxDistance = maxDistance;
+        public readonly float Radius = radius;
+        public float Distance = float.PositiveInfinity;
+        public Vector3 Point;
+        public Vector3 Normal;
+        public ColliderTriangle? Triangle;
+    }
 }

@@ -44,7 +44,7 @@ public sealed partial class PhysicsWorld : IDisposable
         };
         rayPre = AcceptCandidate;
         rayPost = static r => r.Lambda > 0f;
-        sweepPre = AcceptCandidate;
+        sweepPre = AcceptSweepCandidate;
         sweepPost = static r => r.Lambda > 0f;
         ReserveWorldContacts();
     }

@@ -7,7 +7,9 @@ namespace ScorpionClan.Platform.Tests.Physics;
 /// <summary>Regression: rays down the seams of a grid mesh (shared edges, corners, the diagonal) used to miss.</summary>
 public class MeshColliderRaycastTests
 {
-    private static Engine Grid() => TestEngine.WithScene(e =>
+    private static Engine Grid() => Grid(Vector3.Zero, Quaternion.Identity);
+
+    private static Engine Grid(Vector3 position, Quaternion rotation) => TestEngine.WithScene(e =>
     {
         // A 2 × 2 grid of unit cells at whole coordinates, two triangles a cell, front faces up.
         var vertices = new List<Vector3>();
@@ -29,7 +31,9 @@ public class MeshColliderRaycastTests
             }
         }
 
-        e.CreateObject("Grid").AddComponent<MeshCollider>().SetMesh([.. vertices], [.. indices]);
+        var grid = e.CreateObject("Grid");
+        grid.Transform.SetPositionAndRotation(position, rotation);
+        grid.AddComponent<MeshCollider>().SetMesh([.. vertices], [.. indices]);
     });
 
     [Theory]
@@ -61,5 +65,22 @@ public class MeshColliderRaycastTests
     {
         var engine = Grid();
         Assert.False(engine.Physics.Raycast(new Vector3(1.01f, 1f, 0f), -Vector3.UnitY, out _, 5f));
+    }
+
+    [Fact]
+    public void SphereCast_OntoAMovedAndTiltedMesh_TouchesItsPlane()
+    {
+        var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 6f);
+        var engine = Grid(Vector3.UnitY, tilt);
+        var normal = Vector3.Transform(Vector3.UnitY, tilt);
+        const float radius = 0.2f;
+
+        Assert.True(engine.Physics.SphereCast(new Vector3(0f, 5f, 0f), radius, -Vector3.UnitY, out var hit, 10f));
+
+        // The centre stops where it is one radius off the plane through (0, 1, 0).
+        var travelled = 4f - (radius / normal.Y);
+        Assert.Equal(travelled, hit.Distance, 3);
+        Assert.True(Vector3.Distance(new Vector3(0f, 5f - travelled, 0f) - (normal * radius), hit.Point) < 1e-3f, $"point {hit.Point}");
+        Assert.True(Vector3.Distance(normal, hit.Normal) < 1e-3f, $"normal {hit.Normal}");
     }
 }
