@@ -128,6 +128,12 @@ public sealed partial class Menu_script
     /// <summary>Buys the scorpion on display, or shows the "not enough coins" notice for a while.</summary>
     public void Buy()
     {
+        // Already the player's (a second click inside the frame that bought it): nothing more to pay.
+        if (IsAvailable(selectionindex))
+        {
+            return;
+        }
+
         var store = Engine.Store;
         var price = PricePerIndex * selectionindex;
         var balance = store.Get(ProgressKeys.Coins);

@@ -13,16 +13,7 @@ public class MenuAdsTests
     [Fact]
     public void Screens_AskForTheirAds_AndFreeCoinsShowsARewardedAd()
     {
-        AdsController.ResetForNewRun();
-        var store = new MemoryProgressStore();
-        store.Set(ProgressKeys.StartGame, 1);
-        var engine = new Engine(new EngineOptions { Store = store, CatchExceptions = false });
-        var networks = new AdNetworks(engine, new AdNetworkModes(AdFillMode.Fill, AdFillMode.Fill));
-        engine.AddSystem(networks);
-        Game.Scenes.SceneCatalog.RegisterAll(engine);
-        engine.Scenes.Load(SceneIndices.MainMenu);
-        engine.RunSeconds(10.2f); // the networks have answered and the loading bar is full
-        var menu = engine.FindFirst<Menu_script>()!;
+        var (engine, networks, menu) = StartMenu(AdFillMode.Fill, AdFillMode.Fill);
         var screen = networks.Screen;
         bool RectangleShows() => screen.Banners.Any(b => b.Size == BannerSize.MediumRectangle && b.IsShowing);
 
@@ -49,7 +40,7 @@ public class MenuAdsTests
         Assert.Equal(ShownAdKind.Rewarded, screen.Current?.Kind);
         screen.Watch();
         engine.RunSeconds(0.5f);
-        Assert.Equal(50, store.Get(ProgressKeys.Coins));
+        Assert.Equal(50, engine.Store.Get(ProgressKeys.Coins));
 
         // 5) Level loading: another interstitial.
         engine.RunSeconds(2 * AdNetworks.LoadSeconds);
@@ -64,6 +55,20 @@ public class MenuAdsTests
     [InlineData(AdFillMode.Never, AdFillMode.Never, false)]
     public void FreeCoins_WithNoVideoToShow_SaysSoForAWhile(AdFillMode first, AdFillMode video, bool served)
     {
+        var (engine, networks, menu) = StartMenu(first, video);
+
+        Assert.True(engine.Ui.Click("MenuCanvas/MainMenu/Column/FreeCoins"));
+
+        Assert.Equal(served, networks.Screen.Current?.Kind == ShownAdKind.Rewarded);
+        Assert.Equal(!served, menu.No_video!.ActiveSelf);
+        engine.RunSeconds(Menu_script.NotCoinsSeconds + 0.1f);
+        Assert.False(menu.No_video.ActiveSelf);
+    }
+
+    /// <summary>The real menu scene on networks in these modes, run until they have answered and the loading bar is
+    /// full.</summary>
+    private static (Engine Engine, AdNetworks Networks, Menu_script Menu) StartMenu(AdFillMode first, AdFillMode video)
+    {
         AdsController.ResetForNewRun();
         var store = new MemoryProgressStore();
         store.Set(ProgressKeys.StartGame, 1);
@@ -73,13 +78,6 @@ public class MenuAdsTests
         Game.Scenes.SceneCatalog.RegisterAll(engine);
         engine.Scenes.Load(SceneIndices.MainMenu);
         engine.RunSeconds(10.2f);
-        var menu = engine.FindFirst<Menu_script>()!;
-
-        Assert.True(engine.Ui.Click("MenuCanvas/MainMenu/Column/FreeCoins"));
-
-        Assert.Equal(served, networks.Screen.Current?.Kind == ShownAdKind.Rewarded);
-        Assert.Equal(!served, menu.No_video!.ActiveSelf);
-        engine.RunSeconds(Menu_script.NotCoinsSeconds + 0.1f);
-        Assert.False(menu.No_video.ActiveSelf);
+        return (engine, networks, engine.FindFirst<Menu_script>()!);
     }
 }

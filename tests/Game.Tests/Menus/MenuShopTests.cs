@@ -109,6 +109,24 @@ public class MenuShopTests
         }
     }
 
+    [Theory]
+    [InlineData(1, 1000, 800)]
+    [InlineData(0, 1000, 1000)] // the free one is never bought
+    public void Buy_TwiceWithinOneFrame_PaysOnce(int scorpion, int coins, int left)
+    {
+        var (engine, menu, store) = MenuFixture.Start((ProgressKeys.Coins, coins));
+        Menu_script.character_count = scorpion;
+        menu.selectionindex = scorpion;
+        engine.RunFrame(GameScenes.Dt);
+
+        menu.Buy();
+        menu.Buy();
+
+        Assert.Equal(left, store.Get(ProgressKeys.Coins));
+        Assert.True(menu.IsAvailable(scorpion));
+        Assert.False(menu.Not_coins!.ActiveSelf);
+    }
+
     [Fact]
     public void ReturnToMenu_WithSelectedOne_ShowsScorpionOne_BrowseRightBuysTwoFor400()
     {

@@ -62,7 +62,8 @@ internal sealed class AdPresenter(ScriptRecorder? recorder) : IScreenLayer
         return taken;
     }
 
-    /// <summary>Escape or Enter since the last frame, also when it went down and up inside one frame.</summary>
+    /// <summary>Escape or Enter since the last frame, also when it went down and up inside one frame, or the pad's
+    /// bottom or right face button (the pad's "go on" and "back" in the menus).</summary>
     private static bool LeaveKeyPressed()
     {
         // The game does not read the keyboard while an ad is up, so the ad may use up the library's press queue.
@@ -73,7 +74,9 @@ internal sealed class AdPresenter(ScriptRecorder? recorder) : IScreenLayer
             leave |= (KeyboardKey)queued is KeyboardKey.Escape or KeyboardKey.Enter or KeyboardKey.KpEnter;
         }
 
-        return leave;
+        const int pad = GamepadDevice.Pad;
+        return leave || (Raylib.IsGamepadAvailable(pad)
+            && (Raylib.IsGamepadButtonPressed(pad, GamepadButton.RightFaceDown) || Raylib.IsGamepadButtonPressed(pad, GamepadButton.RightFaceRight)));
     }
 
     private bool Take(AdScreen screen, Vector2 point, bool clicked, bool leave)

@@ -18,7 +18,7 @@ internal sealed class GamepadDevice(ScriptRecorder? recorder)
     /// <summary>Camera turn at full right-stick deflection.</summary>
     public const float OrbitDegreesPerSecond = 150f;
 
-    private const int Pad = 0;
+    public const int Pad = 0;
 
     private static readonly (GamepadButton Button, PadButton Binding)[] Buttons =
     [
