@@ -14,7 +14,6 @@ namespace ScorpionClan.Bench;
 /// the cost of one of each.</summary>
 internal sealed class CombatBenchmark : IBenchmark
 {
-    private const float Dt = 1f / 60f;
     private const int Extra = 24;
     private const int WarmUpFrames = 300;
     private const int MeasuredFrames = 1200;
@@ -34,40 +33,16 @@ internal sealed class CombatBenchmark : IBenchmark
 
     private static double Measure(string label, int enemies, int members)
     {
-        var engine = new Engine(new EngineOptions { CatchExceptions = false });
-        engine.AddSystem(new PhysicsSystem(engine));
-        engine.AddSystem(new NavigationSystem(engine));
-        engine.AddSystem(new AnimationSystem());
-        SceneCatalog.RegisterAll(engine);
+        var engine = BenchEngines.Game();
         engine.Scenes.Register(BattleScene.Definition(0, enemies, members));
         engine.Scenes.Load(SceneIndices.LevelFor(0));
-        engine.RunFrame(Dt);
+        engine.RunFrame(BenchEngines.Dt);
 
         // The enemies' sensors keep hurting the player; it must outlive the run for the frames to stay alike.
         engine.FindFirst<Player_Script>()!.health = float.MaxValue;
-        for (var i = 0; i < WarmUpFrames; i++)
-        {
-            engine.RunFrame(Dt);
-        }
-
-        var times = new double[MeasuredFrames];
-        var bytes = 0L;
-        var allocating = 0;
-        for (var i = 0; i < MeasuredFrames; i++)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            var start = Stopwatch.GetTimestamp();
-            engine.RunFrame(Dt);
-            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-            bytes += allocated;
-            allocating += allocated > 0 ? 1 : 0;
-        }
-
-        Array.Sort(times);
-        var median = times[MeasuredFrames / 2];
-        Console.WriteLine($"combat {label} headless median / p99: {median:0.000} / {times[(int)Math.Ceiling(0.99 * MeasuredFrames) - 1]:0.000} ms, " +
-            $"{(double)bytes / MeasuredFrames:0.0} bytes per frame ({allocating} of {MeasuredFrames} frames allocated)");
-        return median;
+        BenchEngines.Run(engine, WarmUpFrames);
+        var samples = FrameSamples.Measure(engine, MeasuredFrames);
+        Console.WriteLine($"combat {label} headless {samples}");
+        return samples.Median;
     }
 }

@@ -14,7 +14,6 @@ namespace ScorpionClan.Bench;
 /// enemy happens to do (the extras' random draws change its roaming); a few creatures would drown in that.</remarks>
 internal sealed class CreaturesBenchmark : IBenchmark
 {
-    private const float Dt = 1f / 60f;
     private const int Extra = 160;
     private const int WarmUpFrames = 300;
     private const int MeasuredFrames = 1200; // 25 s with the warm-up: the sandbox's critters live 34 s
@@ -34,35 +33,12 @@ internal sealed class CreaturesBenchmark : IBenchmark
 
     private static double Measure(string label, int prey, int critters)
     {
-        var engine = new Engine(new EngineOptions { Seed = 1, CatchExceptions = false });
-        engine.AddSystem(new PhysicsSystem(engine));
-        engine.AddSystem(new NavigationSystem(engine));
-        engine.AddSystem(new AnimationSystem());
-        SceneCatalog.RegisterAll(engine);
+        var engine = BenchEngines.Game(seed: 1);
         engine.Scenes.Register(CreatureCrowdScene.Definition(prey, critters));
         engine.Scenes.Load(SceneIndices.CreatureSandbox);
-        engine.RunFrame(Dt);
-
-        for (var i = 0; i < WarmUpFrames; i++)
-        {
-            engine.RunFrame(Dt);
-        }
-
-        var times = new double[MeasuredFrames];
-        var bytes = 0L;
-        for (var i = 0; i < MeasuredFrames; i++)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            var start = Stopwatch.GetTimestamp();
-            engine.RunFrame(Dt);
-            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
-        }
-
-        Array.Sort(times);
-        var median = times[MeasuredFrames / 2];
-        Console.WriteLine($"creatures {label} headless median / p99: {median:0.000} / {times[(int)Math.Ceiling(0.99 * MeasuredFrames) - 1]:0.000} ms, " +
-            $"{(double)bytes / MeasuredFrames:0.0} bytes per frame");
-        return median;
+        BenchEngines.Run(engine, WarmUpFrames + 1);
+        var samples = FrameSamples.Measure(engine, MeasuredFrames);
+        Console.WriteLine($"creatures {label} headless {samples}");
+        return samples.Median;
     }
 }

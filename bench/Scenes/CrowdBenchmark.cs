@@ -14,7 +14,6 @@ namespace ScorpionClan.Bench;
 /// with `--scene 2 --crowd 40 --bench-frames N`.</summary>
 internal sealed class CrowdBenchmark : IBenchmark
 {
-    private const float Dt = 1f / 60f;
     private const int Crowd = 40;
     private const int WarmUpFrames = 300;
     private const int MeasuredFrames = 1800;
@@ -23,39 +22,17 @@ internal sealed class CrowdBenchmark : IBenchmark
 
     public void Run()
     {
-        var engine = new Engine(new EngineOptions { CatchExceptions = false });
-        engine.AddSystem(new PhysicsSystem(engine));
-        engine.AddSystem(new NavigationSystem(engine));
-        engine.AddSystem(new AnimationSystem());
-        SceneCatalog.RegisterAll(engine);
+        var engine = BenchEngines.Game();
         engine.Scenes.Register(CrowdScene.Definition(0, Crowd));
         engine.Scenes.Load(SceneIndices.LevelFor(0));
-        for (var i = 0; i < WarmUpFrames; i++)
-        {
-            engine.RunFrame(Dt);
-        }
+        BenchEngines.Run(engine, WarmUpFrames);
 
         var slip = new FootSlip();
         slip.Attach(engine);
-        var times = new double[MeasuredFrames];
-        var bytes = 0L;
-        var allocating = 0;
-        for (var i = 0; i < MeasuredFrames; i++)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            var start = Stopwatch.GetTimestamp();
-            engine.RunFrame(Dt);
-            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-            bytes += allocated;
-            allocating += allocated > 0 ? 1 : 0;
-            slip.AfterFrame();
-        }
-
-        Array.Sort(times);
-        Console.WriteLine($"crowd {Crowd} wanderers headless median: {times[MeasuredFrames / 2]:0.000} ms");
-        Console.WriteLine($"crowd {Crowd} wanderers headless p99: {times[(int)Math.Ceiling(0.99 * MeasuredFrames) - 1]:0.000} ms");
+        var samples = FrameSamples.Measure(engine, MeasuredFrames, slip.AfterFrame);
+        Console.WriteLine($"crowd {Crowd} wanderers headless median: {samples.Median:0.000} ms");
+        Console.WriteLine($"crowd {Crowd} wanderers headless p99: {samples.P99:0.000} ms");
         Console.WriteLine($"crowd {Crowd} wanderers planted-foot slip median / p99 / worst: {slip.Percentile(0.5) * 1000f:0.0} / {slip.Percentile(0.99) * 1000f:0.0} / {slip.Percentile(1) * 1000f:0.0} mm");
-        Console.WriteLine($"crowd {Crowd} wanderers bytes per steady frame: {(double)bytes / MeasuredFrames:0.0} B ({allocating} of {MeasuredFrames} frames allocated)");
+        Console.WriteLine($"crowd {Crowd} wanderers bytes per steady frame: {samples.BytesPerFrame:0.0} B ({samples.AllocatingFrames} of {samples.Count} frames allocated)");
     }
 }

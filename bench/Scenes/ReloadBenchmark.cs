@@ -12,27 +12,19 @@ namespace ScorpionClan.Bench;
 /// the game's own work (the frame that builds the scene, starts its components and bakes its navigation).</summary>
 internal sealed class ReloadBenchmark : IBenchmark
 {
-    private const float Dt = 1f / 60f;
     private const int Reloads = 10;
 
     public string Name => "reload";
 
     public void Run()
     {
-        var engine = new Engine(new EngineOptions { CatchExceptions = false });
-        engine.AddSystem(new PhysicsSystem(engine));
-        engine.AddSystem(new NavigationSystem(engine));
-        engine.AddSystem(new AnimationSystem());
-        SceneCatalog.RegisterAll(engine);
+        var engine = BenchEngines.Game();
         var level = SceneIndices.LevelFor(0);
         var first = LoadAndTime(engine, level);
         var times = new double[Reloads];
         for (var i = 0; i < Reloads; i++)
         {
-            for (var frame = 0; frame < 30; frame++)
-            {
-                engine.RunFrame(Dt);
-            }
+            BenchEngines.Run(engine, 30);
 
             times[i] = LoadAndTime(engine, level);
         }
@@ -47,7 +39,7 @@ internal sealed class ReloadBenchmark : IBenchmark
     {
         engine.Scenes.Load(scene);
         var start = Stopwatch.GetTimestamp();
-        engine.RunFrame(Dt);
+        engine.RunFrame(BenchEngines.Dt);
         return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 }

@@ -1,0 +1,36 @@
+using ScorpionClan.Game.Scenes;
+using ScorpionClan.Platform.Animation;
+using ScorpionClan.Platform.App;
+using ScorpionClan.Platform.Navigation;
+using ScorpionClan.Platform.Physics;
+
+namespace ScorpionClan.Bench;
+
+/// <summary>Engines set up as the game runs them (physics, navigation, animation, every scene registered), so each
+/// scene benchmark measures the same thing.</summary>
+internal static class BenchEngines
+{
+    /// <summary>The frame time every scene benchmark runs at.</summary>
+    public const float Dt = 1f / 60f;
+
+    /// <summary>A game engine with its servers; exceptions are not caught, so a fault fails the benchmark.</summary>
+    public static Engine Game(int? seed = null)
+    {
+        var options = seed is { } s ? new EngineOptions { Seed = s, CatchExceptions = false } : new EngineOptions { CatchExceptions = false };
+        var engine = new Engine(options);
+        engine.AddSystem(new PhysicsSystem(engine));
+        engine.AddSystem(new NavigationSystem(engine));
+        engine.AddSystem(new AnimationSystem());
+        SceneCatalog.RegisterAll(engine);
+        return engine;
+    }
+
+    /// <summary>Runs <paramref name="count"/> frames at <see cref="Dt"/>.</summary>
+    public static void Run(Engine engine, int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            engine.RunFrame(Dt);
+        }
+    }
+}
