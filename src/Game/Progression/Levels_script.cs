@@ -5,6 +5,7 @@ using ScorpionClan.Game.Creatures;
 using ScorpionClan.Game.Player;
 using ScorpionClan.Platform.Packages.Locomotion;
 using ScorpionClan.Platform.Scenes;
+using ScorpionClan.Platform.Storage;
 
 namespace ScorpionClan.Game.Progression;
 
@@ -81,9 +82,15 @@ public sealed class Levels_script : Component
     /// not run; the new scene's own set-up places the player for the next level.</remarks>
     public void Next_Press()
     {
+        // A second press before the reload takes effect would skip a level and pay twice.
+        if (Engine.Scenes.PendingLoad is not null)
+        {
+            return;
+        }
+
         var store = Engine.Store;
         store.Set(ProgressKeys.Level, store.Get(ProgressKeys.Level) + 1);
-        store.Set(ProgressKeys.Coins, store.Get(ProgressKeys.Coins) + LevelReward);
+        store.AddClamped(ProgressKeys.Coins, LevelReward);
         Engine.Scenes.Reload();
         CallLater(nameof(Call_On_Clear), 0.1f);
     }

@@ -197,6 +197,20 @@ public class LevelsScriptTests
     }
 
     [Theory]
+    [InlineData(30, 130)]
+    [InlineData(int.MaxValue - 10, int.MaxValue)]
+    public void NextPress_TwiceBeforeTheReload_AdvancesOnce_CoinsStopAtTheTop(int coins, int expected)
+    {
+        var rig = LevelsRig.Start(1, coins: coins);
+        rig.Engine.RunSeconds(1f);
+        rig.Script.Next_Press();
+        rig.Script.Next_Press();
+
+        Assert.Equal(2, rig.Engine.Store.Get(ProgressKeys.Level));
+        Assert.Equal(expected, rig.Engine.Store.Get(ProgressKeys.Coins));
+    }
+
+    [Theory]
     [InlineData(1, 0.3f)]
     [InlineData(2, 0.3f)]
     [InlineData(0, 0.3f)]
