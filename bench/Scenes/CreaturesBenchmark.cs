@@ -1,10 +1,5 @@
-using System.Diagnostics;
 using ScorpionClan.Game;
 using ScorpionClan.Game.Scenes;
-using ScorpionClan.Platform.Animation;
-using ScorpionClan.Platform.App;
-using ScorpionClan.Platform.Navigation;
-using ScorpionClan.Platform.Physics;
 
 namespace ScorpionClan.Bench;
 
