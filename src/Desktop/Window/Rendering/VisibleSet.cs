@@ -145,15 +145,17 @@ internal sealed class VisibleSet
     {
         MeshKind.Box or MeshKind.Plane => shape.Size.Length() / 2f,
         MeshKind.Sphere or MeshKind.Capsule or MeshKind.Cylinder or MeshKind.Cone => MeshGeometry.RoundBoundingRadius(shape),
-        _ => FarthestVertex(MeshGeometry.Build(shape, MeshDetail.Low)),
+        // A custom shape carries its vertices: no need to build (and allocate) its geometry just for a bound.
+        MeshKind.Custom => FarthestVertex(shape.Vertices!),
+        _ => FarthestVertex(MeshGeometry.Build(shape, MeshDetail.Low).Positions),
     };
 
-    private static float FarthestVertex(MeshGeometry geometry)
+    private static float FarthestVertex(IReadOnlyList<Vector3> positions)
     {
         var farthest = 0f;
-        foreach (var position in geometry.Positions)
+        for (var i = 0; i < positions.Count; i++)
         {
-            farthest = MathF.Max(farthest, position.Length());
+            farthest = MathF.Max(farthest, positions[i].Length());
         }
 
         return farthest;
