@@ -26,7 +26,7 @@ public class CommandLineTests
     [InlineData("--ads first=bogus", "'bogus' is not a mode for first")]
     [InlineData("--ads first=notready", "'notready' is not a mode for first")]
     [InlineData("--ads video=fill,video=never", "video is given twice")]
-    [InlineData("--ads second=fill", "'second=fill' is not first=MODE or video=MODE")]
+    [InlineData("--ads second=fill", "'second=fill' is not first=MODE, video=MODE or cap=SECONDS")]
     public void BadOption_ExitsTwoWithOneLineNamingIt_StoreUntouched(string args, string named)
     {
         using var dir = new TempFolder();
