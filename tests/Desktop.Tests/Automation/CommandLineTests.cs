@@ -1,3 +1,5 @@
+using ScorpionClan.Desktop.Automation;
+
 namespace ScorpionClan.Desktop.Tests.Automation;
 
 public class CommandLineTests
@@ -37,6 +39,20 @@ public class CommandLineTests
         var line = Assert.Single(result.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Contains(named, line, StringComparison.Ordinal);
         Assert.False(Directory.Exists(data));
+    }
+
+    [Theory]
+    [InlineData("--window 1920x1080", 1920, 1080, false)]
+    [InlineData("--window 320x180", 320, 180, false)]
+    [InlineData("--window 16384x16384", 16384, 16384, false)]
+    [InlineData("--fullscreen", 0, 0, true)]
+    [InlineData("", 0, 0, false)]
+    public void WindowOptions_AreReadAsGiven(string args, int width, int height, bool fullscreen)
+    {
+        Assert.True(CommandLine.TryParse(args.Split(' ', StringSplitOptions.RemoveEmptyEntries), out var options, out var error), error);
+
+        Assert.Equal(width == 0 ? null : new WindowSize(width, height), options.Window);
+        Assert.Equal(fullscreen, options.Fullscreen);
     }
 
     [Theory]
