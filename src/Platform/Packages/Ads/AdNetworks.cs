@@ -51,6 +51,7 @@ public sealed class AdNetworks : IEngineSystem
     {
         Screen.Advance(engine.Time.UnscaledDelta);
         dispatcher.Deliver();
+        engine.Mixer.Ducked = Screen.Current is not null;
     }
 
     internal static ShownAd NewShownAd(ShownAdKind kind, string network, string format, Action<AdOutcome> ended) =>
