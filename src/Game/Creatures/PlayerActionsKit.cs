@@ -84,10 +84,6 @@ internal static class PlayerActionsKit
         script.Attack_point = point.Transform;
         script.fire_ball = VenomBall;
 
-        var steps = root.AddComponent<Footsteps>();
-        steps.Stepper = scorpion.Model.Stepper;
-        steps.Spider = scorpion.Spider;
-
         script.actions_sound = root.AddComponent<AudioSource>();
         script.attack_sound = GeneratedClips.Sting;
         script.eating = GeneratedClips.Crunch;

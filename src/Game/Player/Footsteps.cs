@@ -14,20 +14,24 @@ public sealed class Footsteps : Component
     /// <summary>How far under the body the surface is looked for.</summary>
     public const float SurfaceProbe = 1.5f;
 
-    /// <summary>Speed, as a share of walking speed, at which steps sound at their plain level.</summary>
-    private const float PlainSpeedShare = 1f;
+    /// <summary>A walking scorpion's pace, metres per second: steps at this pace sound at their plain level.</summary>
+    public const float WalkingPace = 0.85f;
 
     private long heard;
+    private Vector3 lastStep;
+    private double lastStepTime;
 
     public LegStepper? Stepper { get; set; }
 
-    public Spider? Spider { get; set; }
-
-    protected override void OnStart() => heard = Stepper?.WavesLanded ?? 0;
+    protected override void OnStart()
+    {
+        heard = Stepper?.WavesLanded ?? 0;
+        (lastStep, lastStepTime) = (Transform.Position, Engine.Time.Elapsed);
+    }
 
     protected override void OnFrame()
     {
-        if (Stepper is null || Spider is null || Stepper.WavesLanded == heard)
+        if (Stepper is null || Stepper.WavesLanded == heard)
         {
             return;
         }
@@ -36,8 +40,10 @@ public sealed class Footsteps : Component
         var up = Transform.Up;
         var onSand = Engine.Physics.Raycast(Transform.Position, -up, out var hit, SurfaceProbe, Layers.WalkableMask, hitTriggers: false)
             && hit.Object?.Name == Surfaces.SandName;
-        var speed = Spider.getCurrentVelocityPerSecond().Length() / MathF.Max(Spider.walkSpeed, 0.1f);
-        var volume = MixLevels.Footstep * Math.Clamp(0.5f + (0.5f * speed / PlainSpeedShare), 0.5f, 1.5f);
+        // How fast it went since the last footfall, as a share of a walk.
+        var pace = Vector3.Distance(Transform.Position, lastStep) / (float)Math.Max(Engine.Time.Elapsed - lastStepTime, 1e-3) / WalkingPace;
+        (lastStep, lastStepTime) = (Transform.Position, Engine.Time.Elapsed);
+        var volume = MixLevels.Footstep * Math.Clamp(0.4f + (0.6f * pace), 0.4f, 1.6f);
         if (Vector3.Dot(up, Vector3.UnitY) < 0.5f)
         {
             volume *= MixLevels.WallStepShare;
