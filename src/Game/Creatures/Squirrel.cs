@@ -101,5 +101,6 @@ public sealed class Squirrel : Component
         squirrel?.SetBool("down", false);
     }
 
-    private void LogTime() => Engine.Log.Info(Engine.Time.Elapsed.ToString("0.###", CultureInfo.InvariantCulture));
+    // A held pose key restarts these every frame: a trace, not a line for the console.
+    private void LogTime() => Engine.Log.Debug(Engine.Time.Elapsed.ToString("0.###", CultureInfo.InvariantCulture));
 }
