@@ -119,7 +119,7 @@ public class AdScreenInputTests
                     button.Owner.AddComponent<ButtonHotkey>().Key = key;
                 }
             });
-            Networks = new AdNetworks(Engine, new AdNetworkModes(AdFillMode.Fill, AdFillMode.Fill)) { Screen = { SelfClosing = false } };
+            Networks = new AdNetworks(Engine, new AdNetworkModes(AdFillMode.Fill, AdFillMode.Fill, CapSeconds: 0)) { Screen = { SelfClosing = false } };
             Engine.AddSystem(Networks);
             if (pressFirst)
             {
