@@ -35,9 +35,11 @@ internal static class CommandLine
           --state-every N      with --state-out: one JSON line every N frames and at exit
           --record FILE        write what the keyboard, mouse and pad did as an input script (window only),
                                to replay it headless with --input FILE --fixed-dt
-          --ads first=M,video=M  how the simulated ad networks behave, each fill (default), nofill (every load
-                               fails), never (no answer), failshow (loads, every show fails), video also
-                               notready (starts, never ready); either half may be left out
+          --ads first=M,video=M,cap=S  how the simulated ad networks behave, each fill (default), nofill
+                               (every load fails), never (no answer), failshow (loads, every show fails),
+                               video also notready (starts, never ready); cap: at most one full-screen ad
+                               per S real seconds and none in a run's first 60 (default 90, 0 for none);
+                               any part may be left out
           --bench-frames N     run N measured frames after a warm-up and print frame-time figures
           --crowd N            add N wandering scorpions to the level scene (to benchmark a crowd)
           --fps N              window frame-rate cap, 0 for uncapped (default 60)

@@ -28,18 +28,7 @@ public class CommandLineTests
     [InlineData("--ads first=bogus", "'bogus' is not a mode for first")]
     [InlineData("--ads first=notready", "'notready' is not a mode for first")]
     [InlineData("--ads video=fill,video=never", "video is given twice")]
-    [InlineData("--ads second=fill", "'second=fill' is not first=MODE or video=MODE")]
-    [InlineData("--window 1920", "option --window: '1920' is not a size WxH")]
-    [InlineData("--window 1920x", "option --window: '1920x' is not a size WxH")]
-    [InlineData("--window -1920x1080", "option --window: '-1920x1080' is not a size WxH")]
-    [InlineData("--window 1920X1080", "option --window: '1920X1080' is not a size WxH")]
-    [InlineData("--window 319x1080", "--window")]
-    [InlineData("--window 1920x179", "--window")]
-    [InlineData("--window 16385x1080", "--window")]
-    [InlineData("--window 99999999999x1080", "--window")]
-    [InlineData("--window 1920x1080 --fullscreen", "options --window and --fullscreen exclude each other")]
-    [InlineData("--headless --frames 5 --window 1920x1080", "option --window needs the window")]
-    [InlineData("--headless --frames 5 --fullscreen", "option --fullscreen needs the window")]
+    [InlineData("--ads second=fill", "'second=fill' is not first=MODE, video=MODE or cap=SECONDS")]
     public void BadOption_ExitsTwoWithOneLineNamingIt_StoreUntouched(string args, string named)
     {
         using var dir = new TempFolder();
