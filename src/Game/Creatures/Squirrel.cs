@@ -101,6 +101,5 @@ public sealed class Squirrel : Component
         squirrel?.SetBool("down", false);
     }
 
-    // A held pose key restarts these every frame: a trace, not a line for the console.
     private void LogTime() => Engine.Log.Debug(Engine.Time.Elapsed.ToString("0.###", CultureInfo.InvariantCulture));
 }
