@@ -84,6 +84,8 @@ internal static class CommandLine
                     "--help" or "-h" => options with { Help = true },
                     "--headless" => options with { Headless = true },
                     "--msaa" => options with { Msaa = true },
+                    "--fullscreen" => options with { Fullscreen = true },
+                    "--window" => options with { Window = Window(Value()) },
                     "--control" => options with { Control = true },
                     "--scene" => options with { Scene = Int(name, Value(), 0) },
                     "--data-dir" => options with { DataDir = NonEmpty(name, Value()) },
