@@ -6,9 +6,9 @@
 using System.Reflection;
 using ScorpionClan.Desktop.Automation;
 using ScorpionClan.Desktop.Automation.Scripts;
+using ScorpionClan.Desktop.Logging;
 using ScorpionClan.Desktop.Window;
 using ScorpionClan.Game.Scenes;
-using ScorpionClan.Platform.App;
 
 namespace ScorpionClan.Desktop;
 
@@ -27,6 +27,12 @@ internal static class Program
         if (options.Help)
         {
             Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+
+        if (options.Version)
+        {
+            Console.WriteLine($"Scorpion Clan {AppVersion.Text}");
             return 0;
         }
 
@@ -52,19 +58,20 @@ internal static class Program
             Console.SetOut(Console.Error);
         }
 
-        return options.Headless ? RunHeadless(options, script) : WindowHost.Run(options, Game, script);
+        CrashReport.CatchOtherThreads(options.DataDir);
+        try
+        {
+            return options.Headless ? RunHeadless(options, script) : WindowHost.Run(options, Game, script);
+        }
+        catch (Exception e)
+        {
+            return CrashReport.Write(e, options.DataDir);
+        }
     }
 
     private static int RunHeadless(RunOptions options, InputScript? script)
     {
-        var log = new Log();
-        log.Written += static entry =>
-        {
-            if (entry.Level != LogLevel.Debug)
-            {
-                Console.WriteLine(entry.ToString());
-            }
-        };
+        var log = ConsoleLog.Create();
         if (!GameSession.TryCreate(options, script, log, Game, out var session, out var error))
         {
             return Fail(error);
