@@ -1,12 +1,16 @@
+using System.Globalization;
 using ScorpionClan.Platform.Packages.Ads;
 
 namespace ScorpionClan.Desktop.Automation;
 
-/// <summary>Reads "--ads first=MODE,video=MODE": how each simulated ad network behaves; either half may be left
-/// out and then fills.</summary>
+/// <summary>Reads "--ads first=MODE,video=MODE,cap=SECONDS": how each simulated ad network behaves and their
+/// frequency cap; any part may be left out (a network then fills, the cap is the default one).</summary>
 internal static class AdsOption
 {
     public const string Modes = "fill, nofill, never, failshow (video also notready)";
+
+    /// <summary>The longest cap taken: a day.</summary>
+    public const float MaxCapSeconds = 86400f;
 
     /// <summary>Parses the option's value; on failure <paramref name="problem"/> is the one line to print.</summary>
     public static bool TryParse(string text, out AdNetworkModes modes, out string problem)
@@ -15,30 +19,43 @@ internal static class AdsOption
         problem = string.Empty;
         AdFillMode? first = null;
         AdFillMode? video = null;
+        float? cap = null;
         foreach (var part in text.Split(','))
         {
             var equals = part.IndexOf('=', StringComparison.Ordinal);
-            var network = equals < 0 ? part : part[..equals];
+            var name = equals < 0 ? part : part[..equals];
             var value = equals < 0 ? string.Empty : part[(equals + 1)..];
-            if (network is not ("first" or "video"))
+            if (name is not ("first" or "video" or "cap"))
             {
-                problem = $"option --ads: '{part}' is not first=MODE or video=MODE";
+                problem = $"option --ads: '{part}' is not first=MODE, video=MODE or cap=SECONDS";
                 return false;
             }
 
-            if ((network == "first" ? first : video) is not null)
+            if (name switch { "first" => first.HasValue, "video" => video.HasValue, _ => cap.HasValue })
             {
-                problem = $"option --ads: {network} is given twice";
+                problem = $"option --ads: {name} is given twice";
                 return false;
             }
 
-            if (!TryMode(value, network == "video", out var mode))
+            if (name == "cap")
             {
-                problem = $"option --ads: '{value}' is not a mode for {network} ({Modes})";
+                if (!TryCap(value, out var seconds))
+                {
+                    problem = $"option --ads: cap '{value}' is not a number of seconds from 0 to {MaxCapSeconds}";
+                    return false;
+                }
+
+                cap = seconds;
+                continue;
+            }
+
+            if (!TryMode(value, name == "video", out var mode))
+            {
+                problem = $"option --ads: '{value}' is not a mode for {name} ({Modes})";
                 return false;
             }
 
-            if (network == "first")
+            if (name == "first")
             {
                 first = mode;
             }
@@ -48,9 +65,12 @@ internal static class AdsOption
             }
         }
 
-        modes = new AdNetworkModes(first ?? AdFillMode.Fill, video ?? AdFillMode.Fill);
+        modes = new AdNetworkModes(first ?? AdFillMode.Fill, video ?? AdFillMode.Fill, cap);
         return true;
     }
+
+    private static bool TryCap(string text, out float seconds) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out seconds) && seconds >= 0f && seconds <= MaxCapSeconds;
 
     private static bool TryMode(string text, bool video, out AdFillMode mode)
     {

@@ -35,13 +35,17 @@ internal static class CommandLine
           --state-every N      with --state-out: one JSON line every N frames and at exit
           --record FILE        write what the keyboard, mouse and pad did as an input script (window only),
                                to replay it headless with --input FILE --fixed-dt
-          --ads first=M,video=M  how the simulated ad networks behave, each fill (default), nofill (every load
-                               fails), never (no answer), failshow (loads, every show fails), video also
-                               notready (starts, never ready); either half may be left out
+          --ads first=M,video=M,cap=S  how the simulated ad networks behave, each fill (default), nofill
+                               (every load fails), never (no answer), failshow (loads, every show fails),
+                               video also notready (starts, never ready); cap: at most one full-screen ad
+                               per S real seconds and none in a run's first 60 (default 90, 0 for none);
+                               any part may be left out
           --bench-frames N     run N measured frames after a warm-up and print frame-time figures
           --crowd N            add N wandering scorpions to the level scene (to benchmark a crowd)
           --fps N              window frame-rate cap, 0 for uncapped (default 60)
           --msaa               4x multisampling in the window
+          --window WxH         open a window of this size, e.g. 1920x1080 (at least 320x180)
+          --fullscreen         cover the whole screen
           --help               this text
         """;
 
@@ -77,6 +81,8 @@ internal static class CommandLine
                     "--help" or "-h" => options with { Help = true },
                     "--headless" => options with { Headless = true },
                     "--msaa" => options with { Msaa = true },
+                    "--fullscreen" => options with { Fullscreen = true },
+                    "--window" => options with { Window = Window(Value()) },
                     "--scene" => options with { Scene = Int(name, Value(), 0) },
                     "--data-dir" => options with { DataDir = NonEmpty(name, Value()) },
                     "--platform" => options with { Platform = ParsePlatform(Value()) },
@@ -139,6 +145,16 @@ internal static class CommandLine
             return "option --record needs the window: drop --headless";
         }
 
+        if (o.Headless && (o.Window is not null || o.Fullscreen))
+        {
+            return $"option {(o.Fullscreen ? "--fullscreen" : "--window")} needs the window: drop --headless";
+        }
+
+        if (o.Window is not null && o.Fullscreen)
+        {
+            return "options --window and --fullscreen exclude each other: give one";
+        }
+
         if (o.ScreenshotFile is not null && o.Frames is { } frames && o.ScreenshotFrame > frames)
         {
             return $"option --screenshot-frame {o.ScreenshotFrame} is after the last frame ({frames})";
@@ -172,6 +188,11 @@ internal static class CommandLine
 
     private static string NonEmpty(string name, string text) =>
         !string.IsNullOrWhiteSpace(text) ? text : throw new OptionException($"option {name} needs a non-empty value");
+
+    private static WindowSize Window(string text) =>
+        WindowSize.TryParse(text, out var size)
+            ? size
+            : throw new OptionException($"option --window: '{text}' is not a size WxH from {WindowSize.Smallest} to {WindowSize.LargestSide}x{WindowSize.LargestSide}");
 
     private static AdNetworkModes Ads(string text) =>
         AdsOption.TryParse(text, out var modes, out var problem) ? modes : throw new OptionException(problem);

@@ -54,6 +54,12 @@ internal sealed record RunOptions
 
     public bool Msaa { get; init; }
 
+    /// <summary>Window runs: open a window of this size; null leaves the size to the player's settings.</summary>
+    public WindowSize? Window { get; init; }
+
+    /// <summary>Window runs: cover the whole screen.</summary>
+    public bool Fullscreen { get; init; }
+
     /// <summary>How the simulated ad networks behave.</summary>
     public AdNetworkModes Ads { get; init; }
 

@@ -16,7 +16,7 @@ internal sealed class StateWriter(Assembly game)
 {
     private readonly FieldInfo[] gameStatics = FindGameStatics(game);
     private readonly List<LogEntry> newLines = [];
-    private int soundsWritten;
+    private long soundsWritten;
 
     /// <summary>Writes one snapshot as a single line of JSON.</summary>
     public void Write(Stream output, Engine engine, int frame)
@@ -79,12 +79,13 @@ internal sealed class StateWriter(Assembly game)
         json.WriteStartArray("played");
         if (engine.Audio is RecordingAudioBackend recorder)
         {
-            for (var i = soundsWritten; i < recorder.Played.Count; i++)
+            var unwritten = (int)Math.Min(recorder.Total - soundsWritten, recorder.Played.Count);
+            for (var i = recorder.Played.Count - unwritten; i < recorder.Played.Count; i++)
             {
                 json.WriteStringValue(recorder.Played[i]);
             }
 
-            soundsWritten = recorder.Played.Count;
+            soundsWritten = recorder.Total;
         }
 
         json.WriteEndArray();

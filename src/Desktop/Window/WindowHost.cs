@@ -14,8 +14,6 @@ namespace ScorpionClan.Desktop.Window;
 internal static class WindowHost
 {
     public const string Title = "Scorpion Clan";
-    public const int Width = 1280;
-    public const int Height = 720;
 
     /// <summary>Runs until the game quits, the frame limit is reached, the benchmark is done or the window is closed.</summary>
     /// <returns>0 after a normal end; 2 when there is no display or the session cannot start (one line on stderr).</returns>
@@ -77,12 +75,19 @@ internal static class WindowHost
         }
 
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(Width, Height, Title);
+        var size = options.Window ?? WindowSize.Default;
+        Raylib.InitWindow(size.Width, size.Height, Title);
+        if (options.Fullscreen)
+        {
+            // Borderless at the screen's own size: no mode switch, so leaving it is instant and the desktop stays put.
+            Raylib.ToggleBorderlessWindowed();
+        }
+
         if (!MouseButtonHook.TryInstall())
         {
             Console.WriteLine("mouse clicks shorter than a frame may be missed: the button hook is not available here");
         }
-        Raylib.SetWindowMinSize(Width / 4, Height / 4);
+        Raylib.SetWindowMinSize(WindowSize.Smallest.Width, WindowSize.Smallest.Height);
         Raylib.SetExitKey(KeyboardKey.Null); // escape is the game's key 27, not "close the window"
         Raylib.SetTargetFPS(benchmark ? 0 : options.Fps);
     }

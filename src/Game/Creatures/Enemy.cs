@@ -26,7 +26,7 @@ public sealed class Enemy : Component
     /// <summary>A sensor hit kills the player or a clan member whose fill is at most this.</summary>
     public const float FatalFill = 0.12f;
 
-    /// <summary>Degrees each sensor turns per frame (not scaled by time).</summary>
+    /// <summary>Degrees each sensor turns per frame at 60 fps; it turns at this × 60 per second of game time.</summary>
     public const float SweepDegrees = 10f;
 
     /// <summary>Agent speed while chasing.</summary>
@@ -113,6 +113,13 @@ public sealed class Enemy : Component
 
     protected override void OnFrame()
     {
+        // While time stands still (a pause, a result panel, a full-screen ad) nothing senses, hurts or moves.
+        var dt = Engine.Time.FrameDelta;
+        if (dt <= 0f)
+        {
+            return;
+        }
+
         // First, every frame: a chase later in the frame overrides the roaming speed and stopping distance.
         if (GetComponent<random_move>() is { } roaming)
         {
@@ -125,10 +132,10 @@ public sealed class Enemy : Component
         for (var r = 0; r < raycast.Count; r++)
         {
             var sensor = raycast[r].Transform;
-            sensor.Rotate(Vector3.UnitY, SweepDegrees);
+            sensor.Rotate(Vector3.UnitY, PerFrameRate.Over(SweepDegrees, dt));
             if (physics.Raycast(sensor.Position, sensor.Forward, out var hit, out_hit, hitTriggers: false) && hit.Object is { } hitObject)
             {
-                SensorHit(hitObject);
+                SensorHit(hitObject, dt);
             }
         }
 
@@ -143,19 +150,17 @@ public sealed class Enemy : Component
         }
     }
 
-    private void SensorHit(SceneObject hitObject)
+    // The creature the ray touched is the one hurt, faced and checked, however many share its tag.
+    private void SensorHit(SceneObject hitObject, float dt)
     {
         if (hitObject.Tag == PlayerTag)
         {
-            if (player is not null)
-            {
-                CreatureTurn.Toward(Transform, player.Transform, 3f, Engine.Time.FrameDelta);
-            }
-
-            hitObject.GetComponent<Player_Script>()?.power(Attack_Power);
+            CreatureTurn.Toward(Transform, hitObject.Transform, 3f, dt);
+            var victim = hitObject.GetComponent<Player_Script>();
+            victim?.power(PerFrameRate.Over(Attack_Power, dt));
             Engine.Log.Debug("attacking");
             attack_enemy();
-            if (FindFirst<Player_Script>() is { healthbar: { } bar } victim && bar.FillAmount <= FatalFill)
+            if (victim is { healthbar: { } bar } && bar.FillAmount <= FatalFill && !LevelCleared())
             {
                 victim.GetComponent<DamageManager>()?.Dead(0);
                 FailLevel();
@@ -169,16 +174,14 @@ public sealed class Enemy : Component
 
         if (hitObject.Tag == ClanTag)
         {
-            // With no member found at start, the one that was hit is the one to face.
-            var face = clan_member ?? hitObject;
-            CreatureTurn.Toward(Transform, face.Transform, 1f, Engine.Time.FrameDelta);
+            CreatureTurn.Toward(Transform, hitObject.Transform, 1f, dt);
             attack_enemy();
             enemy?.SetBool("attack", true);
-            if (FindFirst<ClanMember>() is { Phealthbar: { } bar } member && bar.FillAmount <= FatalFill)
+            if (hitObject.GetComponent<ClanMember>() is { Phealthbar: { } bar } member && bar.FillAmount <= FatalFill
+                && !LevelCleared())
             {
-                FindFirst<Play_Code>()?.new_screen(Play_Code.EmptyPanel);
                 member.GetComponent<DamageManager>()?.Dead(0);
-                CallLater(nameof(Fail_call), 3f);
+                FailLevel();
             }
         }
         else
@@ -187,6 +190,9 @@ public sealed class Enemy : Component
             enemy?.SetBool("attack", false);
         }
     }
+
+    /// <summary>A level whose objective is met is won: no death afterwards takes its clear panel away.</summary>
+    private bool LevelCleared() => FindFirst<Levels_script>() is { IsCleared: true };
 
     private void FailLevel()
     {

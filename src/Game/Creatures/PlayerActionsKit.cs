@@ -1,6 +1,6 @@
 using System.Numerics;
-using ScorpionClan.Game.Common.Effects;
 using ScorpionClan.Game.Common;
+using ScorpionClan.Game.Common.Effects;
 using ScorpionClan.Game.Models;
 using ScorpionClan.Game.Player;
 using ScorpionClan.Platform.Animation;

@@ -126,14 +126,22 @@ public sealed class clan_member : Component
 
     protected override void OnFrame()
     {
+        // While time stands still nothing senses, strikes or moves.
+        var dt = Engine.Time.FrameDelta;
+        if (dt <= 0f)
+        {
+            return;
+        }
+
+        var spin = PerFrameRate.Over(Enemy.SweepDegrees, dt);
         for (var r = 0; r < Ray_rotater.Count; r++)
         {
-            Ray_rotater[r].Transform.Rotate(Vector3.UnitY, Enemy.SweepDegrees);
+            Ray_rotater[r].Transform.Rotate(Vector3.UnitY, spin);
         }
 
         if (!attack_enemy)
         {
-            Sweep();
+            Sweep(dt);
         }
 
         Canvas?.SetActive(IsWith_Player);
@@ -158,7 +166,7 @@ public sealed class clan_member : Component
         }
     }
 
-    private void Sweep()
+    private void Sweep(float dt)
     {
         var physics = Engine.Physics;
         for (var r = 0; r < Ray_rotater.Count; r++)
@@ -177,21 +185,26 @@ public sealed class clan_member : Component
                 continue;
             }
 
-            // A member without a target takes the enemy it found.
-            enemy ??= hitObject;
-            CreatureTurn.Toward(Transform, enemy.Transform, 2f, Engine.Time.FrameDelta);
+            // The enemy found is the one engaged, hurt, posed and, nearly dead, killed: a member never strikes one
+            // enemy for a hit on another.
+            enemy = hitObject;
+            CreatureTurn.Toward(Transform, enemy.Transform, 2f, dt);
             Engine.Log.Debug("Enemy");
             attack_enemy = true;
             Attack_();
-            hitObject.GetComponent<Enemy>()?.Power(Attack_power);
-            var first = FindFirst<Enemy>();
-            first?.attack_enemy();
+            if (hitObject.GetComponent<Enemy>() is not { } found)
+            {
+                continue;
+            }
+
+            found.Power(Attack_power);
+            found.attack_enemy();
 
             // An ally's kill swaps the enemy for its corpse (counted for the levels won by deaths) and shows no
             // panel: the level is not lost because the clan won a fight.
-            if (first?.health_bar is { } bar && bar.FillAmount <= KillFill)
+            if (found.health_bar is { } bar && bar.FillAmount <= KillFill)
             {
-                first.GetComponent<DamageManager>()?.Dead(0);
+                hitObject.GetComponent<DamageManager>()?.Dead(0);
             }
         }
     }

@@ -3,6 +3,7 @@ using ScorpionClan.Game.Common.Effects;
 using ScorpionClan.Game.Creatures;
 using ScorpionClan.Platform.Packages.Minimap;
 using ScorpionClan.Platform.Physics;
+using ScorpionClan.Platform.Scenes;
 
 namespace ScorpionClan.Game.Player;
 
@@ -30,7 +31,8 @@ public sealed partial class Player_Script
             actions_sound?.PlayOneShot(attack_sound);
             Fire();
             var emitter = Rays[i].Transform;
-            if (!physics.Raycast(emitter.Position, emitter.Forward, out hitt, AttackRayLength, hitTriggers: false)
+            var (origin, length) = PointBlankRay(emitter);
+            if (!physics.Raycast(origin, emitter.Forward, out hitt, length, hitTriggers: false)
                 || hitt.Object is not { Tag: EnemyTag } target)
             {
                 continue;
@@ -60,6 +62,16 @@ public sealed partial class Player_Script
 
             Attackoff();
         }
+    }
+
+    /// <summary>The attack ray of <paramref name="emitter"/>, started back level with the scorpion's centre (inside
+    /// its own body, which a ray does not report) and reaching as far as before: a creature pressed against the
+    /// scorpion, around the emitter itself, is hit too.</summary>
+    private (Vector3 Origin, float Length) PointBlankRay(Transform emitter)
+    {
+        var forward = emitter.Forward;
+        var back = MathF.Max(0f, Vector3.Dot(emitter.Position - Transform.Position, forward));
+        return (emitter.Position - (forward * back), AttackRayLength + back);
     }
 
     /// <summary>Launches one projectile from the attack point along its forward; it is gone after a moment.</summary>

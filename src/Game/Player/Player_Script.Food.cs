@@ -15,7 +15,7 @@ public sealed partial class Player_Script
     /// <summary>Food is eaten once every axis of its scale is at most this.</summary>
     public const float EatenAtScale = 2f;
 
-    /// <summary>What eating one food item adds to the health bar's fill.</summary>
+    /// <summary>What eating one food item adds to the health bar's fill (and, as a share of the maximum, to health).</summary>
     public const float EatBonus = 0.25f;
 
     /// <summary>Starts eating (the eat button).</summary>
@@ -136,7 +136,9 @@ public sealed partial class Player_Script
         Destroy(food);
         Eat_btn?.SetActive(false);
         anim?.SetBool("eat", false);
+        // Health gains what the bar gains, so the next hit does not take the meal back.
         healthbar?.FillAmount += EatBonus;
+        health = MathF.Min(maxhealth, health + (EatBonus * maxhealth));
         Pickup = false;
         eat = false;
         pick_btn?.SetActive(false);

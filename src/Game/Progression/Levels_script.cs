@@ -60,6 +60,18 @@ public sealed class Levels_script : Component
 
     private readonly List<FollowCameraRig> rigs = [];
 
+    /// <summary>Whether this level's objective has been met in this scene (the clear panel is on its way or up).</summary>
+    /// <remarks>Levels 2 and 4 are met by the deaths the corpse swap counts, the others by the objective watched
+    /// here, which leaves <see cref="level_counter"/> at its final value.</remarks>
+    public bool IsCleared => Engine.Store.Get(ProgressKeys.Level) switch
+    {
+        2 => L3_counter >= 1,
+        3 => level_counter == 4,
+        4 => L5_counter >= 2,
+        0 or 1 or 5 => level_counter == 1,
+        _ => false,
+    };
+
     /// <summary>Shows the empty panel (a result is pending); called by name after a delay.</summary>
     public void empty_screen() => FindFirst<Play_Code>()?.new_screen(Play_Code.EmptyPanel);
 

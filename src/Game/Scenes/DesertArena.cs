@@ -1,6 +1,6 @@
 using System.Numerics;
-using ScorpionClan.Game.Common.Effects;
 using ScorpionClan.Game.Common;
+using ScorpionClan.Game.Common.Effects;
 using ScorpionClan.Game.Creatures;
 using ScorpionClan.Platform.App;
 using ScorpionClan.Platform.MathUtil;

@@ -1,9 +1,9 @@
+using System.Numerics;
 using ScorpionClan.Game.Creatures;
 using ScorpionClan.Game.Models;
 using ScorpionClan.Platform.App;
 using ScorpionClan.Platform.MathUtil;
 using ScorpionClan.Platform.Scenes;
-using System.Numerics;
 
 namespace ScorpionClan.Game.Scenes;
 

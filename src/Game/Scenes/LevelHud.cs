@@ -3,8 +3,8 @@ using System.Numerics;
 using ScorpionClan.Game.Common;
 using ScorpionClan.Game.Player;
 using ScorpionClan.Platform.Input;
-using ScorpionClan.Platform.UI;
 using ScorpionClan.Platform.Scenes;
+using ScorpionClan.Platform.UI;
 using static ScorpionClan.Game.Scenes.UiBuilder;
 
 namespace ScorpionClan.Game.Scenes;

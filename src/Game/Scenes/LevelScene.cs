@@ -1,8 +1,8 @@
 using System.Drawing;
 using System.Numerics;
+using ScorpionClan.Game.Common;
 using ScorpionClan.Game.Creatures;
 using ScorpionClan.Game.Player;
-using ScorpionClan.Game.Common;
 using ScorpionClan.Game.Progression;
 using ScorpionClan.Platform.App;
 using ScorpionClan.Platform.Scenes;

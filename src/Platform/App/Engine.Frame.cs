@@ -55,6 +55,7 @@ public sealed partial class Engine
 
         Sequences.RunDue(timeRuns);
         Lifecycle.RunLateFrame();
+        Mixer.Update(unscaledDelta, !timeRuns);
     }
 
     /// <summary>Asks every overlay-drawing component for this frame's commands.</summary>

@@ -35,6 +35,7 @@ public sealed partial class Engine
         Platform = options.Platform;
         Random = new Random(options.Seed);
         Audio = options.Audio ?? new RecordingAudioBackend();
+        Mixer = new AudioMixer(Audio);
         CatchExceptions = options.CatchExceptions;
         urlOpener = options.UrlOpener;
         Lifecycle = new Lifecycle(this);
@@ -66,7 +67,11 @@ public sealed partial class Engine
 
     public AppPlatform Platform { get; }
 
+    /// <summary>Where the mixer's sounds go (a recorder headless).</summary>
     public IAudioBackend Audio { get; }
+
+    /// <summary>Buses, music, wind and placed sounds: what plays goes through here.</summary>
+    public AudioMixer Mixer { get; }
 
     public UiSystem Ui { get; }
 

@@ -34,7 +34,8 @@ public sealed class AdRunTests
     }
 
     [Theory]
-    [InlineData("first=fill,video=fill", "First network")]
+    [InlineData("first=fill,video=fill,cap=0", "First network")]
+    [InlineData("first=fill,video=fill", null)] // the default cap: no interstitial in a run's first minute
     [InlineData("first=nofill,video=notready", null)]
     [InlineData("first=never,video=never", null)]
     [InlineData("first=failshow,video=failshow", null)]

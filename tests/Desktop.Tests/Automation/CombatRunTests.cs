@@ -59,11 +59,11 @@ public class CombatRunTests
         Assert.True(Distance(Position(at[240], "Clan0"), Position(at[240], "Player")) > 14);
         Assert.True(Distance(Position(called, "Clan0"), Position(called, "Player")) < 5);
 
-        // The prey is eaten: gone, and the bar a quarter fuller while health stays.
+        // The prey is eaten: gone, and the bar a quarter fuller, health with it.
         var fill = Number(at[600], "SandboxCanvas/HealthBar", "ImageWidget", "fillAmount");
         var fed = at[630];
         Assert.Equal(fill + 0.25, Number(fed, "SandboxCanvas/HealthBar", "ImageWidget", "fillAmount"), 4);
-        Assert.Equal(Number(at[600], "Player", "Player_Script", "health"), Number(fed, "Player", "Player_Script", "health"));
+        Assert.Equal(Number(at[600], "Player", "Player_Script", "health") + 25, Number(fed, "Player", "Player_Script", "health"), 3);
         Assert.DoesNotContain(fed.GetProperty("objects").EnumerateArray(), o => o.GetProperty("path").GetString() == "Prey0");
     }
 }

@@ -208,7 +208,15 @@ public sealed class ProgressSafetyTests : IDisposable
     [InlineData("progress.db-wal", "a file of the progress store")]
     [InlineData("progress.db-journal", "a file of the progress store")]
     [InlineData("link", "the progress file")]
+    [InlineData("hard-link", "the progress file")]
+    [InlineData("linked-folder/progress.db", "the progress file")]
+    [InlineData("linked-parent/data/progress.db", "the progress file")]
+    [InlineData("linked-parent/data/progress.db-wal", "a file of the progress store")]
+    [InlineData("/proc/self/cwd/data/progress.db", "the progress file")]
+    [InlineData("/proc/self/cwd/data/progress.db-shm", "a file of the progress store")]
+    [InlineData("link-to-wal", "a file of the progress store")]
     [InlineData("input.txt", "the input script")]
+    [InlineData("input-link", "the input script")]
     [InlineData(".", "the data folder")]
     public void StateOutOverWhatTheRunReads_IsRefused_NothingTouched(string target, string named)
     {
@@ -216,17 +224,42 @@ public sealed class ProgressSafetyTests : IDisposable
         var script = dir.File("input.txt");
         File.WriteAllText(script, "1 quit\n");
         File.CreateSymbolicLink(dir.File("link"), ProgressFile);
-        var path = target is "input.txt" or "link" ? dir.File(target) : Path.Combine(Data, target);
+        File.CreateSymbolicLink(dir.File("input-link"), script);
+        File.CreateSymbolicLink(dir.File("link-to-wal"), ProgressFile + "-wal");
+        Directory.CreateSymbolicLink(dir.File("linked-folder"), Data);
+        Directory.CreateSymbolicLink(dir.File("linked-parent"), dir.Path);
+        HardLink(ProgressFile, dir.File("hard-link"));
+        var path = target.StartsWith('/') ? target : target == "." || target.StartsWith("progress", StringComparison.Ordinal) ? Path.Combine(Data, target) : dir.File(target);
         var before = File.ReadAllBytes(ProgressFile);
+        var logBefore = File.Exists(ProgressFile + "-wal");
+        var command = GameProcess.Command("--headless", "--scene", "2", "--input", script, "--state-out", path, "--data-dir", Data);
+        command.WorkingDirectory = dir.Path;
 
-        var result = GameProcess.Run("--headless", "--scene", "2", "--input", script, "--state-out", path, "--data-dir", Data);
+        var result = GameProcess.Run(command);
 
         Assert.Equal(2, result.ExitCode);
         var line = Assert.Single(result.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Contains("--state-out", line, StringComparison.Ordinal);
         Assert.Contains(named, line, StringComparison.Ordinal);
         Assert.Equal(before, File.ReadAllBytes(ProgressFile));
+        Assert.Equal(logBefore, File.Exists(ProgressFile + "-wal"));
         Assert.Equal("1 quit\n", File.ReadAllText(script));
+    }
+
+    [Theory]
+    [InlineData("state.json")]
+    [InlineData("linked-folder/state.json")]
+    [InlineData("progress.db.json")]
+    public void StateOutBesideTheStore_IsWritten(string target)
+    {
+        Seed(("coins", 120));
+        Directory.CreateSymbolicLink(dir.File("linked-folder"), Data);
+        var path = target.StartsWith("progress", StringComparison.Ordinal) ? Path.Combine(Data, target) : dir.File(target);
+
+        var result = GameProcess.Run("--headless", "--scene", "2", "--frames", "2", "--state-out", path, "--data-dir", Data);
+
+        Assert.True(result.ExitCode == 0, result.Stderr);
+        Assert.Single(GameProcess.Snapshots(path));
     }
 
     [Theory]
@@ -271,6 +304,13 @@ public sealed class ProgressSafetyTests : IDisposable
         Assert.Contains("--data-dir", line, StringComparison.Ordinal);
         Assert.Contains("the home folder /nonexistent-home-of-nobody does not exist", line, StringComparison.Ordinal);
         Assert.Empty(Directory.GetFileSystemEntries(dir.Path));
+    }
+
+    private static void HardLink(string existing, string link)
+    {
+        using var ln = Process.Start("ln", [existing, link]);
+        ln.WaitForExit();
+        Assert.Equal(0, ln.ExitCode);
     }
 
     private static void WaitFor(Func<bool> condition)

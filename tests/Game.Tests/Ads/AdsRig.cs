@@ -7,15 +7,16 @@ using ScorpionClan.Platform.Storage;
 
 namespace ScorpionClan.Game.Tests.Ads;
 
-/// <summary>A scene holding only the ads manager, on networks in the given modes, run headless.</summary>
+/// <summary>A scene holding only the ads manager, on networks in the given modes, run headless; without the
+/// frequency cap unless one is given.</summary>
 internal sealed class AdsRig
 {
     public AdsRig(AdFillMode first = AdFillMode.Fill, AdFillMode video = AdFillMode.Fill, AppPlatform platform = AppPlatform.Android,
-        Action<AdsController>? configure = null, Action<Engine>? build = null)
+        Action<AdsController>? configure = null, Action<Engine>? build = null, float cap = 0f)
     {
         AdsController.ResetForNewRun();
         Engine = new Engine(new EngineOptions { Store = new MemoryProgressStore(), Platform = platform, CatchExceptions = false });
-        Networks = new AdNetworks(Engine, new AdNetworkModes(first, video));
+        Networks = new AdNetworks(Engine, new AdNetworkModes(first, video, cap));
         Engine.AddSystem(Networks);
         Engine.Scenes.Register(new SceneDefinition(99, "ads", engine =>
         {

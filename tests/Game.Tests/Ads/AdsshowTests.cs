@@ -1,8 +1,8 @@
 using ScorpionClan.Game.Ads;
-using ScorpionClan.Platform.Packages.Ads;
 using ScorpionClan.Game.Menus;
 using ScorpionClan.Game.Progression;
 using ScorpionClan.Game.Scenes;
+using ScorpionClan.Platform.Packages.Ads;
 using ScorpionClan.Platform.Scenes;
 using ScorpionClan.Platform.Storage;
 

@@ -3,6 +3,7 @@ using ScorpionClan.Game.Creatures;
 using ScorpionClan.Game.Progression;
 using ScorpionClan.Platform.App;
 using ScorpionClan.Platform.Navigation;
+using ScorpionClan.Platform.Physics;
 
 namespace ScorpionClan.Game.Tests.Creatures;
 
@@ -155,6 +156,51 @@ public class ClanMemberTests
         Assert.Equal(1, engine.Objects.Count(o => o.Name == "Corpse"));
         Assert.Equal(Play_Code.PlayPanel, screens.number);
         Assert.Equal(1f, engine.Time.Scale);
+    }
+
+    [Fact]
+    public void SensorHit_OnASecondEnemy_EngagesHurtsPosesKillsAndCountsThatOne()
+    {
+        Enemy? first = null;
+        Enemy? second = null;
+        clan_member? member = null;
+        var engine = CombatWorld.Build(e =>
+        {
+            e.Store.Set(ProgressKeys.Level, 2);
+            e.CreateObject("Levels").AddComponent<Levels_script>();
+            CombatWorld.Player(e, new Vector3(0f, 0f, -30f));
+            first = CombatWorld.Enemy(e, new Vector3(-20f, 0f, 0f));
+            second = CombatWorld.Enemy(e, new Vector3(0f, 0f, 4f));
+            member = CombatWorld.Clan(e, Vector3.Zero);
+            member.Ray_rotater.Add(CombatWorld.Emitter(member.Owner, "Sensor", Vector3.Zero, -2f * Enemy.SweepDegrees));
+        });
+        Assert.Same(first!.Owner, member!.enemy);
+        member.Fire_Rate = true;
+        second!.health = 0.25f;
+        first.GetComponent<RigidBody>()!.Constraints = RigidbodyConstraints.None;
+        engine.Frames(1);
+
+        Assert.Same(second.Owner, member.enemy);
+        Assert.Equal(1f, first.health);
+        Assert.True(first.Owner.ActiveSelf);
+        Assert.NotEqual(RigidbodyConstraints.FreezeAll, first.GetComponent<RigidBody>()!.Constraints);
+        Assert.Equal(0.05f, second.health, 5);
+        Assert.False(second.Owner.ActiveSelf);
+        Assert.Equal(1, Levels_script.L3_counter);
+    }
+
+    [Fact]
+    public void TimeStandingStill_TheMemberNeitherSpinsNorStrikes()
+    {
+        var (engine, member, enemy) = Scene(new Vector3(1f, 0f, 0f), new Vector3(5f, 0f, 0f), sensor: true);
+        member.attack_enemy = true;
+        member.Fire_Rate = true;
+        var sensor = member.Ray_rotater[0].Transform.LocalRotation;
+        engine.Time.Scale = 0f;
+        engine.Frames(60);
+        Assert.Equal(sensor, member.Ray_rotater[0].Transform.LocalRotation);
+        Assert.Equal(1f, enemy.health);
+        Assert.True(member.Fire_Rate);
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using System.Numerics;
 using ScorpionClan.Game.Creatures;
 using ScorpionClan.Game.Player;
 using ScorpionClan.Game.Progression;
+using ScorpionClan.Platform.MathUtil;
 using ScorpionClan.Platform.Navigation;
 using ScorpionClan.Platform.Physics;
 
@@ -95,15 +96,60 @@ public class EnemyTests
         Assert.Equal([attack, walk, run, idle], Pose(enemy));
     }
 
-    [Fact]
-    public void Sensors_SpinTenDegreesEveryFrame_NotScaledByTime()
+    // frames per second → half a second of game time turns a sensor 300° at any frame rate
+    [Theory]
+    [InlineData(60)]
+    [InlineData(30)]
+    [InlineData(144)]
+    public void Sensors_SpinPerSecondOfGameTime_TheSameAtAnyFrameRate(int fps)
     {
         var (enemy, player, _) = Scene(null);
         var sensor = enemy.raycast[0].Transform;
-        var before = sensor.LocalEulerAngles.Y;
-        player.Engine.RunFrame(0.5f);
-        player.Engine.RunFrame(0.001f);
-        Assert.Equal(20f, MathF.Round(sensor.LocalEulerAngles.Y - before + 360f) % 360f, 1);
+        var before = sensor.LocalRotation;
+        player.Engine.Run(fps / 2, 1f / fps);
+        Assert.Equal(60f, MathX.QuaternionAngle(before, sensor.LocalRotation), 1); // 300° round: 60° apart
+    }
+
+    // frame time → a ray on the player deals Attack_Power × 60 × frame time: Attack_Power per frame at 60 fps
+    [Theory]
+    [InlineData(1f / 60f, 1f)]
+    [InlineData(1f / 30f, 2f)]
+    [InlineData(1f / 120f, 0.5f)]
+    public void SensorDamage_RunsPerSecondOfGameTime(float dt, float hits)
+    {
+        var (enemy, player, _) = Scene(null);
+        player.Owner.Transform.Position = new Vector3(0f, 0f, 3f);
+        enemy.Attack_Power = 2f;
+        var spin = Enemy.SweepDegrees * 60f * dt;
+        enemy.raycast[0].Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -spin * MathF.PI / 180f);
+        player.Engine.RunFrame(dt);
+        Assert.Equal(100f - (hits * 2f), player.health, 3);
+    }
+
+    [Fact]
+    public void TimeStandingStill_NothingSpinsHurtsOrKills_EvenAtTheFatalFill()
+    {
+        var (enemy, player, screens) = Scene(null);
+        player.Owner.Transform.Position = new Vector3(0f, 0f, 3f);
+        player.health = 12f;
+        player.healthbar!.FillAmount = Enemy.FatalFill;
+        enemy.enemy_distance_to_chase = 10f;
+        AimAhead(enemy);
+        var sensor = enemy.raycast[0].Transform.LocalRotation;
+        var pose = enemy.Transform.Rotation;
+        screens.new_screen(Play_Code.PausePanel);
+        player.Engine.Frames(120);
+        Assert.Equal(sensor, enemy.raycast[0].Transform.LocalRotation);
+        Assert.Equal(pose, enemy.Transform.Rotation);
+        Assert.Equal(12f, player.health);
+        Assert.True(player.Owner.ActiveSelf);
+        Assert.Equal(Play_Code.PausePanel, screens.number);
+
+        // Time running again, the same ray is fatal at once.
+        screens.new_screen(Play_Code.PlayPanel);
+        AimAhead(enemy);
+        player.Engine.Frames(1);
+        Assert.False(player.Owner.ActiveSelf);
     }
 
     [Fact]
@@ -132,19 +178,20 @@ public class EnemyTests
     }
 
     [Fact]
-    public void ClanHit_TurnsTowardTheMemberFoundAtStart_OrTheOneHitWhenNoneWasFound()
+    public void ClanHit_FacesAndChecksTheMemberHit_NotTheOneFoundAtStart()
     {
-        // No member active at start: the enemy turns toward the one it hit (centred at x = 2).
-        var (enemy, player, _) = Scene("clan_member", tagAfterStart: true);
-        Assert.Null(enemy.clan_member);
+        // The member found at start stands far to the west with a nearly empty bar; the ray finds another, east.
+        clan_member? first = null;
+        var (enemy, player, screens) = Scene("clan_member", tagAfterStart: true, more: e =>
+        {
+            first = CombatWorld.Clan(e, new Vector3(-10f, 0f, 0f));
+            first.Phealthbar!.FillAmount = 0.1f;
+        });
+        Assert.Same(first!.Owner, enemy.clan_member);
         player.Engine.Frames(120);
         Assert.True(enemy.Transform.Forward.X > 0.1f);
-
-        // A member found at start is the one faced, whichever member the ray hit.
-        var (other, otherPlayer, _) = Scene("clan_member", tagAfterStart: true, more: e => CombatWorld.Clan(e, new Vector3(-10f, 0f, 0f)));
-        otherPlayer.Engine.Frames(120);
-        Assert.True(other.Transform.Forward.X < -0.1f);
-        Assert.Equal(1f, other.clan_member!.GetComponent<clan_member>()!.Phealthbar!.FillAmount);
+        Assert.True(first.Owner.ActiveSelf);
+        Assert.NotEqual(Play_Code.EmptyPanel, screens.number);
     }
 
     // distance, chase, attack → chases, takes the attack pose

@@ -65,15 +65,15 @@ public class MenuAdsTests
         Assert.False(menu.No_video.ActiveSelf);
     }
 
-    /// <summary>The real menu scene on networks in these modes, run until they have answered and the loading bar is
-    /// full.</summary>
+    /// <summary>The real menu scene on networks in these modes (without the frequency cap), run until they have
+    /// answered and the loading bar is full.</summary>
     private static (Engine Engine, AdNetworks Networks, Menu_script Menu) StartMenu(AdFillMode first, AdFillMode video)
     {
         AdsController.ResetForNewRun();
         var store = new MemoryProgressStore();
         store.Set(ProgressKeys.StartGame, 1);
         var engine = new Engine(new EngineOptions { Store = store, CatchExceptions = false });
-        var networks = new AdNetworks(engine, new AdNetworkModes(first, video));
+        var networks = new AdNetworks(engine, new AdNetworkModes(first, video, CapSeconds: 0));
         engine.AddSystem(networks);
         Game.Scenes.SceneCatalog.RegisterAll(engine);
         engine.Scenes.Load(SceneIndices.MainMenu);

@@ -125,6 +125,21 @@ public class PlayerScriptTests
     }
 
     [Fact]
+    public void Eating_RaisesHealthWithTheBar_SoTheNextHitKeepsTheMeal()
+    {
+        var (player, _) = WithFood(2f, beside: true);
+        player.health = 50f;
+        player.healthbar!.FillAmount = 0.5f;
+        player.eat = true;
+        player.Engine.StepOnce();
+        Assert.Equal(0.75f, player.healthbar.FillAmount, 5);
+        Assert.Equal(75f, player.health, 4);
+
+        player.power(10f);
+        Assert.Equal(0.65f, player.healthbar.FillAmount, 5);
+    }
+
+    [Fact]
     public void FoodLeaving_RoamsAgain_UnlessItIsCarried()
     {
         var (player, food) = WithFood(beside: true);
@@ -256,6 +271,25 @@ public class PlayerScriptTests
         Assert.True(enemy.Owner.ActiveSelf);
         player.Attack();
         Assert.False(enemy.Owner.ActiveSelf);
+    }
+
+    // the enemy's near face ahead of the scorpion's centre (its attack ray leaves at 0.4 and is 15 long) → hurt
+    [Theory]
+    [InlineData(0.3f, true)] // pressed against it: the ray's own start is inside the enemy
+    [InlineData(15.3f, true)]
+    [InlineData(15.5f, false)] // the far end of the reach stays where it was
+    public void Volley_HitsAnEnemyPressedAgainstTheScorpion_AndNoFurtherThanBefore(float nearFace, bool hurt)
+    {
+        Player_Script? player = null;
+        Enemy? enemy = null;
+        CombatWorld.Build(e =>
+        {
+            player = CombatWorld.Player(e, Vector3.Zero);
+            enemy = CombatWorld.Enemy(e, new Vector3(0f, 0f, nearFace + 0.5f), maxHealth: 100f);
+        });
+        player!.attack_power = 10f;
+        player.Attack();
+        Assert.Equal(hurt ? 90f : 100f, enemy!.health);
     }
 
     [Fact]

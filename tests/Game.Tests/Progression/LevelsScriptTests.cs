@@ -285,4 +285,26 @@ public class LevelsScriptTests
         engine.RunSeconds(2f);
         Assert.Equal(Play_Code.FailPanel, play.number);
     }
+
+    [Fact]
+    public void Level1_MetObjective_NoLaterHitTakesTheClearAway()
+    {
+        var store = new MemoryProgressStore();
+        store.Set(ProgressKeys.Level, 1);
+        var engine = GameScenes.Start(2, store);
+        engine.RunSeconds(0.5f);
+        var player = engine.FindFirst<Player_Script>()!;
+        var enemy = engine.FindByPath("Enemy0")!.Transform;
+        player.Transform.Position = enemy.Position + (enemy.Forward * 1.3f) + new Vector3(0f, 0.3f, 0f);
+        engine.FindFirst<Levels_script>()!.l2_HC!.Transform.Position = player.Transform.Position;
+        engine.RunFrame(GameScenes.Dt);
+        Assert.True(engine.FindFirst<Levels_script>()!.IsCleared);
+        player.healthbar!.FillAmount = 0.1f;
+        player.health = 10f;
+
+        engine.RunSeconds(3f);
+        Assert.True(player.Owner.ActiveSelf);
+        Assert.Equal(Play_Code.ClearPanel, engine.FindFirst<Play_Code>()!.number);
+        Assert.True(player.health < 10f); // the rays did touch it
+    }
 }

@@ -47,7 +47,11 @@ public sealed class SqliteProgressStoreTests : IDisposable
         Assert.Equal(
             new Dictionary<string, int>
             {
-                ["level"] = 4, ["coins"] = int.MaxValue, ["Reward"] = int.MinValue, ["unlock2"] = 1, ["Score"] = 0,
+                ["level"] = 4,
+                ["coins"] = int.MaxValue,
+                ["Reward"] = int.MinValue,
+                ["unlock2"] = 1,
+                ["Score"] = 0,
             },
             next.Entries);
         Assert.Empty(log.Entries);

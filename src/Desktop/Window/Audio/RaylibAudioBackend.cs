@@ -14,6 +14,7 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     public const int VoicesPerClip = 4;
 
     private readonly Dictionary<AudioClip, Voices> sounds = [];
+    private readonly LoopPlayer[] loops = [.. Enum.GetValues<LoopVoice>().Select(static _ => new LoopPlayer())];
     private bool ready;
 
     public RaylibAudioBackend(Log log)
@@ -25,7 +26,7 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         }
     }
 
-    public void Play(AudioClip clip, float volume)
+    public void Play(AudioClip clip, AudioBus bus, float volume, float pan)
     {
         if (!ready || !(volume > 0f) || clip.Samples.Count == 0)
         {
@@ -40,8 +41,20 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 
         var sound = voices.Next();
         Raylib.SetSoundVolume(sound, Math.Clamp(volume, 0f, 1f));
+        Raylib.SetSoundPan(sound, DevicePan(pan));
         Raylib.PlaySound(sound);
     }
+
+    public void SetLoop(LoopVoice voice, in LoopState state)
+    {
+        if (ready)
+        {
+            loops[(int)voice].Set(state);
+        }
+    }
+
+    /// <summary>The device counts pan 0 (left) .. 1 (right), centre 0.5.</summary>
+    internal static float DevicePan(float pan) => 0.5f + (0.5f * Math.Clamp(pan, -1f, 1f));
 
     public void Dispose()
     {
@@ -51,6 +64,11 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         }
 
         ready = false;
+        foreach (var loop in loops)
+        {
+            loop.Dispose();
+        }
+
         foreach (var voices in sounds.Values)
         {
             voices.Unload();

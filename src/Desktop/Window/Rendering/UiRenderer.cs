@@ -1,10 +1,10 @@
-using RectangleF = System.Drawing.RectangleF;
 using System.Numerics;
 using Raylib_cs;
 using ScorpionClan.Desktop.Window;
 using ScorpionClan.Platform.App;
 using ScorpionClan.Platform.Packages.Minimap;
 using ScorpionClan.Platform.UI;
+using RectangleF = System.Drawing.RectangleF;
 
 namespace ScorpionClan.Desktop.Window.Rendering;
 

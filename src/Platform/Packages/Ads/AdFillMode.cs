@@ -22,4 +22,10 @@ public enum AdFillMode
 /// <summary>The behaviour of the two networks for one run.</summary>
 /// <param name="First">The first network (banners, interstitials, rewarded formats).</param>
 /// <param name="Video">The video network.</param>
-public readonly record struct AdNetworkModes(AdFillMode First = AdFillMode.Fill, AdFillMode Video = AdFillMode.Fill);
+/// <param name="CapSeconds">The frequency cap over both (see <see cref="AdFrequencyCap"/>); 0 turns it off, none
+/// gives the default cap.</param>
+public readonly record struct AdNetworkModes(AdFillMode First = AdFillMode.Fill, AdFillMode Video = AdFillMode.Fill, float? CapSeconds = null)
+{
+    /// <summary>Real seconds between two full-screen ads.</summary>
+    public float Cap => CapSeconds ?? AdFrequencyCap.DefaultSeconds;
+}

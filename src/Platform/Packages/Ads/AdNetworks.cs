@@ -21,7 +21,7 @@ public sealed class AdNetworks : IEngineSystem
     {
         this.engine = engine;
         dispatcher = new AdDispatcher(engine);
-        Screen = new AdScreen();
+        Screen = new AdScreen(new AdFrequencyCap(engine.Time, modes.Cap));
         First = new MainAdNetwork(dispatcher, Screen, modes.First);
         Video = new VideoAdNetwork(dispatcher, Screen, modes.Video);
     }
@@ -51,6 +51,7 @@ public sealed class AdNetworks : IEngineSystem
     {
         Screen.Advance(engine.Time.UnscaledDelta);
         dispatcher.Deliver();
+        engine.Mixer.Ducked = Screen.Current is not null;
     }
 
     internal static ShownAd NewShownAd(ShownAdKind kind, string network, string format, Action<AdOutcome> ended) =>

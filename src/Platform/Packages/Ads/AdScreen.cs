@@ -18,6 +18,11 @@ public sealed class AdScreen
 
     private readonly List<BannerView> banners = [];
 
+    internal AdScreen(AdFrequencyCap cap) => Cap = cap;
+
+    /// <summary>The cap every full-screen ad put up here is counted against.</summary>
+    public AdFrequencyCap Cap { get; }
+
     /// <summary>Banner views that exist (loaded or not, hidden or not); draw those whose <see cref="BannerView.IsShowing"/> holds.</summary>
     public IReadOnlyList<BannerView> Banners => banners;
 
@@ -58,6 +63,7 @@ public sealed class AdScreen
         }
 
         Current = ad;
+        Cap.Shown();
     }
 
     internal void Add(BannerView banner) => banners.Add(banner);

@@ -3,13 +3,18 @@ namespace ScorpionClan.Platform.Packages.Ads;
 /// <summary>What the first network's interstitial and rewarded ad share: an ad unit, a load with its loaded flag,
 /// and the notifications of a full-screen show.</summary>
 /// <remarks>Notifications arrive on the main thread at a frame boundary, never inside the call that caused them.
-/// The loaded flag turns true when the ad has loaded and false when it is shown: one load serves one show.</remarks>
+/// The loaded flag turns true when the ad has loaded and false when it is shown: one load serves one show. An
+/// interstitial also reads as not loaded while the frequency cap holds, and keeps its load for later.</remarks>
 public abstract class FullScreenAd
 {
-    private protected FullScreenAd(MainAdNetwork network, string unitId)
+    private readonly ShownAdKind kind;
+    private bool loaded;
+
+    private protected FullScreenAd(MainAdNetwork network, string unitId, ShownAdKind kind)
     {
         Network = network;
         UnitId = unitId;
+        this.kind = kind;
     }
 
     public event EventHandler? Loaded;
@@ -27,7 +32,7 @@ public abstract class FullScreenAd
     /// <summary>The request of the latest load.</summary>
     public AdRequest? Request { get; private set; }
 
-    public bool IsLoaded { get; private set; }
+    public bool IsLoaded => loaded && Network.Screen.Cap.Allows(kind);
 
     public bool IsDestroyed { get; private set; }
 
@@ -37,31 +42,31 @@ public abstract class FullScreenAd
     {
         ArgumentNullException.ThrowIfNull(request);
         Request = request;
-        Network.Load(UnitId, () => Raise(Loaded, () => IsLoaded = true), error => Raise(FailedToLoad, error));
+        Network.Load(UnitId, () => Raise(Loaded, () => loaded = true), error => Raise(FailedToLoad, error));
     }
 
     /// <summary>Releases the ad; nothing it had asked for is reported any more.</summary>
     public void Destroy()
     {
         IsDestroyed = true;
-        IsLoaded = false;
+        loaded = false;
     }
 
     /// <summary>Puts the ad on screen if it has loaded; <paramref name="ended"/> hears how the show ended.</summary>
-    private protected void Present(ShownAdKind kind, string format, Action<AdOutcome> ended)
+    private protected void Present(string format, Action<AdOutcome> ended)
     {
         if (IsDestroyed)
         {
             return;
         }
 
-        if (Network.Present(IsLoaded, kind, format, outcome =>
+        if (Network.Present(loaded, kind, format, outcome =>
         {
             ended(outcome);
             Raise(Closed);
         }, error => Raise(FailedToShow, error), () => Raise(Opening)))
         {
-            IsLoaded = false;
+            loaded = false;
         }
     }
 
@@ -89,12 +94,12 @@ public abstract class FullScreenAd
 public sealed class InterstitialAd : FullScreenAd
 {
     internal InterstitialAd(MainAdNetwork network, string unitId)
-        : base(network, unitId)
+        : base(network, unitId, ShownAdKind.Interstitial)
     {
     }
 
     /// <summary>Shows the ad; one that has not loaded fails to show.</summary>
-    public void Show() => Present(ShownAdKind.Interstitial, "Interstitial", static _ => { });
+    public void Show() => Present("Interstitial", static _ => { });
 }
 
 /// <summary>The first network's rewarded ad: a video that reports the reward earned when watched to the end.</summary>
@@ -104,7 +109,7 @@ public sealed class RewardedAd : FullScreenAd
     public static readonly AdReward Reward = new("coins", 50);
 
     internal RewardedAd(MainAdNetwork network, string unitId)
-        : base(network, unitId)
+        : base(network, unitId, ShownAdKind.Rewarded)
     {
     }
 
@@ -112,7 +117,7 @@ public sealed class RewardedAd : FullScreenAd
     public event EventHandler<AdReward>? UserEarnedReward;
 
     /// <summary>Shows the ad; one that has not loaded fails to show.</summary>
-    public void Show() => Present(ShownAdKind.Rewarded, "Rewarded video", outcome =>
+    public void Show() => Present("Rewarded video", outcome =>
     {
         if (outcome == AdOutcome.Watched && !IsDestroyed)
         {

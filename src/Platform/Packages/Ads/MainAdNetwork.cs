@@ -99,7 +99,9 @@ public sealed class MainAdNetwork
     }
 
     /// <summary>Puts a full-screen ad on screen, or reports why not; every answer comes at the next delivery.</summary>
-    /// <returns>Whether the show used the ad's load up: a show refused because another ad is on screen does not.</returns>
+    /// <remarks>An interstitial asked for while the frequency cap holds fails as one not loaded does.</remarks>
+    /// <returns>Whether the show used the ad's load up: one refused because another ad is on screen, or by the
+    /// cap, does not.</returns>
     internal bool Present(bool loaded, ShownAdKind kind, string format, Action<AdOutcome> ended, Action<AdError> failed, Action opened)
     {
         AdError? error = null;
@@ -110,6 +112,10 @@ public sealed class MainAdNetwork
         else if (!loaded)
         {
             error = new AdError(AdErrorCode.NotReady, "The ad has not loaded or was already shown.");
+        }
+        else if (!Screen.Cap.Allows(kind))
+        {
+            error = new AdError(AdErrorCode.NotReady, AdFrequencyCap.RefusedMessage);
         }
         else if (Mode == AdFillMode.FailShow)
         {
@@ -129,6 +135,6 @@ public sealed class MainAdNetwork
             dispatcher.Post(() => failed(error));
         }
 
-        return error?.Code != AdErrorCode.AlreadyShowing;
+        return error is null || error.Code == AdErrorCode.InternalError;
     }
 }

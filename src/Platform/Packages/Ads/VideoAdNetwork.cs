@@ -91,7 +91,8 @@ public sealed class VideoAdNetwork
         dispatcher.After(AdNetworks.LoadSeconds, () => FinishLoad(placementId, listener));
     }
 
-    /// <summary>Shows a placement; the listener hears the start and the completion, or the failure.</summary>
+    /// <summary>Shows a placement; the listener hears the start and the completion, or the failure (also for an
+    /// interstitial asked for while the frequency cap holds).</summary>
     public void Show(string placementId, IVideoAdShowListener listener, VideoShowStyle style = VideoShowStyle.Interstitial)
     {
         ArgumentNullException.ThrowIfNull(listener);
@@ -107,6 +108,14 @@ public sealed class VideoAdNetwork
             return;
         }
 
+        var kind = style == VideoShowStyle.Rewarded ? ShownAdKind.Rewarded : ShownAdKind.Interstitial;
+        if (!screen.Cap.Allows(kind))
+        {
+            // Refused as a show with nothing loaded is: the placement keeps its load for after the cap.
+            dispatcher.Post(() => listener.OnShowFailure(placementId, VideoShowError.NotReady, AdFrequencyCap.RefusedMessage));
+            return;
+        }
+
         // One load serves one show: the shown placement's own, else the one that made the network ready.
         if (!loaded.Remove(placementId))
         {
@@ -119,7 +128,6 @@ public sealed class VideoAdNetwork
             return;
         }
 
-        var kind = style == VideoShowStyle.Rewarded ? ShownAdKind.Rewarded : ShownAdKind.Interstitial;
         var format = style == VideoShowStyle.Rewarded ? "Rewarded video" : "Video interstitial";
         var ad = AdNetworks.NewShownAd(kind, "Video network", format, outcome =>
             dispatcher.Post(() => listener.OnShowComplete(placementId, Completion(kind, outcome))));

@@ -51,7 +51,7 @@ public class AdPresenterTests
     public void NoAdUp_AClickElsewhereIsLeftToTheGame()
     {
         var engine = new Engine(new EngineOptions { CatchExceptions = false });
-        var networks = new AdNetworks(engine, new AdNetworkModes(AdFillMode.Fill, AdFillMode.Fill));
+        var networks = new AdNetworks(engine, new AdNetworkModes(AdFillMode.Fill, AdFillMode.Fill, CapSeconds: 0));
         var queue = Click();
 
         Assert.False(new AdPresenter(null).Handle(networks.Screen, Elsewhere, clicked: true, leave: false, queue));
@@ -69,7 +69,7 @@ public class AdPresenterTests
     private static (Engine Engine, AdScreen Screen) ShowAd(bool rewarded, float after)
     {
         var engine = new Engine(new EngineOptions { CatchExceptions = false });
-        var networks = new AdNetworks(engine, new AdNetworkModes(AdFillMode.Fill, AdFillMode.Fill)) { Screen = { SelfClosing = false } };
+        var networks = new AdNetworks(engine, new AdNetworkModes(AdFillMode.Fill, AdFillMode.Fill, CapSeconds: 0)) { Screen = { SelfClosing = false } };
         engine.AddSystem(networks);
         Action show;
         if (rewarded)

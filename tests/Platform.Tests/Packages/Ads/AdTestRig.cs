@@ -3,13 +3,14 @@ using ScorpionClan.Platform.Packages.Ads;
 
 namespace ScorpionClan.Platform.Tests.Packages.Ads;
 
-/// <summary>An engine with ad networks in the given modes, and a journal the tests' handlers write to.</summary>
+/// <summary>An engine with ad networks in the given modes (without the frequency cap unless one is given), and a
+/// journal the tests' handlers write to.</summary>
 internal sealed class AdTestRig
 {
-    public AdTestRig(AdFillMode first = AdFillMode.Fill, AdFillMode video = AdFillMode.Fill)
+    public AdTestRig(AdFillMode first = AdFillMode.Fill, AdFillMode video = AdFillMode.Fill, float cap = 0f)
     {
         Engine = new Engine(new EngineOptions { CatchExceptions = false });
-        Networks = new AdNetworks(Engine, new AdNetworkModes(first, video));
+        Networks = new AdNetworks(Engine, new AdNetworkModes(first, video, cap));
         Engine.AddSystem(Networks);
     }
 
