@@ -103,5 +103,5 @@ public sealed partial class AdsController
 
     private void AddCoins() => Engine.Store.AddClamped(ProgressKeys.Coins, RewardCoins);
 
-    private void LogScore() => Engine.Log.Info(Engine.Store.Get(ProgressKeys.Score).ToString(System.Globalization.CultureInfo.InvariantCulture));
+    private void LogScore() => Engine.Log.Debug(Engine.Store.Get(ProgressKeys.Score).ToString(System.Globalization.CultureInfo.InvariantCulture));
 }

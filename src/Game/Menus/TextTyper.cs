@@ -34,7 +34,7 @@ public sealed class TextTyper : Component
     {
         if (typing)
         {
-            Engine.Log.Info(Name + " : Is already typing!");
+            Engine.Log.Debug(Name + " : Is already typing!");
             return;
         }
 
