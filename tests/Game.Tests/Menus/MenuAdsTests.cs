@@ -15,7 +15,7 @@ public class MenuAdsTests
     {
         var (engine, networks, menu) = StartMenu(AdFillMode.Fill, AdFillMode.Fill);
         var screen = networks.Screen;
-        bool RectangleShows() => screen.Banners.Any(b => b.Size == BannerSize.MediumRectangle && b.IsShowing);
+        bool RectangleShows() => MenuAdsTests.RectangleShows(screen);
 
         // 1) The menu's start showed the main banner and hid the rectangle.
         Assert.Equal(Menu_script.MainScreen, menu.number);
@@ -48,6 +48,21 @@ public class MenuAdsTests
         Assert.Equal(ShownAdKind.Interstitial, screen.Current?.Kind);
     }
 
+    [Fact]
+    public void LevelMapContinue_TakesTheRectangleAwayForTheLevelLoading()
+    {
+        var (engine, networks, menu) = StartMenu(AdFillMode.Fill, AdFillMode.Fill);
+        menu.new_screen(Menu_script.LevelMapScreen);
+        engine.RunFrame(GameScenes.Dt);
+        networks.Screen.Close();
+        Assert.True(RectangleShows(networks.Screen));
+
+        Assert.True(engine.Ui.Click("MenuCanvas/LevelMap/Continue"));
+
+        Assert.Equal(Menu_script.LevelLoadingScreen, menu.number);
+        Assert.False(RectangleShows(networks.Screen));
+    }
+
     [Theory]
     [InlineData(AdFillMode.Fill, AdFillMode.Fill, true)]
     [InlineData(AdFillMode.NoFill, AdFillMode.Fill, true)] // the video network serves
@@ -64,6 +79,8 @@ public class MenuAdsTests
         engine.RunSeconds(Menu_script.NotCoinsSeconds + 0.1f);
         Assert.False(menu.No_video.ActiveSelf);
     }
+
+    private static bool RectangleShows(AdScreen screen) => screen.Banners.Any(b => b.Size == BannerSize.MediumRectangle && b.IsShowing);
 
     /// <summary>The real menu scene on networks in these modes (without the frequency cap), run until they have
     /// answered and the loading bar is full.</summary>

@@ -29,6 +29,45 @@ public class MenuFlowTests
     }
 
     [Fact]
+    public void Play_StartsAGame_SoContinueResponds_AndALaterNewGameAsksFirst()
+    {
+        var (engine, menu, store) = MenuFixture.Start((ProgressKeys.Level, 2));
+        engine.RunSeconds(10f);
+
+        Press(engine, "MainMenu/Column/Play");
+        Assert.Equal(1, store.Get(ProgressKeys.NewGame));
+        Press(engine, "PlayShop/Back");
+        Press(engine, "MainMenu/Column/NewGame");
+        Assert.Equal(Menu_script.ConfirmNewGameScreen, menu.number);
+        Assert.Equal(2, store.Get(ProgressKeys.Level));
+        Press(engine, "ConfirmNewGame/Box/No");
+        Press(engine, "PlayShop/Back");
+
+        Press(engine, "MainMenu/Column/Continue");
+        Assert.Equal(Menu_script.LevelLoadingScreen, menu.number);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)] // over an existing game, confirmed
+    public void NewGame_ThenBack_ThenContinue_GoesStraightIntoTheLevel(int existing)
+    {
+        var (engine, menu, _) = MenuFixture.Start((ProgressKeys.NewGame, existing));
+        engine.RunSeconds(10f);
+        Press(engine, "MainMenu/Column/NewGame");
+        if (existing == 1)
+        {
+            Press(engine, "ConfirmNewGame/Box/Yes");
+        }
+
+        Press(engine, "NewGameShop/Back");
+        Press(engine, "MainMenu/Column/Continue");
+        engine.RunSeconds(20f);
+
+        Assert.Equal(SceneIndices.FirstLevel, engine.Scenes.ActiveBuildIndex);
+    }
+
+    [Fact]
     public void YesNewGame_WritesInOrder_KeepsPurchasesAndTheChoice()
     {
         var store = new OrderRecordingStore();
@@ -210,6 +249,13 @@ public class MenuFlowTests
     }
 
     private static void AdsControllerReset() => Game.Ads.AdsController.ResetForNewRun();
+
+    /// <summary>Clicks a menu button, then runs the frame that shows the screen it chose.</summary>
+    private static void Press(Engine engine, string path)
+    {
+        Assert.True(engine.Ui.Click("MenuCanvas/" + path), path);
+        engine.RunFrame(GameScenes.Dt);
+    }
 
     private sealed class RecordingOpener : IUrlOpener
     {
