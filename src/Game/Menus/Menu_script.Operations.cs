@@ -173,6 +173,8 @@ public sealed partial class Menu_script
 
     public void no_video_off() => No_video?.SetActive(false);
 
+    public void coins_paid_off() => Coins_paid?.SetActive(false);
+
     public void rateus() => Engine.OpenUrl(MenuLinks.StorePage);
 
     public void moregame() => Engine.OpenUrl(MenuLinks.DeveloperPage);
@@ -184,6 +186,13 @@ public sealed partial class Menu_script
     public void shopping() => Click();
 
     public void game_ad() => Click();
+
+    private void OnCoinsRewarded(object? sender, EventArgs e)
+    {
+        Coins_paid?.SetActive(true);
+        CancelCalls(nameof(coins_paid_off));
+        CallLater(nameof(coins_paid_off), NotCoinsSeconds);
+    }
 
     /// <summary>A game exists from now on: Continue responds, and a later New game asks before it resets.</summary>
     private void StartGame()

@@ -1,5 +1,6 @@
 using System.Drawing;
 using System.Numerics;
+using ScorpionClan.Game.Ads;
 using ScorpionClan.Game.Menus;
 using ScorpionClan.Platform.Input;
 using ScorpionClan.Platform.Scenes;
@@ -84,15 +85,22 @@ internal static partial class MenuScene
         return shop;
     }
 
-    /// <summary>"No video right now", over whichever screen's Free coins was pressed; it takes no clicks.</summary>
-    private static void BuildNoVideoNotice(SceneObject canvas, Menu_script menu)
+    /// <summary>What Free coins answers, over whichever screen it was pressed on: "No video right now", or what
+    /// a watched video paid. They take no clicks.</summary>
+    private static void BuildFreeCoinsNotices(SceneObject canvas, Menu_script menu)
     {
-        var notice = Panel(canvas, "NoVideo", new RectangleF(560, 470, 600, 100), new Vector4(0.12f, 0.1f, 0.08f, 0.92f));
+        menu.No_video = Notice(canvas, "NoVideo", "No video right now", "Try Free coins again in a moment.");
+        menu.Coins_paid = Notice(canvas, "CoinsPaid", $"+{AdsController.RewardCoins} coins", "Thanks for watching!");
+    }
+
+    private static SceneObject Notice(SceneObject canvas, string name, string title, string text)
+    {
+        var notice = Panel(canvas, name, new RectangleF(560, 470, 600, 100), new Vector4(0.12f, 0.1f, 0.08f, 0.92f));
         notice.BlocksPointer = false;
-        Text(notice.Owner, "Title", new RectangleF(0, 12, 600, 40), "No video right now", 36f).Color = Sand;
-        Text(notice.Owner, "Text", new RectangleF(20, 56, 560, 30), "Try Free coins again in a moment.", 22f);
+        Text(notice.Owner, "Title", new RectangleF(0, 12, 600, 40), title, 36f).Color = Sand;
+        Text(notice.Owner, "Text", new RectangleF(20, 56, 560, 30), text, 22f);
         notice.Owner.SetActive(false);
-        menu.No_video = notice.Owner;
+        return notice.Owner;
     }
 
     /// <summary>A padlock drawn from plain shapes, with "LOCKED" under it, over the scorpion's head.</summary>

@@ -60,7 +60,7 @@ internal static partial class MenuScene
         Group(engine, menu, BuildCoinBox(canvas, menu), Menu_script.MainScreen, Menu_script.NewGameShopScreen,
             Menu_script.LevelMapScreen, Menu_script.PlayShopScreen);
         BuildExitConfirm(canvas, menu);
-        BuildNoVideoNotice(canvas, menu);
+        BuildFreeCoinsNotices(canvas, menu);
         foreach (var screen in menu.screen)
         {
             screen?.SetActive(false);

@@ -48,6 +48,24 @@ public class MenuAdsTests
         Assert.Equal(ShownAdKind.Interstitial, screen.Current?.Kind);
     }
 
+    [Theory]
+    [InlineData(AdFillMode.Fill, "watch", 50)]
+    [InlineData(AdFillMode.NoFill, "watch", 50)] // the video network's video pays the same way
+    [InlineData(AdFillMode.Fill, "skip", 0)]
+    public void FreeCoins_WatchedToTheEnd_SaysWhatItPaidForAWhile(AdFillMode first, string how, int paid)
+    {
+        var (engine, networks, menu) = StartMenu(first, AdFillMode.Fill);
+        Assert.True(engine.Ui.Click("MenuCanvas/MainMenu/Column/FreeCoins"));
+        Assert.True(how == "watch" ? networks.Screen.Watch() : networks.Screen.Skip());
+        engine.RunSeconds(0.2f);
+
+        Assert.Equal(paid, engine.Store.Get(ProgressKeys.Coins));
+        Assert.Equal(paid > 0, menu.Coins_paid!.ActiveSelf);
+        Assert.Equal("+50 coins", menu.Coins_paid.Transform.Children[0].Owner.GetComponent<Platform.UI.TextWidget>()!.Text);
+        engine.RunSeconds(Menu_script.NotCoinsSeconds);
+        Assert.False(menu.Coins_paid.ActiveSelf);
+    }
+
     [Fact]
     public void LevelMapContinue_TakesTheRectangleAwayForTheLevelLoading()
     {
