@@ -31,6 +31,7 @@ internal static partial class MenuScene
         go.WithKey(KeyCodes.Return, PadButton.South);
         go.FontSize = 34f;
         go.Color = new Vector4(0.42f, 0.66f, 0.34f, 1f);
+        KeyHint(screen, Centered(694, 620, 24), $"Left and right arrows: browse  ·  Enter: {goLabel}  ·  Esc: Back");
         if (isNewGame)
         {
             menu.start_Btn = go.Owner;
@@ -103,22 +104,31 @@ internal static partial class MenuScene
         return notice.Owner;
     }
 
-    /// <summary>A padlock drawn from plain shapes, with "LOCKED" under it, over the scorpion's head.</summary>
+    /// <summary>A padlock, with "LOCKED" under it, over the scorpion's head.</summary>
     private static SceneObject BuildLockSign(SceneObject shop)
     {
-        var sign = Panel(shop, "Lock", new RectangleF(590, 214, 100, 130), Vector4.Zero).Owner;
-        sign.GetComponent<PanelWidget>()!.BlocksPointer = false;
-        Panel(sign, "ShackleLeft", new RectangleF(26, 0, 10, 44), LockSteel);
-        Panel(sign, "ShackleRight", new RectangleF(64, 0, 10, 44), LockSteel);
-        Panel(sign, "ShackleTop", new RectangleF(26, 0, 48, 10), LockSteel);
-        Panel(sign, "Body", new RectangleF(14, 38, 72, 56), LockGold);
-        var hole = sign.CreateChild("Keyhole").AddComponent<ImageWidget>();
-        hole.Rect = new RectangleF(42, 52, 16, 16);
-        hole.Color = Night;
-        hole.Picture = ImageWidget.DiscPicture;
-        Panel(sign, "KeySlot", new RectangleF(47, 62, 6, 18), Night);
+        var sign = Padlock(shop, "Lock", new PointF(590, 214), 1f);
         var label = Panel(sign, "LabelBack", new RectangleF(-10, 100, 120, 30), Dusk).Owner;
         Text(label, "Label", new RectangleF(0, 0, 120, 30), "LOCKED", 22f).Color = Sand;
+        return sign;
+    }
+
+    /// <summary>A padlock drawn from plain shapes, 100 × 94 reference pixels at scale 1, its top left at
+    /// <paramref name="at"/>; it takes no clicks.</summary>
+    private static SceneObject Padlock(SceneObject parent, string name, PointF at, float scale)
+    {
+        RectangleF Scaled(float x, float y, float w, float h) => new(x * scale, y * scale, w * scale, h * scale);
+        var sign = Panel(parent, name, new RectangleF(at.X, at.Y, 100 * scale, 94 * scale), Vector4.Zero).Owner;
+        sign.GetComponent<PanelWidget>()!.BlocksPointer = false;
+        Panel(sign, "ShackleLeft", Scaled(26, 0, 10, 44), LockSteel);
+        Panel(sign, "ShackleRight", Scaled(64, 0, 10, 44), LockSteel);
+        Panel(sign, "ShackleTop", Scaled(26, 0, 48, 10), LockSteel);
+        Panel(sign, "Body", Scaled(14, 38, 72, 56), LockGold);
+        var hole = sign.CreateChild("Keyhole").AddComponent<ImageWidget>();
+        hole.Rect = Scaled(42, 52, 16, 16);
+        hole.Color = Night;
+        hole.Picture = ImageWidget.DiscPicture;
+        Panel(sign, "KeySlot", Scaled(47, 62, 6, 18), Night);
         return sign;
     }
 }

@@ -90,6 +90,14 @@ internal static partial class MenuScene
         return bar;
     }
 
+    /// <summary>A line on a dark strip naming the keys that work the screen.</summary>
+    private static void KeyHint(SceneObject screen, RectangleF rect, string text)
+    {
+        var strip = Panel(screen, "KeyHint", rect, Dusk);
+        strip.BlocksPointer = false;
+        Text(strip.Owner, "Keys", new RectangleF(0, 1, rect.Width, rect.Height - 2), text, 18f).Color = Sand;
+    }
+
     private static ImageWidget Coin(SceneObject parent, string name, RectangleF rect)
     {
         var coin = parent.CreateChild(name).AddComponent<ImageWidget>();

@@ -161,6 +161,7 @@ public class MenuFlowTests
         var map = engine.FindFirst<LevelMap>()!;
 
         Assert.Equal(["Cleared", "Cleared", "Now", "Locked", "Locked", "Locked", "Locked"], map.Levels.Select(l => l.State.Text));
+        Assert.Equal([false, false, false, true, true, true, true], map.Levels.Select(l => l.Lock.ActiveInHierarchy));
         Assert.Equal("Continue: level 3", map.Continue!.Label);
 
         Assert.True(engine.Ui.Click("MenuCanvas/LevelMap/Continue"));
@@ -207,6 +208,7 @@ public class MenuFlowTests
         var map = engine.FindFirst<LevelMap>()!;
         Assert.Equal(button, map.Continue!.Label);
         Assert.Equal(cleared, map.Levels.Count(l => l.State.Text == "Cleared"));
+        Assert.Equal(Math.Max(0, 6 - level), map.Levels.Count(l => l.Lock.ActiveInHierarchy)); // the lock signs
 
         menu.new_screen(Menu_script.LevelLoadingScreen);
         engine.RunFrame(GameScenes.Dt);
