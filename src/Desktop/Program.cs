@@ -6,9 +6,9 @@
 using System.Reflection;
 using ScorpionClan.Desktop.Automation;
 using ScorpionClan.Desktop.Automation.Scripts;
+using ScorpionClan.Desktop.Logging;
 using ScorpionClan.Desktop.Window;
 using ScorpionClan.Game.Scenes;
-using ScorpionClan.Platform.App;
 
 namespace ScorpionClan.Desktop;
 
@@ -30,6 +30,12 @@ internal static class Program
             return 0;
         }
 
+        if (options.Version)
+        {
+            Console.WriteLine($"Scorpion Clan {AppVersion.Text}");
+            return 0;
+        }
+
         if (!SceneCatalog.Knows(options.Scene))
         {
             return Fail($"option --scene {options.Scene}: no scene with that build index (known: {string.Join(", ", SceneCatalog.BuildIndices)})");
@@ -46,19 +52,20 @@ internal static class Program
             return Fail("option --headless needs --frames N, --bench-frames N or an input script that quits");
         }
 
-        return options.Headless ? RunHeadless(options, script) : WindowHost.Run(options, Game, script);
+        CrashReport.CatchOtherThreads(options.DataDir);
+        try
+        {
+            return options.Headless ? RunHeadless(options, script) : WindowHost.Run(options, Game, script);
+        }
+        catch (Exception e)
+        {
+            return CrashReport.Write(e, options.DataDir);
+        }
     }
 
     private static int RunHeadless(RunOptions options, InputScript? script)
     {
-        var log = new Log();
-        log.Written += static entry =>
-        {
-            if (entry.Level != LogLevel.Debug)
-            {
-                Console.WriteLine(entry.ToString());
-            }
-        };
+        var log = ConsoleLog.Create();
         if (!GameSession.TryCreate(options, script, log, Game, out var session, out var error))
         {
             return Fail(error);

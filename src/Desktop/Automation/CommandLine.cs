@@ -46,6 +46,7 @@ internal static class CommandLine
           --msaa               4x multisampling in the window
           --window WxH         open a window of this size, e.g. 1920x1080 (at least 320x180)
           --fullscreen         cover the whole screen
+          --version            print the game's version
           --help               this text
         """;
 
@@ -79,6 +80,7 @@ internal static class CommandLine
                 options = name switch
                 {
                     "--help" or "-h" => options with { Help = true },
+                    "--version" => options with { Version = true },
                     "--headless" => options with { Headless = true },
                     "--msaa" => options with { Msaa = true },
                     "--fullscreen" => options with { Fullscreen = true },
@@ -115,7 +117,7 @@ internal static class CommandLine
 
     private static string Combination(RunOptions o, HashSet<string> given)
     {
-        if (o.Help)
+        if (o.Help || o.Version)
         {
             return string.Empty;
         }

@@ -2,6 +2,7 @@ using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.InteropServices;
 using ScorpionClan.Desktop.Automation.Scripts;
+using ScorpionClan.Desktop.Logging;
 using ScorpionClan.Game;
 using ScorpionClan.Game.Scenes;
 using ScorpionClan.Platform.Animation;
@@ -22,13 +23,15 @@ internal sealed class GameSession : IDisposable
     private readonly InputScript? script;
     private readonly StateWriter? stateWriter;
     private readonly RunFiles files;
+    private readonly LogFile? logFile;
     private readonly FileStream? stateStream;
     private readonly PosixSignalRegistration[] stopSignals;
     private volatile bool interrupted;
 
-    private GameSession(RunOptions options, Engine engine, SqliteProgressStore store, InputScript? script, RunFiles files, ScriptRecorder? recorder,
-        Assembly game)
+    private GameSession(RunOptions options, Engine engine, SqliteProgressStore store, InputScript? script, RunFiles files, LogFile? logFile,
+        ScriptRecorder? recorder, Assembly game)
     {
+        this.logFile = logFile;
         Recorder = recorder;
         Options = options;
         Engine = engine;
@@ -42,7 +45,11 @@ internal sealed class GameSession : IDisposable
         // Ctrl+C or a kill ends the run as a quit would, so the snapshot, the recording and pending saves are
         // written; a second signal is left to end the process at once.
         stopSignals = [PosixSignalRegistration.Create(PosixSignal.SIGINT, Interrupt), PosixSignalRegistration.Create(PosixSignal.SIGTERM, Interrupt)];
+        engine.Log.Info($"{StartedLine}{DataFolder}");
     }
+
+    /// <summary>Start of the line that says, once the run is under way, where progress, log and crash files go.</summary>
+    public const string StartedLine = "data folder: ";
 
     public RunOptions Options { get; }
 
@@ -89,6 +96,7 @@ internal sealed class GameSession : IDisposable
             return false;
         }
 
+        var logFile = LogFile.TryOpen(files.Folder, log);
         var store = new SqliteProgressStore(files.Folder, log);
         var engine = new Engine(new EngineOptions
         {
@@ -109,7 +117,7 @@ internal sealed class GameSession : IDisposable
 
         engine.Scenes.Load(options.Scene);
         var recorder = files.Record is null ? null : new ScriptRecorder(files.Record, engine, $"recorded: --scene {options.Scene} --seed {options.Seed}");
-        session = new GameSession(options, engine, store, script, files, recorder, game);
+        session = new GameSession(options, engine, store, script, files, logFile, recorder, game);
         return true;
     }
 
@@ -154,19 +162,26 @@ internal sealed class GameSession : IDisposable
     }
 
     /// <summary>Writes the snapshot at exit and closes files.</summary>
+    /// <remarks>A snapshot that cannot be written (a full disk) still lets the store and the files close.</remarks>
     public void Dispose()
     {
-        if (stateStream is not null)
+        try
         {
-            stateWriter!.Write(stateStream, Engine, FrameIndex);
+            if (stateStream is not null)
+            {
+                stateWriter!.Write(stateStream, Engine, FrameIndex);
+            }
         }
-
-        Recorder?.Dispose();
-        store.Dispose();
-        files.Dispose();
-        foreach (var signal in stopSignals)
+        finally
         {
-            signal.Dispose();
+            Recorder?.Dispose();
+            store.Dispose();
+            logFile?.Dispose();
+            files.Dispose();
+            foreach (var signal in stopSignals)
+            {
+                signal.Dispose();
+            }
         }
     }
 

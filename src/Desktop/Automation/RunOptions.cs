@@ -64,4 +64,6 @@ internal sealed record RunOptions
     public AdNetworkModes Ads { get; init; }
 
     public bool Help { get; init; }
+
+    public bool Version { get; init; }
 }

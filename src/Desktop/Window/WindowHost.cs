@@ -2,6 +2,7 @@ using System.Reflection;
 using Raylib_cs;
 using ScorpionClan.Desktop.Automation;
 using ScorpionClan.Desktop.Automation.Scripts;
+using ScorpionClan.Desktop.Logging;
 using ScorpionClan.Desktop.Window.Audio;
 using ScorpionClan.Desktop.Window.Capture;
 using ScorpionClan.Desktop.Window.Devices;
@@ -26,14 +27,7 @@ internal static class WindowHost
             return 2;
         }
 
-        var log = new Log();
-        log.Written += static entry =>
-        {
-            if (entry.Level != LogLevel.Debug)
-            {
-                Console.WriteLine(entry.ToString());
-            }
-        };
+        var log = ConsoleLog.Create();
         Raylib.SetTraceLogLevel(TraceLogLevel.Error); // its information and warnings are ours to give, in our log
         Screenshots.SilenceLibraryFiles();
         using var audio = new RaylibAudioBackend(log);
@@ -45,7 +39,7 @@ internal static class WindowHost
 
         using (session)
         {
-            Open(options);
+            Open(options, log);
             UiFont.Load(log);
             try
             {
@@ -60,7 +54,7 @@ internal static class WindowHost
         }
     }
 
-    private static void Open(RunOptions options)
+    private static void Open(RunOptions options, Log log)
     {
         var benchmark = options.BenchFrames is not null;
         var flags = ConfigFlags.ResizableWindow;
@@ -85,7 +79,7 @@ internal static class WindowHost
 
         if (!MouseButtonHook.TryInstall())
         {
-            Console.WriteLine("mouse clicks shorter than a frame may be missed: the button hook is not available here");
+            log.Info("mouse clicks shorter than a frame may be missed: the button hook is not available here");
         }
         Raylib.SetWindowMinSize(WindowSize.Smallest.Width, WindowSize.Smallest.Height);
         Raylib.SetExitKey(KeyboardKey.Null); // escape is the game's key 27, not "close the window"

@@ -7,6 +7,7 @@ using ScorpionClan.Desktop.Window.Capture;
 using ScorpionClan.Desktop.Window.Devices;
 using ScorpionClan.Desktop.Window.Rendering;
 using ScorpionClan.Platform.App;
+using ScorpionClan.Platform.Input;
 
 namespace ScorpionClan.Desktop.Window;
 
@@ -21,7 +22,6 @@ internal sealed class WindowLoop : IDisposable
     private readonly Engine engine;
     private readonly DeviceInput input;
     private readonly SceneRenderer scene;
-    private readonly AdPresenter ads;
     private readonly IScreenLayer[] layers;
     private readonly Screenshots screenshots;
     private readonly Action draw;
@@ -34,11 +34,11 @@ internal sealed class WindowLoop : IDisposable
         this.session = session;
         engine = session.Engine;
         input = new DeviceInput(session.Recorder);
-        ads = new AdPresenter(session.Recorder);
-        layers = [new UiRenderer(), new OverlayRenderer(), ads];
+        layers = [new UiRenderer(), new OverlayRenderer(), new AdPresenter()];
         scene = new SceneRenderer(engine.Log);
         var options = session.Options;
         screenshots = new Screenshots(options.ScreenshotFile, options.ScreenshotFrame, session.DataFolder);
+        engine.InputRouter.PassAlways(KeyCodes.F12); // a picture of the ad too
         draw = Draw;
     }
 
@@ -92,14 +92,7 @@ internal sealed class WindowLoop : IDisposable
         frameHeight = Raylib.GetScreenHeight();
         frameBox = Letterbox.Fit(frameWidth, frameHeight);
         engine.Overlay.ScreenSize = new Vector2(frameWidth, frameHeight);
-        if (ads.HandleInput(engine, frameBox))
-        {
-            input.PassReleases(engine);
-        }
-        else
-        {
-            input.Poll(engine, frameBox, dt);
-        }
+        input.Poll(engine, frameBox, dt);
 
         session.RunFrame(dt, draw);
     }

@@ -110,5 +110,5 @@ public sealed partial class AdsController
         CoinsRewarded?.Invoke(this, EventArgs.Empty);
     }
 
-    private void LogScore() => Engine.Log.Info(Engine.Store.Get(ProgressKeys.Score).ToString(System.Globalization.CultureInfo.InvariantCulture));
+    private void LogScore() => Engine.Log.Debug(Engine.Store.Get(ProgressKeys.Score).ToString(System.Globalization.CultureInfo.InvariantCulture));
 }

@@ -17,7 +17,7 @@ public sealed class PersonlizedADVideo : Component, IVideoAdInitListener, IVideo
 
     public void LoadAd()
     {
-        Engine.Log.Info("Loading Ad: " + _adUnitId);
+        Engine.Log.Debug("Loading Ad: " + _adUnitId);
         Video.Load(_adUnitId, this);
     }
 
@@ -29,11 +29,11 @@ public sealed class PersonlizedADVideo : Component, IVideoAdInitListener, IVideo
         }
         else
         {
-            Engine.Log.Info("Interstitial ad not ready at the moment! Please try again later!");
+            Engine.Log.Debug("Interstitial ad not ready at the moment! Please try again later!");
         }
     }
 
-    public void OnInitializationComplete() => Engine.Log.Info("Vidnet Ads initialization complete.");
+    public void OnInitializationComplete() => Engine.Log.Debug("Vidnet Ads initialization complete.");
 
     public void OnInitializationFailed(VideoInitError error, string message) =>
         Engine.Log.Info("Vidnet Ads Initialization Failed: " + error + " - " + message);

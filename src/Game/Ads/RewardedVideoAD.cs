@@ -21,7 +21,7 @@ public sealed class RewardedVideoAD : Component, IVideoAdLoadListener, IVideoAdS
 
     public void LoadAd()
     {
-        Engine.Log.Info("Loading Ad: " + gameId);
+        Engine.Log.Debug("Loading Ad: " + gameId);
         Video.Load(gameId, this);
     }
 
@@ -47,7 +47,7 @@ public sealed class RewardedVideoAD : Component, IVideoAdLoadListener, IVideoAdS
             return;
         }
 
-        Engine.Log.Info("Vidnet Ads Rewarded Ad Completed");
+        Engine.Log.Debug("Vidnet Ads Rewarded Ad Completed");
         FindFirst<AdsController>()?.GivenRewardVideo();
         Video.Load(gameId, this);
     }

@@ -51,10 +51,10 @@ public sealed class DamageManager : Component
         if (level == 4)
         {
             Levels_script.L5_counter++;
-            Engine.Log.Info(Levels_script.L5_counter.ToString(CultureInfo.InvariantCulture));
+            Engine.Log.Debug(Levels_script.L5_counter.ToString(CultureInfo.InvariantCulture));
             if (Levels_script.L5_counter == 2)
             {
-                Engine.Log.Info("empty calling");
+                Engine.Log.Debug("empty calling");
                 CallLater(nameof(empty), 2f);
                 CallLater(nameof(Delay), 3f);
             }

@@ -5,8 +5,9 @@ using ScorpionClan.Platform.Packages.Minimap;
 namespace ScorpionClan.Game.Creatures;
 
 /// <summary>The desert's two enemies.</summary>
-/// <remarks>Damage is per frame a ray touches: measured in the creature sandbox, a player standing beside a
-/// sweeping enemy goes from a full bar to the fatal 0.12 in about 20 s at 60 frames per second.</remarks>
+/// <remarks>Damage is per frame a ray touches at 60 fps (per second of game time × 60): measured in the creature
+/// sandbox, a player standing beside a sweeping enemy goes from a full bar to the fatal 0.12 in about 20 s. They
+/// roam at a stroll, slower than a walking scorpion; their chase (3 per second) is slower than a running one.</remarks>
 internal static class EnemyKinds
 {
     public const string EnemyTag = "Enemy";
@@ -25,7 +26,7 @@ internal static class EnemyKinds
 
     public static readonly EnemyKind DarkScorpion = new()
     {
-        Body = GroundCreatureKinds.Scorpion("DarkScorpion", HostileLook, EnemyTag, MarkerKind.Enemy),
+        Body = GroundCreatureKinds.Scorpion("DarkScorpion", HostileLook, EnemyTag, MarkerKind.Enemy) with { Speed = 1.2f },
         MaxHealth = 100f,
         AttackPower = 0.45f,
         ChaseDistance = 8f,
@@ -44,8 +45,9 @@ internal static class EnemyKinds
             Scale = 1.2f,
             HullHeight = DesertSpiderModel.HullHeight,
             ColliderRadius = DesertSpiderModel.ColliderRadius,
+            SpaceRadius = 0.7f,
             Footprint = 0.45f,
-            Speed = 2.4f,
+            Speed = 1.4f,
             Animation = ScorpionAnimation.Controller,
             Marker = MarkerKind.Enemy,
             Model = static (hull, body, anim) => DesertSpiderModel.Build(hull, body, anim),

@@ -61,7 +61,7 @@ internal static class GroundCreatureFactory
         agent.Speed = kind.Speed;
         agent.AngularSpeed = kind.AngularSpeed;
         agent.StoppingDistance = kind.StoppingDistance;
-        agent.Radius = kind.ColliderRadius * kind.Scale;
+        agent.Radius = kind.SpaceRadius * kind.Scale;
         agent.Height = 2f * kind.HullHeight * kind.Scale;
 
         // The agent owns the position; a dynamic body would fight it with gravity every step.

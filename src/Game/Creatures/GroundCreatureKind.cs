@@ -34,6 +34,9 @@ internal sealed record GroundCreatureKind
     /// <summary>Radius of the collider around the hull, at scale 1.</summary>
     public float ColliderRadius { get; init; } = 0.35f;
 
+    /// <summary>How far from its centre other creatures' bodies stay (its legs' reach), at scale 1.</summary>
+    public float SpaceRadius { get; init; } = 0.5f;
+
     /// <summary>Half the body length, over which the slope is measured, at scale 1.</summary>
     public float Footprint { get; init; } = 0.4f;
 

@@ -19,6 +19,7 @@ internal static class GroundCreatureKinds
         Scale = look.Scale,
         HullHeight = ScorpionModel.ColliderRadius,
         ColliderRadius = ScorpionModel.ColliderRadius,
+        SpaceRadius = ScorpionModel.SpaceRadius,
         Footprint = 0.4f,
         Speed = 2f,
         Animation = ScorpionAnimation.Controller,

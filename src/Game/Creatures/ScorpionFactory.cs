@@ -5,6 +5,7 @@ using ScorpionClan.Game.Models;
 using ScorpionClan.Game.Player;
 using ScorpionClan.Platform.Animation;
 using ScorpionClan.Platform.App;
+using ScorpionClan.Platform.Navigation;
 using ScorpionClan.Platform.Packages.Locomotion;
 using ScorpionClan.Platform.Physics;
 using ScorpionClan.Platform.Rendering;
@@ -49,6 +50,7 @@ internal static class ScorpionFactory
         });
         root.Tag = PlayerTag;
         var look = ScorpionVariant.Of(variant);
+        root.AddComponent<NavObstacle>().Radius = ScorpionModel.SpaceRadius * look.Scale;
 
         var rig = FollowCameraRig.Create(engine, root.Transform, CameraTargetOffset, "PlayerCamera");
         rig.ObstacleLayers = Layers.WalkableMask;

@@ -101,5 +101,5 @@ public sealed class Squirrel : Component
         squirrel?.SetBool("down", false);
     }
 
-    private void LogTime() => Engine.Log.Info(Engine.Time.Elapsed.ToString("0.###", CultureInfo.InvariantCulture));
+    private void LogTime() => Engine.Log.Debug(Engine.Time.Elapsed.ToString("0.###", CultureInfo.InvariantCulture));
 }

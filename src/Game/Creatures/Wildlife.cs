@@ -8,7 +8,7 @@ namespace ScorpionClan.Game.Creatures;
 internal static class Wildlife
 {
     /// <summary>Roaming speed of prey, units per second.</summary>
-    public const float PreySpeed = 0.9f;
+    public const float PreySpeed = 0.7f;
 
     /// <summary>Stopping distance of prey at the end of each roam.</summary>
     public const float PreyStoppingDistance = 0.1f;

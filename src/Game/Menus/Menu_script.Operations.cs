@@ -100,7 +100,7 @@ public sealed partial class Menu_script
         Click();
         selectionindex++;
         character_count++;
-        Engine.Log.Info(selectionindex.ToString(CultureInfo.InvariantCulture));
+        Engine.Log.Debug(selectionindex.ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>Shows the previous scorpion.</summary>
@@ -109,7 +109,7 @@ public sealed partial class Menu_script
         Click();
         selectionindex--;
         character_count--;
-        Engine.Log.Info(selectionindex.ToString(CultureInfo.InvariantCulture));
+        Engine.Log.Debug(selectionindex.ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>Chooses the scorpion on display; the choice is stored so it survives a return to the menu.</summary>

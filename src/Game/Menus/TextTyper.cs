@@ -35,7 +35,7 @@ public sealed class TextTyper : Component
     {
         if (typing || IsCallPending(nameof(Type)))
         {
-            Engine.Log.Info(Name + " : Is already typing!");
+            Engine.Log.Debug(Name + " : Is already typing!");
             return;
         }
 

@@ -16,6 +16,9 @@ internal sealed partial class ScorpionModel
     /// <summary>Radius of the scorpion's collision sphere at scale 1.</summary>
     public const float ColliderRadius = 0.35f;
 
+    /// <summary>How far its legs and claws reach from its centre at scale 1: other creatures keep out of it.</summary>
+    public const float SpaceRadius = 0.6f;
+
     /// <summary>Where the visual body node sits under the root: low, so the plates ride just above the legs' hips.</summary>
     private static readonly Vector3 BodyOffset = new(0f, -0.15f, 0f);
 

@@ -8,10 +8,12 @@ namespace ScorpionClan.Game.Models;
 internal sealed record ScorpionVariant
 {
     /// <summary>The tuning every scorpion shares; the variants change speeds, turning and drag.</summary>
+    /// <remarks>Walking (about 1.1 per second) stays slow enough to follow every leg and outpaces roaming prey;
+    /// running (about 4 per second) outruns an enemy's chase (3).</remarks>
     public static readonly SpiderTuning BaseTuning = new()
     {
-        WalkSpeed = 42f,
-        RunSpeed = 100f,
+        WalkSpeed = 55f,
+        RunSpeed = 200f,
         TurnSpeed = 4f,
         WalkDrag = 0.3f,
         GravityMultiplier = 100f,
@@ -47,21 +49,21 @@ internal sealed record ScorpionVariant
             Name = "Ember",
             Shell = Props.Rgb(0.72f, 0.26f, 0.12f), Limbs = Props.Rgb(0.50f, 0.16f, 0.08f), Sting = Props.Rgb(0.98f, 0.72f, 0.18f),
             Scale = 0.9f,
-            Tuning = BaseTuning with { WalkSpeed = 52f, RunSpeed = 115f, TurnSpeed = 5f },
+            Tuning = BaseTuning with { WalkSpeed = 66f, RunSpeed = 230f, TurnSpeed = 5f },
         },
         new()
         {
             Name = "Obsidian",
             Shell = Props.Rgb(0.14f, 0.14f, 0.18f), Limbs = Props.Rgb(0.22f, 0.22f, 0.28f), Sting = Props.Rgb(0.62f, 0.10f, 0.58f),
             Scale = 1.15f,
-            Tuning = BaseTuning with { WalkSpeed = 38f, RunSpeed = 90f, TurnSpeed = 3.5f, WalkDrag = 0.35f },
+            Tuning = BaseTuning with { WalkSpeed = 50f, RunSpeed = 180f, TurnSpeed = 3.5f, WalkDrag = 0.35f },
         },
         new()
         {
             Name = "Jade",
             Shell = Props.Rgb(0.28f, 0.54f, 0.32f), Limbs = Props.Rgb(0.18f, 0.38f, 0.22f), Sting = Props.Rgb(0.90f, 0.86f, 0.36f),
             Scale = 1.05f,
-            Tuning = BaseTuning with { WalkSpeed = 46f, RunSpeed = 108f, TurnSpeed = 4.5f },
+            Tuning = BaseTuning with { WalkSpeed = 60f, RunSpeed = 216f, TurnSpeed = 4.5f },
         },
     ];
 

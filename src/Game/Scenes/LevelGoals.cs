@@ -22,6 +22,11 @@ internal static class LevelGoals
     /// <summary>How far above the lintel's top the crystal's centre floats.</summary>
     public const float CrystalLift = 0.9f;
 
+    /// <summary>How far above the lintel's top the goal's point is, from which its reach (6) is counted: a
+    /// scorpion standing on the middle of the top is near enough, one anywhere on the arch's sides (the lintel's
+    /// 1.3 + a body's 0.4 out) is not.</summary>
+    public const float GoalLift = 5.95f;
+
     private static readonly Vector4 Stone = Props.Rgb(0.42f, 0.3f, 0.2f);
     private static readonly Vector4 Glow = new(1f, 0.84f, 0.3f, 1f);
     private static readonly Vector4 Beam = new(1f, 0.86f, 0.4f, 0.28f);
@@ -44,12 +49,12 @@ internal static class LevelGoals
         return script;
     }
 
-    /// <summary>Where the high goal floats: over the middle of the arch's lintel.</summary>
+    /// <summary>Where the high goal's point is: high over the middle of the arch's lintel.</summary>
     public static Vector3 HighGoalPlace(Engine engine)
     {
         var lintel = engine.FindByPath("ArchLintel")!;
         var top = lintel.Transform.Position.Y + (lintel.GetComponent<BoxCollider>()!.Size.Y / 2f);
-        return new Vector3(lintel.Transform.Position.X, top + CrystalLift, lintel.Transform.Position.Z);
+        return new Vector3(lintel.Transform.Position.X, top + GoalLift, lintel.Transform.Position.Z);
     }
 
     // A start point the player is moved to: a place, nothing drawn.
@@ -74,19 +79,21 @@ internal static class LevelGoals
         return beacon;
     }
 
-    // A floating crystal in a faint halo, on the lintel's top.
+    // The goal's point, and under it a floating crystal in a faint halo on the lintel's top.
     private static SceneObject HighCrystal(Engine engine, SceneObject level)
     {
-        var crystal = level.CreateChild("L6_HC1");
-        crystal.Transform.Position = HighGoalPlace(engine);
+        var goal = level.CreateChild("L6_HC1");
+        goal.Transform.Position = HighGoalPlace(engine);
+        goal.AddComponent<MinimapMarker>().Kind = MarkerKind.Goal;
+        var crystal = goal.CreateChild("Crystal");
+        crystal.Transform.LocalPosition = new Vector3(0f, CrystalLift - GoalLift, 0f);
         var tilt = Quaternion.CreateFromYawPitchRoll(0.6f, 0f, 0f);
         Props.Mesh(crystal, "Upper", MeshShape.Cone(0.45f, 0.8f), Crystal, new Vector3(0f, 0.4f, 0f), tilt);
         Props.Mesh(crystal, "Lower", MeshShape.Cone(0.45f, 0.8f), Crystal, new Vector3(0f, -0.4f, 0f), Quaternion.CreateFromYawPitchRoll(0.6f, MathF.PI, 0f));
         Props.Mesh(crystal, "Halo", MeshShape.Sphere(0.9f), CrystalHalo, Vector3.Zero);
         Props.Mesh(crystal, "Beam", MeshShape.Cylinder(0.12f, BeamHeight / 2f), CrystalHalo, new Vector3(0f, BeamHeight / 4f, 0f));
-        crystal.AddComponent<MinimapMarker>().Kind = MarkerKind.Goal;
         var shimmer = crystal.AddComponent<GoalShimmer>();
         (shimmer.Radius, shimmer.Height) = (1.1f, 0f);
-        return crystal;
+        return goal;
     }
 }

@@ -14,14 +14,19 @@ internal sealed record EnemyPlace(EnemyKind Kind, ArenaPlace Place);
 
 /// <summary>Where the seven levels happen in the one desert: start markers, goals, the clan's trail and the
 /// enemies.</summary>
-/// <remarks>Level 0 (and 1 and 4) start at the centre, where the player is built. No enemy starts within
-/// <see cref="SafeRadius"/> of it: the starving scorpion of level 0 dies at the first hit.</remarks>
+/// <remarks>Level 0 (and 1 and 4) start at the centre, where the player is built. The enemies start out in the
+/// far north and east, at least <see cref="SafeRadius"/> from every level's start, so that roaming they do not
+/// reach <see cref="StartArea"/> of one in a level's first 20 s: a new player reads the objective and looks
+/// round in peace (the starving scorpion of level 0 dies at the first hit).</remarks>
 internal static class LevelLayout
 {
-    /// <summary>No enemy starts closer than this to the centre.</summary>
-    public const float SafeRadius = 25f;
+    /// <summary>No enemy starts closer than this to any level's start.</summary>
+    public const float SafeRadius = 45f;
 
-    /// <summary>Level 2's start: the west dunes, within sight of a hostile scorpion.</summary>
+    /// <summary>How far round a level's start no enemy comes in the level's first seconds.</summary>
+    public const float StartArea = 15f;
+
+    /// <summary>Level 2's start: the west dunes, with the desert's creatures out east and north.</summary>
     public static readonly ArenaPlace Level2Start = new("L3_PC", -28f, -6f);
 
     /// <summary>Level 3's start: the head of the clan's trail in the south.</summary>
@@ -44,13 +49,16 @@ internal static class LevelLayout
         new("Clan2", 21f, -51f, 120f),
     ];
 
-    /// <summary>The desert's enemies, all far from the centre.</summary>
+    /// <summary>Every level's start: where a level puts the player (levels 0, 1 and 4 at the centre).</summary>
+    public static readonly ArenaPlace[] Starts = [new("Centre", 0f, 0f), Level2Start, Level3Start, Level5Start, Level6Start];
+
+    /// <summary>The desert's enemies, out in the far north and east, facing into the arena.</summary>
     public static readonly EnemyPlace[] Enemies =
     [
-        new(EnemyKinds.DarkScorpion, new("Enemy0", -37f, -14f, 60f)),
-        new(EnemyKinds.DesertSpider, new("Enemy1", 37f, 8f, 250f)),
-        new(EnemyKinds.DarkScorpion, new("Enemy2", -30f, 36f, 140f)),
-        new(EnemyKinds.DesertSpider, new("Enemy3", 40f, -26f, 300f)),
-        new(EnemyKinds.DesertSpider, new("Enemy4", -42f, -40f, 30f)),
+        new(EnemyKinds.DarkScorpion, new("Enemy0", -46f, 44f, 135f)),
+        new(EnemyKinds.DesertSpider, new("Enemy1", 46f, 40f, 225f)),
+        new(EnemyKinds.DarkScorpion, new("Enemy2", 48f, -8f, 270f)),
+        new(EnemyKinds.DesertSpider, new("Enemy3", 44f, -48f, 315f)),
+        new(EnemyKinds.DesertSpider, new("Enemy4", 8f, 50f, 180f)),
     ];
 }

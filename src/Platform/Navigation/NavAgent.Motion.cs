@@ -128,6 +128,21 @@ public sealed partial class NavAgent
         Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn) * Transform.Rotation;
     }
 
+    /// <summary>Moves the agent sideways by <paramref name="offset"/> when that keeps it on the walkable surface
+    /// (keeping another body out of it); its path goes on from there.</summary>
+    internal void Nudge(NavGrid grid, Vector3 offset)
+    {
+        var moved = position + offset;
+        if (!grid.IsWalkable(moved) || !grid.TryGetHeight(moved, out var height))
+        {
+            return;
+        }
+
+        moved.Y = height;
+        position = moved;
+        Transform.Position = position;
+    }
+
     private bool EnsurePlaced(NavGrid grid)
     {
         if (placementDue || !placed)

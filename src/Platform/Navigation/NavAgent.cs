@@ -52,7 +52,7 @@ public sealed partial class NavAgent : Component
     /// <summary>Areas the agent may walk on (bit per area index).</summary>
     public int AreaMask { get; set; } = NavAreas.AllAreas;
 
-    /// <summary>Radius of the agent's body.</summary>
+    /// <summary>Radius of the agent's body: other agents and obstacles keep this far from its centre.</summary>
     public float Radius { get; set; } = 0.5f;
 
     /// <summary>Height of the agent's body.</summary>

@@ -5,7 +5,8 @@ using ScorpionClan.Platform.Physics;
 namespace ScorpionClan.Platform.Navigation;
 
 /// <summary>The navigation server of an engine: bakes the scene's walkable grid when the scene is activated and
-/// moves the enabled <see cref="NavAgent"/>s once per frame.</summary>
+/// moves the enabled <see cref="NavAgent"/>s once per frame, keeping them out of one another and of the
+/// <see cref="NavObstacle"/>s.</summary>
 /// <remarks>
 /// Main thread only. What the bake reads, in order of preference: geometry the scene handed over with
 /// <see cref="SetGeometry"/> while it was built; else the static colliders of the engine's physics (bounds fitted
@@ -22,6 +23,7 @@ public sealed class NavigationSystem : IEngineSystem
     private const int KeptGrids = 4;
 
     private readonly List<NavAgent> agents = [];
+    private readonly List<NavObstacle> obstacles = [];
     private readonly Queue<NavAgent> waiting = new();
     private int plannedThisFrame;
     private readonly Dictionary<(ulong Geometry, NavBakeSettings Settings), NavGrid> kept = [];
@@ -121,6 +123,12 @@ public sealed class NavigationSystem : IEngineSystem
         {
             agent.Advance(Grid, dt);
         }
+
+        // Only while time runs: a still level keeps every body where it stands.
+        if (dt > 0f)
+        {
+            NavSeparation.Apply(agents, obstacles, Grid);
+        }
     }
 
     /// <inheritdoc/>
@@ -153,6 +161,10 @@ public sealed class NavigationSystem : IEngineSystem
     internal void Enqueue(NavAgent agent) => waiting.Enqueue(agent);
 
     internal void Remove(NavAgent agent) => agents.Remove(agent);
+
+    internal void Add(NavObstacle obstacle) => obstacles.Add(obstacle);
+
+    internal void Remove(NavObstacle obstacle) => obstacles.Remove(obstacle);
 
     private NavGrid? Bake()
     {

@@ -115,4 +115,13 @@ public class CommandLineTests
         Assert.Equal(0, result.ExitCode);
         Assert.Contains("--headless", result.Stdout, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void Version_PrintsTheBuildsVersionAndExitsZero()
+    {
+        var result = GameProcess.Run("--version");
+
+        Assert.Equal(0, result.ExitCode);
+        Assert.Matches(@"^Scorpion Clan \d+\.\d+\.\d+\S*\n$", result.Stdout);
+    }
 }

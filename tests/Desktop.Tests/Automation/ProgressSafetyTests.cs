@@ -142,7 +142,7 @@ public sealed class ProgressSafetyTests : IDisposable
         var command = GameProcess.Command("--headless", "--scene", "2", "--frames", "100000000", "--state-out", state, "--data-dir", Data);
         using var game = new Process { StartInfo = command };
         var started = false;
-        game.OutputDataReceived += (_, line) => started |= line.Data?.StartsWith("INFO Loading Ad", StringComparison.Ordinal) == true;
+        game.OutputDataReceived += (_, line) => started |= line.Data?.StartsWith("INFO " + GameSession.StartedLine, StringComparison.Ordinal) == true;
         game.Start();
         game.BeginOutputReadLine();
         _ = game.StandardError.ReadToEndAsync();

@@ -50,7 +50,7 @@ public sealed class DesertArenaTests
         engine.FindFirst<Player_Script>()!.health = float.MaxValue; // the walk passes roaming enemies
         engine.Input.SetAxis(TouchControls.Vertical, 1f);
 
-        engine.RunSeconds(35f);
+        engine.RunSeconds(27f); // about 26 m to the wall at a walk, then 3 m up its face
 
         var player = engine.FindWithTag(ScorpionFactory.PlayerTag)!.Transform;
         Assert.True(Vector3.Dot(player.Up, -Vector3.UnitZ) > 0.95f, $"not on the wall's face: up {player.Up}, at {player.Position}");

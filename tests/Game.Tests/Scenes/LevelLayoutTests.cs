@@ -3,6 +3,7 @@ using ScorpionClan.Game.Creatures;
 using ScorpionClan.Game.Progression;
 using ScorpionClan.Game.Scenes;
 using ScorpionClan.Platform.Packages.Minimap;
+using ScorpionClan.Platform.Physics;
 using ScorpionClan.Platform.Storage;
 
 namespace ScorpionClan.Game.Tests.Scenes;
@@ -11,14 +12,17 @@ namespace ScorpionClan.Game.Tests.Scenes;
 public class LevelLayoutTests
 {
     [Fact]
-    public void Creatures_CountsAndKinds_NoEnemyNearTheLevel0Start()
+    public void Creatures_CountsAndKinds_NoEnemyNearAnyLevelsStart()
     {
         var engine = GameScenes.Start(2);
         var enemies = engine.Objects.Where(o => o.GetComponent<Enemy>() is not null).ToList();
         Assert.InRange(enemies.Count, 4, 6);
         Assert.Contains(enemies, e => e.Name.Length > 0 && LevelLayout.Enemies.Any(p => p.Kind == EnemyKinds.DarkScorpion && p.Place.Name == e.Name));
         Assert.Contains(enemies, e => LevelLayout.Enemies.Any(p => p.Kind == EnemyKinds.DesertSpider && p.Place.Name == e.Name));
-        Assert.All(enemies, e => Assert.True(new Vector2(e.Transform.Position.X, e.Transform.Position.Z).Length() > LevelLayout.SafeRadius));
+        foreach (var start in LevelLayout.Starts)
+        {
+            Assert.All(enemies, e => Assert.True(Vector2.Distance(new(e.Transform.Position.X, e.Transform.Position.Z), new(start.X, start.Z)) > LevelLayout.SafeRadius, $"{e.Name} near {start.Name}"));
+        }
         Assert.InRange(engine.Objects.Count(o => o.Tag == "Pea"), 12, 20);
         Assert.InRange(engine.Objects.Count(o => o.GetComponent<EnAn_critterBehavior>() is not null), 4, 6);
         Assert.Single(engine.Objects, o => o.GetComponent<Squirrel>() is not null);
@@ -59,5 +63,75 @@ public class LevelLayoutTests
         Assert.Equal(MarkerKind.Goal, script.L6_HC1.GetComponent<MinimapMarker>()!.Kind);
         Assert.True(script.L6_HC1.ActiveInHierarchy);
         Assert.False(script.l2_HC.ActiveInHierarchy); // another level's goal is not shown
+    }
+
+    [Fact]
+    public void HighGoal_ReachedOnTheLintelsTopOnly_NotFromTheArchsSides()
+    {
+        var store = new MemoryProgressStore();
+        store.Set(ProgressKeys.Level, 5);
+        var engine = GameScenes.Start(2, store);
+        var goal = engine.FindFirst<Levels_script>()!.L6_HC1!.Transform.Position;
+        const float Body = 0.4f; // the largest scorpion's centre stands this far off a face
+        var lintel = engine.FindByPath("ArchLintel")!;
+        var lintelTop = lintel.Transform.Position.Y + (lintel.GetComponent<BoxCollider>()!.Size.Y / 2f);
+
+        foreach (var name in new[] { "ArchPillarNorth", "ArchPillarSouth", "ArchLintel" })
+        {
+            var block = engine.FindByPath(name)!;
+            var centre = block.Transform.Position;
+            var half = block.GetComponent<BoxCollider>()!.Size / 2f;
+            for (var u = -1f; u <= 1f; u += 0.05f)
+            {
+                for (var v = -1f; v <= 1f; v += 0.05f)
+                {
+                    // The four upright faces and the underside; the lintel's top is where the goal is meant to be.
+                    Vector3[] offPoints =
+                    [
+                        new(half.X + Body, u * half.Y, v * half.Z), new(-half.X - Body, u * half.Y, v * half.Z),
+                        new(u * half.X, v * half.Y, half.Z + Body), new(u * half.X, v * half.Y, -half.Z - Body),
+                        new(u * half.X, -half.Y - Body, v * half.Z),
+                    ];
+                    foreach (var off in offPoints)
+                    {
+                        var at = centre + off;
+                        if (at.Y < lintelTop)
+                        {
+                            Assert.True(Vector3.Distance(at, goal) > 6f, $"{name} reaches the goal from {at}");
+                        }
+                    }
+                }
+            }
+        }
+
+        var onTop = new Vector3(lintel.Transform.Position.X, lintelTop + 0.35f, lintel.Transform.Position.Z);
+        Assert.True(Vector3.Distance(onTop, goal) <= Levels_script.HighGoalReach - 0.3f);
+    }
+
+    // level → in its first 20 s no enemy roams into the start area, where the player reads the objective
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(5)]
+    [InlineData(6)]
+    public void FirstTwentySeconds_NoEnemyComesNearTheStart(int level)
+    {
+        var store = new MemoryProgressStore();
+        store.Set(ProgressKeys.Level, level);
+        var engine = GameScenes.Start(2, store);
+        var start = engine.FindFirst<Levels_script>()!.Player!.Transform.Position;
+        var enemies = engine.Objects.Where(o => o.GetComponent<Enemy>() is not null).ToArray();
+        var nearest = float.MaxValue;
+        for (var frame = 0; frame < 20 * 60; frame++)
+        {
+            engine.RunFrame(GameScenes.Dt);
+            foreach (var enemy in enemies)
+            {
+                nearest = MathF.Min(nearest, Vector3.Distance(enemy.Transform.Position, start));
+            }
+        }
+
+        Assert.True(nearest > LevelLayout.StartArea, $"an enemy came within {nearest}");
     }
 }

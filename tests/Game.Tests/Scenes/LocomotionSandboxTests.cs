@@ -63,8 +63,8 @@ public sealed class LocomotionSandboxTests
 
     [Theory]
     [InlineData(0f, 0f, 1f, 0f)] // standing on the floor
-    [InlineData(11f, 0f, 0f, -1f)] // stopped halfway up the wall
-    [InlineData(17f, 0f, -1f, 0f)] // stopped under the ceiling
+    [InlineData(8.4f, 0f, 0f, -1f)] // stopped halfway up the wall
+    [InlineData(13f, 0f, -1f, 0f)] // stopped under the ceiling
     public void Legs_ScorpionStopsOnASurface_AllEightFeetStandOnIt(float walkSeconds, float upX, float upY, float upZ)
     {
         var engine = Sandbox(0);
@@ -90,7 +90,7 @@ public sealed class LocomotionSandboxTests
 
     [Theory]
     [InlineData(0f)] // on the floor from the start
-    [InlineData(11f)] // stopped halfway up the wall
+    [InlineData(8.4f)] // stopped halfway up the wall
     public void Rest_ScorpionLeftAlone_StopsMovingAndStaysStill(float walkSeconds)
     {
         var engine = Sandbox(0);

@@ -4,14 +4,15 @@ using ScorpionClan.Platform.App;
 namespace ScorpionClan.Desktop.Window.Rendering;
 
 /// <summary>The typeface of all UI text: Inter SemiBold, rasterised once large and drawn smaller with mipmapped,
-/// filtered sampling, so it stays smooth at every window size; the library's pixel font only if Inter cannot be
-/// read.</summary>
+/// filtered sampling, so it stays smooth at every window size. The font file is embedded in this assembly by the
+/// build (which fails without it); the library's pixel font stands in only if the graphics driver cannot take it.</summary>
 internal static unsafe class UiFont
 {
     /// <summary>Pixel size of the atlas; the largest text drawn (titles at big windows) is about this size.</summary>
     private const int AtlasSize = 96;
 
-    private const string Entry = "/Assets/Inter-SemiBold.ttf";
+    /// <summary>Name the build gives the embedded font file.</summary>
+    public const string ResourceName = "ScorpionClan.Fonts.Inter-SemiBold.ttf";
 
     private static Font? loaded;
 
@@ -24,14 +25,7 @@ internal static unsafe class UiFont
     /// <summary>Loads the typeface; needs the window open. Logs and keeps the pixel font when it cannot.</summary>
     public static void Load(Log log)
     {
-        var path = Path.Combine(AppContext.BaseDirectory, InterFontFile.AssemblyFile);
-        var bytes = InterFontFile.TryRead(path, Entry, out var problem);
-        if (bytes is null)
-        {
-            log.Warning($"UI typeface not loaded ({problem}): text uses the built-in font");
-            return;
-        }
-
+        var bytes = FileBytes();
         var glyphs = Glyphs();
         Font font;
         fixed (byte* data = bytes)
@@ -50,6 +44,16 @@ internal static unsafe class UiFont
         Raylib.GenTextureMipmaps(&font.Texture);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         loaded = font;
+    }
+
+    /// <summary>The embedded font file.</summary>
+    public static byte[] FileBytes()
+    {
+        using var stream = typeof(UiFont).Assembly.GetManifestResourceStream(ResourceName)
+            ?? throw new InvalidOperationException($"the build left out the UI font {ResourceName}");
+        var bytes = new byte[stream.Length];
+        stream.ReadExactly(bytes);
+        return bytes;
     }
 
     public static void Unload()
