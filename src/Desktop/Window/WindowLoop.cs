@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
 using ScorpionClan.Desktop.Automation;
@@ -28,6 +29,9 @@ internal sealed class WindowLoop : IDisposable
     private int frameWidth;
     private int frameHeight;
     private Letterbox frameBox;
+    private ShadedPixelCounter? counter;
+    private ulong shadedPixels;
+    private ulong passedPixels;
 
     public WindowLoop(GameSession session)
     {
@@ -82,7 +86,27 @@ internal sealed class WindowLoop : IDisposable
         }
 
         var msaa = session.Options.Msaa ? " msaa" : string.Empty;
-        return report.Format($"window scene {engine.Scenes.ActiveBuildIndex}{msaa} {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}");
+        return report.Format($"window scene {engine.Scenes.ActiveBuildIndex}{msaa} {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}")
+            + CountShadedPixels();
+    }
+
+    /// <summary>A few frames after the timed ones with the pixels they shade counted (counting waits for the card,
+    /// so it stays out of the timing): ` shaded S px/px (P passed depth)`, per screen pixel and frame.</summary>
+    private string CountShadedPixels()
+    {
+        const int Frames = 8;
+        using (counter = new ShadedPixelCounter())
+        {
+            var frames = 0;
+            for (; frames < Frames && !session.Stopped && !Raylib.WindowShouldClose(); frames++)
+            {
+                RunFrame();
+            }
+
+            counter = null;
+            var screen = (double)Math.Max(1, frameWidth * frameHeight) * Math.Max(1, frames);
+            return string.Create(CultureInfo.InvariantCulture, $" shaded {shadedPixels / screen:F2} px/px ({passedPixels / screen:F2} passed depth)");
+        }
     }
 
     private void RunFrame()
@@ -102,10 +126,19 @@ internal sealed class WindowLoop : IDisposable
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
+        counter?.Begin();
         scene.Draw(engine, frameWidth, frameHeight);
         foreach (var layer in layers)
         {
             layer.Draw(engine, frameBox);
+        }
+
+        if (counter is not null)
+        {
+            Rlgl.DrawRenderBatchActive(); // what the library still holds is drawn inside the count
+            var (shaded, passed) = counter.End();
+            shadedPixels += shaded;
+            passedPixels += passed;
         }
 
         screenshots.AfterDraw(session.FrameIndex + 1, engine.Input, engine.Log);
