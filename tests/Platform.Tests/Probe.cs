@@ -35,6 +35,8 @@ internal sealed class Probe : Component
 
     public void Pong() => Journal.Add($"{Label}.Pong");
 
+    public void StopTime() => Engine.Time.Scale = 0f;
+
     public IEnumerator<Wait> Steps()
     {
         Journal.Add($"{Label}.Seq0");

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
 using ScorpionClan.Desktop.Automation;
@@ -7,6 +8,7 @@ using ScorpionClan.Desktop.Window.Capture;
 using ScorpionClan.Desktop.Window.Devices;
 using ScorpionClan.Desktop.Window.Rendering;
 using ScorpionClan.Platform.App;
+using ScorpionClan.Platform.Input;
 
 namespace ScorpionClan.Desktop.Window;
 
@@ -21,24 +23,26 @@ internal sealed class WindowLoop : IDisposable
     private readonly Engine engine;
     private readonly DeviceInput input;
     private readonly SceneRenderer scene;
-    private readonly AdPresenter ads;
     private readonly IScreenLayer[] layers;
     private readonly Screenshots screenshots;
     private readonly Action draw;
     private int frameWidth;
     private int frameHeight;
     private Letterbox frameBox;
+    private ShadedPixelCounter? counter;
+    private ulong shadedPixels;
+    private ulong passedPixels;
 
     public WindowLoop(GameSession session)
     {
         this.session = session;
         engine = session.Engine;
         input = new DeviceInput(session.Recorder);
-        ads = new AdPresenter(session.Recorder);
-        layers = [new UiRenderer(), new OverlayRenderer(), ads];
+        layers = [new UiRenderer(), new OverlayRenderer(), new AdPresenter()];
         scene = new SceneRenderer(engine.Log);
         var options = session.Options;
         screenshots = new Screenshots(options.ScreenshotFile, options.ScreenshotFrame, session.DataFolder);
+        engine.InputRouter.PassAlways(KeyCodes.F12); // a picture of the ad too
         draw = Draw;
     }
 
@@ -82,7 +86,27 @@ internal sealed class WindowLoop : IDisposable
         }
 
         var msaa = session.Options.Msaa ? " msaa" : string.Empty;
-        return report.Format($"window scene {engine.Scenes.ActiveBuildIndex}{msaa} {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}");
+        return report.Format($"window scene {engine.Scenes.ActiveBuildIndex}{msaa} {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}")
+            + CountShadedPixels();
+    }
+
+    /// <summary>A few frames after the timed ones with the pixels they shade counted (counting waits for the card,
+    /// so it stays out of the timing): ` shaded S px/px (P passed depth)`, per screen pixel and frame.</summary>
+    private string CountShadedPixels()
+    {
+        const int Frames = 8;
+        using (counter = new ShadedPixelCounter())
+        {
+            var frames = 0;
+            for (; frames < Frames && !session.Stopped && !Raylib.WindowShouldClose(); frames++)
+            {
+                RunFrame();
+            }
+
+            counter = null;
+            var screen = (double)Math.Max(1, frameWidth * frameHeight) * Math.Max(1, frames);
+            return string.Create(CultureInfo.InvariantCulture, $" shaded {shadedPixels / screen:F2} px/px ({passedPixels / screen:F2} passed depth)");
+        }
     }
 
     private void RunFrame()
@@ -92,14 +116,7 @@ internal sealed class WindowLoop : IDisposable
         frameHeight = Raylib.GetScreenHeight();
         frameBox = Letterbox.Fit(frameWidth, frameHeight);
         engine.Overlay.ScreenSize = new Vector2(frameWidth, frameHeight);
-        if (ads.HandleInput(engine, frameBox))
-        {
-            input.PassReleases(engine);
-        }
-        else
-        {
-            input.Poll(engine, frameBox, dt);
-        }
+        input.Poll(engine, frameBox, dt);
 
         session.RunFrame(dt, draw);
     }
@@ -109,10 +126,19 @@ internal sealed class WindowLoop : IDisposable
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
+        counter?.Begin();
         scene.Draw(engine, frameWidth, frameHeight);
         foreach (var layer in layers)
         {
             layer.Draw(engine, frameBox);
+        }
+
+        if (counter is not null)
+        {
+            Rlgl.DrawRenderBatchActive(); // what the library still holds is drawn inside the count
+            var (shaded, passed) = counter.End();
+            shadedPixels += shaded;
+            passedPixels += passed;
         }
 
         screenshots.AfterDraw(session.FrameIndex + 1, engine.Input, engine.Log);

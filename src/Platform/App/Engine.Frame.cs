@@ -6,7 +6,7 @@ public sealed partial class Engine
 {
     /// <summary>Runs one whole frame: every step up to the late frame, the overlay's collection, then
     /// <paramref name="draw"/> (the host draws the world as it now stands), then the end of the frame.</summary>
-    /// <param name="unscaledDelta">Real seconds since the last frame; the host polled its devices before.</param>
+    /// <param name="unscaledDelta">Real seconds since the last frame; the host queued its devices' events before.</param>
     /// <param name="draw">The host's drawing, if it has a screen; destroys asked for during the frame take effect
     /// only after it, so it sees what this frame's steps saw.</param>
     /// <remarks>The only way in: the steps run in one order that every component relies on, so no host can call
@@ -25,13 +25,17 @@ public sealed partial class Engine
     {
         ArgumentOutOfRangeException.ThrowIfNegative(unscaledDelta);
         Current = this;
+        Ui.BeginFrame();
+
+        // Input heard since the last frame acts on the world as it was drawn, before this frame's time runs (a
+        // pause click stops this frame already).
+        InputRouter.Route();
         Time.UnscaledDelta = unscaledDelta;
         Time.UnscaledElapsed += unscaledDelta;
         Time.FrameCount++;
         var scaled = unscaledDelta * Time.Scale;
         Time.FrameDelta = scaled;
         Time.Elapsed += scaled;
-        Ui.BeginFrame();
 
         // A load asked for last frame happens first, so the new scene's objects start in this frame.
         Scenes.ProcessPending();

@@ -43,6 +43,7 @@ public sealed partial class Engine
         Sequences = new Sequences(this);
         Scenes = new SceneManager(this);
         Ui = new UiSystem(this);
+        InputRouter = new InputRouter(this);
         Current = this;
     }
 
@@ -74,6 +75,9 @@ public sealed partial class Engine
     public AudioMixer Mixer { get; }
 
     public UiSystem Ui { get; }
+
+    /// <summary>Where hosts queue device events; the frame's first step hands them on.</summary>
+    public InputRouter InputRouter { get; }
 
     public OverlayList Overlay { get; } = new();
 

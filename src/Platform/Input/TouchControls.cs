@@ -21,6 +21,9 @@ public sealed class TouchControls
     /// <summary>Camera orbit input this frame (mouse drag or right stick), in degrees.</summary>
     public Vector2 OrbitDelta { get; set; }
 
+    /// <summary>Whether any key went down this frame.</summary>
+    public bool AnyKeyDown { get; private set; }
+
     /// <summary>The axis value in −1..1; 0 for an axis nobody set.</summary>
     public float GetAxis(string name)
     {
@@ -53,6 +56,7 @@ public sealed class TouchControls
         if (down && !held[code])
         {
             pressed[code] = true;
+            AnyKeyDown = true;
         }
 
         held[code] = down;
@@ -64,6 +68,7 @@ public sealed class TouchControls
         if (InRange(code))
         {
             pressed[code] = true;
+            AnyKeyDown = true;
         }
     }
 
@@ -71,6 +76,7 @@ public sealed class TouchControls
     public void EndFrame()
     {
         Array.Clear(pressed);
+        AnyKeyDown = false;
         OrbitDelta = Vector2.Zero;
     }
 

@@ -6,7 +6,7 @@ namespace ScorpionClan.Platform.UI;
 /// <see cref="Buttons"/> that is shown and interactable, and only that one (buttons that share a key take turns
 /// being shown).</summary>
 /// <remarks>With <see cref="Buttons"/>, put it on the panel that holds them, so the key does nothing while the panel
-/// is hidden.</remarks>
+/// is hidden. The input routing step presses it, at the one moment of the frame every click happens.</remarks>
 public sealed class ButtonHotkey : Component
 {
     /// <summary>Key code (touch-controls numbering: letters are their lower-case character).</summary>
@@ -15,10 +15,9 @@ public sealed class ButtonHotkey : Component
     /// <summary>The buttons the key stands for, in order of preference; empty for the button on this object.</summary>
     public IReadOnlyList<ButtonWidget> Buttons { get; set; } = [];
 
-    /// <inheritdoc/>
-    protected internal override void OnFrame()
+    internal void PressIfDown()
     {
-        if (!Engine.Input.GetKeyDown(Key))
+        if (!IsActiveAndEnabled || !Engine.Input.GetKeyDown(Key))
         {
             return;
         }

@@ -95,6 +95,37 @@ public sealed class UiSystem
         }
     }
 
+    /// <summary>A pointer let go without a click: a held widget is released as if the pointer had left it.</summary>
+    public void CancelPointer()
+    {
+        var target = captured;
+        captured = null;
+        if (target is { IsActiveAndEnabled: true })
+        {
+            target.PointerUp(PointerPosition, inside: false);
+        }
+    }
+
+    /// <summary>A gamepad button: clicks the topmost shown, interactable button bound to it, so a panel over the
+    /// play panel takes the press.</summary>
+    public void PressPad(PadButton pad)
+    {
+        if (pad == PadButton.None)
+        {
+            return;
+        }
+
+        var widgets = DrawOrder();
+        for (var i = widgets.Count - 1; i >= 0; i--)
+        {
+            if (widgets[i] is ButtonWidget { Interactable: true } button && button.GamepadButton == pad)
+            {
+                button.Click();
+                return;
+            }
+        }
+    }
+
     /// <summary>Clicks the button at an object path; logs and returns false when that is not possible.</summary>
     public bool Click(string path)
     {

@@ -8,8 +8,10 @@ namespace ScorpionClan.Desktop.Tests.Automation;
 public sealed class AdRunTests
 {
     [Theory]
-    [InlineData("watch", 50)]
-    [InlineData("skip", 0)]
+    [InlineData("ad watch", 50)]
+    [InlineData("ad skip", 0)]
+    [InlineData("key press 13", 0)] // Return skips the video, and the menu's Play under it does not hear it
+    [InlineData("key down 27", 0)]
     public void RewardedVideoInTheMenu_PaysFiftyCoinsOnce_OnlyWhenWatched(string how, int coins)
     {
         using var dir = new TempFolder();
@@ -22,15 +24,17 @@ public sealed class AdRunTests
         var script = dir.File("input.txt");
         File.WriteAllText(script, $"""
             3   call MenuController Menu_script.rewardedvideo()
-            3.5 ad {how}
+            3.5 {how}
             20  quit
             """);
         var state = dir.File("state.json");
         var result = GameProcess.Run("--headless", "--scene", "0", "--input", script, "--state-out", state, "--data-dir", data);
 
         Assert.Equal(0, result.ExitCode);
-        var store = Assert.Single(GameProcess.Snapshots(state)).GetProperty("store");
+        var end = Assert.Single(GameProcess.Snapshots(state));
+        var store = end.GetProperty("store");
         Assert.Equal(coins, store.TryGetProperty("coins", out var value) ? value.GetInt32() : 0);
+        Assert.False(end.IsActive("MenuCanvas/Shop"));
     }
 
     [Theory]

@@ -3,6 +3,7 @@ using System.Text;
 using ScorpionClan.Desktop.Automation.Scripts;
 using ScorpionClan.Platform.App;
 using ScorpionClan.Platform.Input;
+using ScorpionClan.Platform.UI;
 using static ScorpionClan.TestSupport.TestEngine;
 
 namespace ScorpionClan.Desktop.Tests.Automation;
@@ -30,6 +31,7 @@ public class ScriptRecorderTests
             {
                 recorder.Orbit(new Vector2(2.5f, -1f));
                 recorder.Axis(TouchControls.Horizontal, -0.3333f);
+                recorder.Pad(PadButton.Start);
             }
 
             if (frame == 41)
@@ -45,6 +47,7 @@ public class ScriptRecorderTests
         var text = Encoding.UTF8.GetString(output.ToArray());
         Assert.True(InputScript.TryParse("rec.txt", text, out var script, out var error), error);
         Assert.True(script!.Quits);
+        Assert.Contains(" pad start\n", text, StringComparison.Ordinal);
 
         var replayed = new Engine();
         for (var frame = 0; frame < 60; frame++)
@@ -52,8 +55,9 @@ public class ScriptRecorderTests
             Assert.True(script.ApplyDue(replayed, replayed.Time.UnscaledElapsed));
             var input = replayed.Input;
             Assert.Equal(frame == 59, replayed.QuitRequested); // the last frame recorded is the last replayed
-            seen.Add($"{frame} w={input.GetKey(KeyCodes.Letter('w'))} v={input.GetAxis(TouchControls.Vertical)} h={input.GetAxis(TouchControls.Horizontal)} orbit={input.OrbitDelta}");
-            replayed.RunFrame(Dt);
+            var axes = $"v={input.GetAxis(TouchControls.Vertical)} h={input.GetAxis(TouchControls.Horizontal)} orbit={input.OrbitDelta}";
+            replayed.RunFrame(Dt); // keys reach the game in the frame's routing step
+            seen.Add($"{frame} w={input.GetKey(KeyCodes.Letter('w'))} {axes}");
         }
 
         Assert.Equal("2 w=False v=0 h=0 orbit=<0, 0>", seen[2]);

@@ -5,8 +5,11 @@ using ScorpionClan.Platform.UI;
 
 namespace ScorpionClan.Desktop.Automation.Scripts;
 
-/// <summary>Commands that stand in for the devices: axes, keys, the orbit drag, clicks, taps, pointer events,
-/// and quit.</summary>
+/// <summary>Commands that stand in for the devices: axes, keys, the orbit drag, clicks, taps, pointer events, pad
+/// buttons, and quit.</summary>
+/// <remarks>Keys, clicks, the pointer and pad buttons are queued for the engine's input routing, as the window's
+/// devices are, so a full-screen ad takes them the same way (a click names its button, so it reaches it even under
+/// an ad); axes and the orbit are written as device state.</remarks>
 internal static class DeviceCommands
 {
     private static readonly string[] Axes = [TouchControls.Horizontal, TouchControls.Vertical];
@@ -70,6 +73,15 @@ internal static class DeviceCommands
         return new Pointer(action, point);
     }
 
+    public static ScriptCommand ParsePad(ScriptWords words)
+    {
+        var name = words.Word();
+        words.End();
+        return Enum.TryParse<PadButton>(name, ignoreCase: true, out var button) && button != PadButton.None && name.All(char.IsLower)
+            ? new Pad(button)
+            : throw new ScriptSyntaxException();
+    }
+
     public static ScriptCommand ParseOrbit(ScriptWords words)
     {
         var degrees = new Vector2(words.Float(), words.Float());
@@ -95,13 +107,13 @@ internal static class DeviceCommands
             switch (action)
             {
                 case "down":
-                    engine.Input.SetKey(code, true);
+                    engine.InputRouter.KeyDown(code);
                     break;
                 case "up":
-                    engine.Input.SetKey(code, false);
+                    engine.InputRouter.KeyUp(code);
                     break;
                 default:
-                    engine.Input.PressKey(code);
+                    engine.InputRouter.KeyPress(code);
                     break;
             }
         }
@@ -124,7 +136,7 @@ internal static class DeviceCommands
                 throw new ScriptFailureException($"button '{path}' is not interactable");
             }
 
-            button.Click();
+            engine.InputRouter.Click(button);
         }
     }
 
@@ -132,8 +144,8 @@ internal static class DeviceCommands
     {
         public override void Apply(Engine engine)
         {
-            engine.Ui.PointerDown(point);
-            engine.Ui.PointerUp(point);
+            engine.InputRouter.PointerDown(point);
+            engine.InputRouter.PointerUp(point);
         }
     }
 
@@ -145,16 +157,21 @@ internal static class DeviceCommands
             switch (action)
             {
                 case "down":
-                    engine.Ui.PointerDown(point);
+                    engine.InputRouter.PointerDown(point);
                     break;
                 case "move":
-                    engine.Ui.PointerMove(point);
+                    engine.InputRouter.PointerMove(point);
                     break;
                 default:
-                    engine.Ui.PointerUp(point);
+                    engine.InputRouter.PointerUp(point);
                     break;
             }
         }
+    }
+
+    private sealed class Pad(PadButton button) : ScriptCommand
+    {
+        public override void Apply(Engine engine) => engine.InputRouter.PadPress(button);
     }
 
     /// <summary>Camera orbit this frame, as a mouse drag or the right stick gives it.</summary>

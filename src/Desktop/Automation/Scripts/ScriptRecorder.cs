@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using ScorpionClan.Platform.App;
+using ScorpionClan.Platform.UI;
 
 namespace ScorpionClan.Desktop.Automation.Scripts;
 
@@ -26,14 +27,11 @@ internal sealed class ScriptRecorder : IDisposable
 
     public void Orbit(Vector2 degrees) => Line($"orbit {Number(degrees.X)} {Number(degrees.Y)}");
 
-    /// <summary>A pointer press, drag or release that the UI took, at reference coordinates.</summary>
+    /// <summary>A pointer press, drag or release that the UI or a full-screen ad took, at reference coordinates.</summary>
     public void Pointer(string action, Vector2 point) => Line($"pointer {action} {Number(point.X)} {Number(point.Y)}");
 
-    /// <summary>A button clicked without the pointer (a gamepad button bound to it).</summary>
-    public void Click(string path) => Line($"click {path}");
-
-    /// <summary>An action on the full-screen ad: "close" or "skip".</summary>
-    public void Ad(string action) => Line($"ad {action}");
+    /// <summary>A gamepad button press.</summary>
+    public void Pad(PadButton button) => Line($"pad {button.ToString().ToLowerInvariant()}");
 
     /// <summary>Ends the script with a quit at the start of the last frame played, so a replay runs as many
     /// frames.</summary>

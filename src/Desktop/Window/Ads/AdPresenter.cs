@@ -1,8 +1,6 @@
 using System.Drawing;
 using System.Numerics;
 using Raylib_cs;
-using ScorpionClan.Desktop.Automation.Scripts;
-using ScorpionClan.Desktop.Window.Devices;
 using ScorpionClan.Desktop.Window.Rendering;
 using ScorpionClan.Platform.App;
 using ScorpionClan.Platform.Packages.Ads;
@@ -13,9 +11,9 @@ namespace ScorpionClan.Desktop.Window.Ads;
 
 /// <summary>Shows the simulated networks' ads in the window, over everything else: banners where the network
 /// put them, and the full-screen ad with its close count, countdown and buttons. Every ad is labelled "Test ad".</summary>
-/// <remarks>While a full-screen ad is up it takes all device input, as on a phone; the game underneath keeps its
-/// own time scale. Main thread only; needs the window open.</remarks>
-internal sealed class AdPresenter(ScriptRecorder? recorder) : IScreenLayer
+/// <remarks>What the player does to the ads reaches them through the engine's input routing; the game underneath
+/// keeps its own time scale. Main thread only; needs the window open.</remarks>
+internal sealed class AdPresenter : IScreenLayer
 {
     private const string Label = "Test ad";
 
@@ -31,87 +29,6 @@ internal sealed class AdPresenter(ScriptRecorder? recorder) : IScreenLayer
     private readonly AdText text = new();
     private ShownAd? captioned;
     private string caption = string.Empty;
-
-    /// <summary>Acts on the player's clicks and keys for the ads; true when the game must not get this frame's input.</summary>
-    public bool HandleInput(Engine engine, Letterbox box)
-    {
-        if (engine.GetSystem<AdNetworks>()?.Screen is not { } screen)
-        {
-            return false;
-        }
-
-        // With the button hook a click shorter than a frame is only in its queue, not in the library's state.
-        var queue = MouseButtonHook.Installed ? MouseButtonHook.Changes : null;
-        var clicked = queue?.HasPress((int)MouseButton.Left) ?? Raylib.IsMouseButtonPressed(MouseButton.Left);
-        var point = box.ToReference(Raylib.GetMousePosition());
-        var leave = screen.Current is not null && LeaveKeyPressed();
-        return Handle(screen, point, clicked, leave, queue);
-    }
-
-    /// <summary>The ads' part of one frame's input: a full-screen ad takes all of it, a banner the click on it.</summary>
-    /// <param name="queue">The hook's button changes, if it is installed: presses the ads took are dropped from it,
-    /// so they do not reach the game once the ad is gone.</param>
-    internal bool Handle(AdScreen screen, Vector2 point, bool clicked, bool leave, ButtonQueue? queue)
-    {
-        var taken = Take(screen, point, clicked, leave);
-        if (taken)
-        {
-            queue?.DropPresses();
-        }
-
-        return taken;
-    }
-
-    /// <summary>Escape or Enter since the last frame, also when it went down and up inside one frame, or the pad's
-    /// bottom or right face button (the pad's "go on" and "back" in the menus).</summary>
-    private static bool LeaveKeyPressed()
-    {
-        // The game does not read the keyboard while an ad is up, so the ad may use up the library's press queue.
-        var leave = false;
-        int queued;
-        while ((queued = Raylib.GetKeyPressed()) != 0)
-        {
-            leave |= (KeyboardKey)queued is KeyboardKey.Escape or KeyboardKey.Enter or KeyboardKey.KpEnter;
-        }
-
-        const int pad = GamepadDevice.Pad;
-        return leave || (Raylib.IsGamepadAvailable(pad)
-            && (Raylib.IsGamepadButtonPressed(pad, GamepadButton.RightFaceDown) || Raylib.IsGamepadButtonPressed(pad, GamepadButton.RightFaceRight)));
-    }
-
-    private bool Take(AdScreen screen, Vector2 point, bool clicked, bool leave)
-    {
-        if (screen.Current is { } ad)
-        {
-            if (ad.CanClose && (leave || (clicked && AdLayout.CloseButton.Contains(point.X, point.Y))))
-            {
-                Act(screen, "close");
-            }
-            else if (ad.Kind == ShownAdKind.Rewarded && (leave || (clicked && AdLayout.SkipButton.Contains(point.X, point.Y))))
-            {
-                Act(screen, "skip");
-            }
-
-            return true;
-        }
-
-        if (!clicked)
-        {
-            return false;
-        }
-
-        var banners = screen.Banners;
-        for (var i = banners.Count - 1; i >= 0; i--)
-        {
-            if (banners[i].IsShowing && banners[i].Rect.Contains(point.X, point.Y))
-            {
-                banners[i].Click();
-                return true;
-            }
-        }
-
-        return false;
-    }
 
     public void Draw(Engine engine, Letterbox box)
     {
@@ -145,15 +62,6 @@ internal sealed class AdPresenter(ScriptRecorder? recorder) : IScreenLayer
         BannerSize.MediumRectangle => "Medium rectangle 300 × 250",
         _ => "Banner 320 × 50",
     };
-
-    private void Act(AdScreen screen, string action)
-    {
-        var done = action == "close" ? screen.Close() : screen.Skip();
-        if (done)
-        {
-            recorder?.Ad(action);
-        }
-    }
 
     private void DrawBanner(BannerView banner, Letterbox box)
     {

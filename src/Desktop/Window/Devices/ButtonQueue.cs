@@ -41,36 +41,4 @@ internal sealed class ButtonQueue
     }
 
     public void Clear() => first = count = 0;
-
-    /// <summary>Whether a press of <paramref name="button"/> is waiting, without taking anything.</summary>
-    public bool HasPress(int button)
-    {
-        for (var i = 0; i < count; i++)
-        {
-            if (changes[(first + i) % Capacity] == (button, true))
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
-    /// <summary>Drops the waiting presses and keeps the releases, so a press something else took never reaches
-    /// the game while a button the game holds is still let go.</summary>
-    public void DropPresses()
-    {
-        var kept = 0;
-        for (var i = 0; i < count; i++)
-        {
-            var change = changes[(first + i) % Capacity];
-            if (!change.Down)
-            {
-                changes[(first + kept) % Capacity] = change;
-                kept++;
-            }
-        }
-
-        count = kept;
-    }
 }

@@ -6,10 +6,12 @@ using ScorpionClan.Platform.Input;
 
 namespace ScorpionClan.Desktop.Window.Devices;
 
-/// <summary>Polls keyboard, mouse and gamepad into the engine's touch controls and UI before each frame.</summary>
+/// <summary>Polls keyboard, mouse and gamepad before each frame: their keys, pointer and buttons are queued for the
+/// engine's input routing step; the movement axes and the orbit are written into the touch controls.</summary>
 /// <remarks>The movement axes take whichever device is deflected more, and are written only when that changes, so
-/// an input script's axes hold while the devices are idle. Orbit from mouse and right stick adds up. With a
-/// recorder, everything the devices hand the game is also written down as script lines.</remarks>
+/// an input script's axes hold while the devices are idle. Orbit from mouse and right stick adds up. While a
+/// full-screen ad holds the input, neither axes nor orbit reach the game (a key let go still does, by its release).
+/// With a recorder, everything the devices hand the game is also written down as script lines.</remarks>
 internal sealed class DeviceInput(ScriptRecorder? recorder)
 {
     private readonly KeyboardDevice keyboard = new(recorder);
@@ -19,9 +21,14 @@ internal sealed class DeviceInput(ScriptRecorder? recorder)
 
     public void Poll(Engine engine, Letterbox box, float dt)
     {
+        keyboard.Poll(engine.InputRouter, engine.Log);
+        var orbit = pointer.Poll(engine, box) + gamepad.Poll(engine.InputRouter, dt);
+        if (engine.InputRouter.Held)
+        {
+            return;
+        }
+
         var input = engine.Input;
-        keyboard.Poll(input, engine.Log);
-        var orbit = pointer.Poll(engine, box) + gamepad.Poll(engine, dt);
         if (orbit != Vector2.Zero)
         {
             input.OrbitDelta += orbit;
@@ -38,9 +45,6 @@ internal sealed class DeviceInput(ScriptRecorder? recorder)
             recorder?.Axis(TouchControls.Vertical, movement.Y);
         }
     }
-
-    /// <summary>The frame's input went elsewhere (a full-screen ad): only key releases reach the game.</summary>
-    public void PassReleases(Engine engine) => keyboard.PassReleases(engine.Input);
 
     private static float Stronger(float a, float b) => MathF.Abs(a) >= MathF.Abs(b) ? a : b;
 }

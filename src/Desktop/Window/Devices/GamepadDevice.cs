@@ -1,15 +1,13 @@
 using System.Numerics;
 using Raylib_cs;
 using ScorpionClan.Desktop.Automation.Scripts;
-using ScorpionClan.Platform.App;
 using ScorpionClan.Platform.UI;
 
 namespace ScorpionClan.Desktop.Window.Devices;
 
-/// <summary>Feeds the first gamepad into the touch controls: left stick moves, right stick orbits, and the face
-/// and start buttons click the on-screen button bound to them (<see cref="ButtonWidget.GamepadButton"/>).</summary>
-/// <remarks>The bound button clicked is the topmost shown and interactable one, so a panel over the play panel
-/// takes the press.</remarks>
+/// <summary>Reads the first gamepad: left stick moves, right stick orbits, and presses of the face and start buttons
+/// are queued for the game, where they click the on-screen button bound to them
+/// (<see cref="ButtonWidget.GamepadButton"/>).</summary>
 internal sealed class GamepadDevice(ScriptRecorder? recorder)
 {
     /// <summary>Stick deflection below this counts as centred (worn sticks rest a little off centre).</summary>
@@ -33,7 +31,7 @@ internal sealed class GamepadDevice(ScriptRecorder? recorder)
     public Vector2 Movement { get; private set; }
 
     /// <summary>Reads the pad; returns the orbit it asks for this frame, in degrees.</summary>
-    public Vector2 Poll(Engine engine, float dt)
+    public Vector2 Poll(InputRouter input, float dt)
     {
         if (!Raylib.IsGamepadAvailable(Pad))
         {
@@ -46,7 +44,8 @@ internal sealed class GamepadDevice(ScriptRecorder? recorder)
         {
             if (Raylib.IsGamepadButtonPressed(Pad, button))
             {
-                ClickBound(engine.Ui, binding);
+                input.PadPress(binding);
+                recorder?.Pad(binding);
             }
         }
 
@@ -57,22 +56,5 @@ internal sealed class GamepadDevice(ScriptRecorder? recorder)
     {
         var value = Raylib.GetGamepadAxisMovement(Pad, axis);
         return MathF.Abs(value) < DeadZone ? 0f : value;
-    }
-
-    private void ClickBound(UiSystem ui, PadButton binding)
-    {
-        var widgets = ui.DrawOrder();
-        for (var i = widgets.Count - 1; i >= 0; i--)
-        {
-            if (widgets[i] is ButtonWidget { Interactable: true } button && button.GamepadButton == binding)
-            {
-                if (button.Click())
-                {
-                    recorder?.Click(button.Owner.Path);
-                }
-
-                return;
-            }
-        }
     }
 }

@@ -3,11 +3,12 @@ using Raylib_cs;
 using ScorpionClan.Desktop.Automation.Scripts;
 using ScorpionClan.Platform.App;
 using ScorpionClan.Platform.Input;
+using ScorpionClan.Platform.UI;
 
 namespace ScorpionClan.Desktop.Window.Devices;
 
-/// <summary>Feeds the keyboard into the touch controls: every mapped key by its code, and WASD or the arrows as
-/// the movement axes.</summary>
+/// <summary>Queues the keyboard's keys for the game by their codes, and reads WASD or the arrows as the movement
+/// axes.</summary>
 /// <remarks>Keys are passed on as they go down and up, not re-sent every frame, so keys and axes an input script
 /// holds stay held until the player touches the same key. The first press of each code in a run is logged as
 /// "key down N", which is how the window smoke check sees keys arrive.</remarks>
@@ -18,7 +19,7 @@ internal sealed class KeyboardDevice(ScriptRecorder? recorder)
     /// <summary>Movement from the keys held: x "Horizontal" (right positive), y "Vertical" (forward positive).</summary>
     public Vector2 Movement { get; private set; }
 
-    public void Poll(TouchControls input, Log log)
+    public void Poll(InputRouter input, Log log)
     {
         // Presses come from the library's queue, which keeps every press of the last poll in order, so a key
         // that went down and up again inside one frame still counts as pressed in this one.
@@ -37,9 +38,7 @@ internal sealed class KeyboardDevice(ScriptRecorder? recorder)
             Held(KeyboardKey.W, KeyboardKey.Up) - Held(KeyboardKey.S, KeyboardKey.Down));
     }
 
-    /// <summary>Lets go of the keys released this frame; also while something else (a full-screen ad) takes the
-    /// input, so a key held into the ad is not still held by the game after it.</summary>
-    public void PassReleases(TouchControls input)
+    private void PassReleases(InputRouter input)
     {
         var keys = KeyMap.Keys;
         for (var i = 0; i < keys.Count; i++)
@@ -47,23 +46,23 @@ internal sealed class KeyboardDevice(ScriptRecorder? recorder)
             var (key, code) = keys[i];
             if (Raylib.IsKeyReleased(key))
             {
-                input.SetKey(code, false);
+                input.KeyUp(code);
                 recorder?.Key(code, false);
             }
         }
     }
 
     /// <summary>A press heard this frame: held on when the key is still down, else a press that is already over.</summary>
-    internal void Press(TouchControls input, Log log, int code, bool stillDown)
+    internal void Press(InputRouter input, Log log, int code, bool stillDown)
     {
         recorder?.Key(code, true);
         if (stillDown)
         {
-            input.SetKey(code, true);
+            input.KeyDown(code);
         }
         else
         {
-            input.PressKey(code);
+            input.KeyPress(code);
             recorder?.Key(code, false);
         }
 

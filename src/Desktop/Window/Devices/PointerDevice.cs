@@ -4,23 +4,22 @@ using ScorpionClan.Desktop.Automation.Scripts;
 using ScorpionClan.Desktop.Window.Rendering;
 using ScorpionClan.Platform.App;
 using ScorpionClan.Platform.Input;
-using ScorpionClan.Platform.UI;
 
 namespace ScorpionClan.Desktop.Window.Devices;
 
-/// <summary>Feeds the mouse (and touch, which the window system delivers as the mouse) into the UI and the camera
-/// orbit, and applies the game's pointer lock.</summary>
-/// <remarks>A left press the UI takes (a button, the joystick) belongs to the UI until release; a left press it
-/// does not take, or any right press, drags the camera round. While the game locks the pointer it is hidden and
-/// every movement orbits; the UI gets no pointer then. The window system has no "confined" mode: a confined
-/// pointer stays free.</remarks>
+/// <summary>Queues the mouse (and touch, which the window system delivers as the mouse) for the UI, reads the
+/// camera orbit, and applies the game's pointer lock.</summary>
+/// <remarks>A left press over the UI (a button, the joystick) or over a full-screen ad belongs to it until release;
+/// a left press elsewhere, or any right press, drags the camera round. While the game locks the pointer it is
+/// hidden and every movement orbits; the UI gets no pointer then. The window system has no "confined" mode: a
+/// confined pointer stays free.</remarks>
 internal sealed class PointerDevice(ScriptRecorder? recorder)
 {
     /// <summary>Camera turn per window pixel of drag, degrees.</summary>
     public const float DegreesPerPixel = 0.25f;
 
     private PointerLock applied;
-    private bool uiHeld;
+    private bool pressTaken;
     private bool orbiting;
     private Vector2 lastReference = new(float.NaN);
 
@@ -34,13 +33,12 @@ internal sealed class PointerDevice(ScriptRecorder? recorder)
             return delta * DegreesPerPixel;
         }
 
-        var ui = engine.Ui;
         var point = box.ToReference(Raylib.GetMousePosition());
         if (point != lastReference)
         {
             lastReference = point;
-            ui.PointerMove(point);
-            if (uiHeld)
+            engine.InputRouter.PointerMove(point);
+            if (pressTaken)
             {
                 recorder?.Pointer("move", point);
             }
@@ -48,14 +46,14 @@ internal sealed class PointerDevice(ScriptRecorder? recorder)
 
         if (MouseButtonHook.Installed)
         {
-            TakeQueued(ui, point, MouseButtonHook.Changes);
+            TakeQueued(engine, point, MouseButtonHook.Changes);
         }
         else
         {
             // Without the hook only what the library kept at the end of its poll is seen.
             if (Raylib.IsMouseButtonPressed(MouseButton.Left))
             {
-                ChangeLeft(ui, point, true);
+                ChangeLeft(engine, point, true);
             }
 
             if (Raylib.IsMouseButtonPressed(MouseButton.Right))
@@ -65,7 +63,7 @@ internal sealed class PointerDevice(ScriptRecorder? recorder)
 
             if (Raylib.IsMouseButtonReleased(MouseButton.Left))
             {
-                ChangeLeft(ui, point, false);
+                ChangeLeft(engine, point, false);
             }
         }
 
@@ -80,13 +78,13 @@ internal sealed class PointerDevice(ScriptRecorder? recorder)
 
     /// <summary>Applies the button changes heard since the last frame in order: a press and release inside one
     /// frame is a click.</summary>
-    internal void TakeQueued(UiSystem ui, Vector2 point, ButtonQueue changes)
+    internal void TakeQueued(Engine engine, Vector2 point, ButtonQueue changes)
     {
         while (changes.TryTake(out var button, out var down))
         {
             if (button == (int)MouseButton.Left)
             {
-                ChangeLeft(ui, point, down);
+                ChangeLeft(engine, point, down);
             }
             else if (button == (int)MouseButton.Right && down)
             {
@@ -95,22 +93,28 @@ internal sealed class PointerDevice(ScriptRecorder? recorder)
         }
     }
 
-    private void ChangeLeft(UiSystem ui, Vector2 point, bool down)
+    private void ChangeLeft(Engine engine, Vector2 point, bool down)
     {
+        var input = engine.InputRouter;
         if (down)
         {
-            uiHeld = ui.PointerDown(point);
-            orbiting = !uiHeld;
-            if (uiHeld)
+            // Asked now, of the world as drawn, which is what the routing step will find.
+            pressTaken = input.Held || engine.Ui.HitTest(point) is not null;
+            orbiting = !pressTaken;
+            input.PointerDown(point);
+            if (pressTaken)
             {
                 recorder?.Pointer("down", point);
             }
         }
-        else if (uiHeld)
+        else
         {
-            uiHeld = false;
-            ui.PointerUp(point);
-            recorder?.Pointer("up", point);
+            input.PointerUp(point);
+            if (pressTaken)
+            {
+                pressTaken = false;
+                recorder?.Pointer("up", point);
+            }
         }
     }
 
@@ -125,11 +129,11 @@ internal sealed class PointerDevice(ScriptRecorder? recorder)
         if (wanted == PointerLock.Locked)
         {
             Raylib.DisableCursor();
-            if (uiHeld)
+            if (pressTaken)
             {
                 // A widget held mid-drag (the joystick) is let go where the pointer was.
-                uiHeld = false;
-                engine.Ui.PointerUp(lastReference);
+                pressTaken = false;
+                engine.InputRouter.PointerUp(lastReference);
                 recorder?.Pointer("up", lastReference);
             }
         }

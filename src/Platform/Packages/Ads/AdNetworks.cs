@@ -24,6 +24,7 @@ public sealed class AdNetworks : IEngineSystem
         Screen = new AdScreen(new AdFrequencyCap(engine.Time, modes.Cap));
         First = new MainAdNetwork(dispatcher, Screen, modes.First);
         Video = new VideoAdNetwork(dispatcher, Screen, modes.Video);
+        engine.InputRouter.AddTaker(new AdScreenInput(Screen));
     }
 
     public int Order => ServerOrder.Ads;

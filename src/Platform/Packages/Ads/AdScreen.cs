@@ -1,8 +1,8 @@
 namespace ScorpionClan.Platform.Packages.Ads;
 
 /// <summary>What the ad networks put on the screen: banner views, and at most one full-screen ad. The window
-/// host draws it and turns clicks into <see cref="Close"/> and <see cref="Skip"/>; headless, ads end by script or
-/// by themselves.</summary>
+/// host draws it; the devices' events reach it first (<see cref="AdScreenInput"/>), in the window and headless
+/// alike; headless, ads also end by script or by themselves.</summary>
 /// <remarks>Main thread only. The screen never touches game time: whether the game pauses under an ad is the
 /// game's business.</remarks>
 public sealed class AdScreen

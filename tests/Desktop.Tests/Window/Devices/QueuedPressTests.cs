@@ -27,7 +27,8 @@ public class QueuedPressTests
         changes.Add(0, true);
         changes.Add(0, false);
 
-        pointer.TakeQueued(engine.Ui, new(150, 140), changes);
+        pointer.TakeQueued(engine, new(150, 140), changes);
+        engine.RunFrame(TestEngine.Dt);
 
         Assert.Equal(1, counter!.Count);
         Assert.Equal(0, changes.Count);
@@ -36,15 +37,14 @@ public class QueuedPressTests
     [Fact]
     public void KeyPress_OverBeforeTheFrame_CountsAsPressedForOneFrameAndIsNotHeld()
     {
-        var input = new TouchControls();
+        var seen = new List<(bool Down, bool Held)>();
+        var engine = TestEngine.WithScene(e => e.CreateObject("Probe").AddComponent<KeyWatch>().Seen = seen);
         var keyboard = new KeyboardDevice(null);
 
-        keyboard.Press(input, new Log(), KeyCodes.F12, stillDown: false);
+        keyboard.Press(engine.InputRouter, new Log(), KeyCodes.F12, stillDown: false);
+        engine.Run(2);
 
-        Assert.True(input.GetKeyDown(KeyCodes.F12));
-        Assert.False(input.GetKey(KeyCodes.F12));
-        input.EndFrame();
-        Assert.False(input.GetKeyDown(KeyCodes.F12));
+        Assert.Equal([(true, false), (false, false)], seen.TakeLast(2));
     }
 
     [Fact]
@@ -66,6 +66,13 @@ public class QueuedPressTests
 
         Assert.Equal(39, last);
     }
+}
+
+public sealed class KeyWatch : Component
+{
+    public List<(bool Down, bool Held)> Seen { get; set; } = [];
+
+    protected override void OnFrame() => Seen.Add((Engine.Input.GetKeyDown(KeyCodes.F12), Engine.Input.GetKey(KeyCodes.F12)));
 }
 
 public sealed class ClickCounter : Component

@@ -1,9 +1,9 @@
 using System.Drawing;
 
-namespace ScorpionClan.Desktop.Window.Ads;
+namespace ScorpionClan.Platform.Packages.Ads;
 
 /// <summary>Where the parts of a full-screen test ad sit, in the UI's 1280×720 reference frame.</summary>
-internal static class AdLayout
+public static class AdLayout
 {
     public static readonly RectangleF Card = new(140, 90, 1000, 540);
 
