@@ -43,6 +43,7 @@ internal static class LevelScene
         AdsManagerBuilder.Build(engine);
         var player = DesertArena.Build(engine, scorpion);
         var actions = PlayerActionsKit.Equip(player);
+        LevelSoundscape.Build(engine, player);
         var clan = LevelCreatures.Build(engine, scorpion);
         LevelWildlife.Build(engine);
         var levels = BuildLevelContent(engine);

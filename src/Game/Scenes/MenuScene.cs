@@ -28,6 +28,7 @@ internal static partial class MenuScene
     private static void Build(Engine engine)
     {
         AdsManagerBuilder.Build(engine);
+        engine.Mixer.Music.Play(GeneratedMusic.Menu);
         var (scorpions, swirl) = MenuShowroom.Build(engine);
 
         var sounds = engine.CreateObject("MenuSounds").AddComponent<AudioSource>();
