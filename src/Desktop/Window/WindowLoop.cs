@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using ScorpionClan.Desktop.Automation;
@@ -11,9 +10,9 @@ using ScorpionClan.Platform.Input;
 
 namespace ScorpionClan.Desktop.Window;
 
-/// <summary>The frame loop of the window: poll devices, step the game, draw, show.</summary>
+/// <summary>What the window adds around a frame of the host loop: poll devices, step the game, draw, show.</summary>
 /// <remarks>Needs the window open for its whole life (it owns meshes and shaders). Main thread only.</remarks>
-internal sealed class WindowLoop : IDisposable
+internal sealed class WindowLoop : IHostFrame, IDisposable
 {
     /// <summary>Longest frame time handed to the game, so a stall (a dragged window) does not jump the world.</summary>
     public const float MaxFrameTime = 0.25f;
@@ -42,50 +41,15 @@ internal sealed class WindowLoop : IDisposable
         draw = Draw;
     }
 
-    /// <summary>Runs frames until the end; prints the benchmark line when one was asked for.</summary>
-    /// <returns>The exit code: 0, or 3 when a script command failed.</returns>
-    public int Run()
-    {
-        if (session.Options.BenchFrames is { } measured)
-        {
-            Console.WriteLine(Bench(measured));
-            return session.Outcome();
-        }
+    public bool Open => !Raylib.WindowShouldClose();
 
-        while (!session.Finished && !Raylib.WindowShouldClose())
-        {
-            RunFrame();
-        }
-
-        return session.Outcome();
-    }
+    public string BenchLabel =>
+        $"window scene {engine.Scenes.ActiveBuildIndex}{(session.Options.Msaa ? " msaa" : string.Empty)} {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}";
 
     public void Dispose() => scene.Dispose();
 
-    private string Bench(int measured)
-    {
-        // Fragile: what is timed here must stay one whole frame as the player gets it, swap included.
-        var warmUp = BenchReport.WarmUpFrames(measured);
-        for (var i = 0; i < warmUp && !session.Stopped && !Raylib.WindowShouldClose(); i++)
-        {
-            RunFrame();
-        }
-
-        var report = new BenchReport(measured);
-        while (!report.Full && !session.Stopped && !Raylib.WindowShouldClose())
-        {
-            var bytes = GC.GetAllocatedBytesForCurrentThread();
-            var start = Stopwatch.GetTimestamp();
-            RunFrame();
-            var end = Stopwatch.GetTimestamp();
-            report.Add(start, end, GC.GetAllocatedBytesForCurrentThread() - bytes);
-        }
-
-        var msaa = session.Options.Msaa ? " msaa" : string.Empty;
-        return report.Format($"window scene {engine.Scenes.ActiveBuildIndex}{msaa} {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}");
-    }
-
-    private void RunFrame()
+    /// <summary>Polls the devices, then runs the session's frame with the drawing inside it.</summary>
+    public void RunFrame()
     {
         var dt = session.Options.FixedDt ?? MathF.Min(Raylib.GetFrameTime(), MaxFrameTime);
         frameWidth = Raylib.GetScreenWidth();
