@@ -47,9 +47,15 @@ internal static class Program
             return Fail(error);
         }
 
-        if (options.Headless && options.Frames is null && options.BenchFrames is null && script is not { Quits: true })
+        if (options.Headless && options.Frames is null && options.BenchFrames is null && script is not { Quits: true } && !options.Control)
         {
-            return Fail("option --headless needs --frames N, --bench-frames N or an input script that quits");
+            return Fail("option --headless needs --frames N, --bench-frames N, --control or an input script that quits");
+        }
+
+        if (options.Control)
+        {
+            // Standard output carries the answers alone; everything else the game prints goes to standard error.
+            Console.SetOut(Console.Error);
         }
 
         CrashReport.CatchOtherThreads(options.DataDir);

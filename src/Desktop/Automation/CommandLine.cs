@@ -18,7 +18,7 @@ internal static class CommandLine
           --data-dir DIR       folder of the progress store (default: $XDG_DATA_HOME/scorpion-clan,
                                else ~/.local/share/scorpion-clan)
           --platform P         android, ios or other: the platform the game believes it runs on (default android)
-          --headless           no window; needs --frames, --bench-frames or a script that quits
+          --headless           no window; needs --frames, --bench-frames, --control or a script that quits
           --frames N           stop after N frames
           --fixed-dt S         fixed frame time in seconds, 0.0001 to 1 (headless default 1/60)
           --seed N             seed of the game's random numbers (default 0)
@@ -29,6 +29,9 @@ internal static class CommandLine
                                "<s> set <path> <Component>.<field> <value>", "<s> place <path> <x> <y> <z>",
                                "<s> load <build index>", "<s> ad close|skip|watch", "<s> quit" (see README);
                                a command that cannot be carried out when due ends the run with exit code 3
+          --control            read commands from standard input as they arrive, the words of --input without
+                               the time, and answer on standard output, one JSON line each; "step N" runs N
+                               frames and answers with what the player sees (headless the game waits for it)
           --screenshot FILE    write a PNG of frame --screenshot-frame (default 1); window only
           --screenshot-frame N
           --state-out FILE     write a JSON snapshot of the world at exit
@@ -85,6 +88,7 @@ internal static class CommandLine
                     "--msaa" => options with { Msaa = true },
                     "--fullscreen" => options with { Fullscreen = true },
                     "--window" => options with { Window = Window(Value()) },
+                    "--control" => options with { Control = true },
                     "--scene" => options with { Scene = Int(name, Value(), 0) },
                     "--data-dir" => options with { DataDir = NonEmpty(name, Value()) },
                     "--platform" => options with { Platform = ParsePlatform(Value()) },
@@ -120,6 +124,11 @@ internal static class CommandLine
         if (o.Help || o.Version)
         {
             return string.Empty;
+        }
+
+        if (o.Control && o.InputFile is not null)
+        {
+            return "options --control and --input both drive the game: give one";
         }
 
         if (o.StateEvery is not null && o.StateOut is null)

@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.InteropServices;
+using ScorpionClan.Desktop.Automation.Control;
 using ScorpionClan.Desktop.Automation.Scripts;
 using ScorpionClan.Desktop.Logging;
 using ScorpionClan.Game;
@@ -18,6 +19,7 @@ internal sealed class GameSession : IDisposable
 {
     private readonly SqliteProgressStore store;
     private readonly InputScript? script;
+    private readonly ControlChannel? control;
     private readonly StateWriter? stateWriter;
     private readonly RunFiles files;
     private readonly LogFile? logFile;
@@ -34,6 +36,7 @@ internal sealed class GameSession : IDisposable
         Engine = engine;
         this.store = store;
         this.script = script;
+        control = options.Control ? new ControlChannel(Console.In, Console.OpenStandardOutput(), lockStep: options.Headless) : null;
         this.files = files;
         DataFolder = files.Folder;
         stateStream = files.State;
@@ -125,6 +128,7 @@ internal sealed class GameSession : IDisposable
     /// <remarks>A script command that fails ends the run before the frame's steps.</remarks>
     public void RunFrame(float unscaledDelta, Action? draw = null)
     {
+        control?.BeforeFrame(Engine, FrameIndex);
         if (script is null || script.ApplyDue(Engine, Engine.Time.UnscaledElapsed))
         {
             Engine.RunFrame(unscaledDelta, draw);
@@ -132,6 +136,7 @@ internal sealed class GameSession : IDisposable
 
         store.RetryPendingSaves();
         FrameIndex++;
+        control?.AfterFrame(Engine, FrameIndex);
         if (stateStream is not null && Options.StateEvery is { } every && FrameIndex % every == 0 && !Finished)
         {
             stateWriter!.Write(stateStream, Engine, FrameIndex);
@@ -164,6 +169,7 @@ internal sealed class GameSession : IDisposable
         finally
         {
             Recorder?.Dispose();
+            control?.Dispose();
             store.Dispose();
             logFile?.Dispose();
             files.Dispose();

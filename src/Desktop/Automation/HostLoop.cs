@@ -13,14 +13,16 @@ internal static class HostLoop
         if (session.Options.BenchFrames is { } measured)
         {
             Console.WriteLine(Bench(session, host, measured));
-            return session.Outcome();
         }
-
-        while (!session.Finished && host.Open)
+        else
         {
-            host.RunFrame();
+            while (!session.Finished && host.Open)
+            {
+                host.RunFrame();
+            }
         }
 
+        host.End();
         return session.Outcome();
     }
 
@@ -43,6 +45,6 @@ internal static class HostLoop
             report.Add(start, end, GC.GetAllocatedBytesForCurrentThread() - bytes);
         }
 
-        return report.Format(host.BenchLabel);
+        return report.Format(host.BenchLabel) + host.BenchExtras();
     }
 }

@@ -12,4 +12,12 @@ internal interface IHostFrame
 
     /// <summary>Runs one frame of the session, with the host's work around it.</summary>
     void RunFrame();
+
+    /// <summary>Figures the host adds to the benchmark line after the measured frames (empty for none).</summary>
+    string BenchExtras() => string.Empty;
+
+    /// <summary>After the last frame (the window shows the frame it drew last).</summary>
+    void End()
+    {
+    }
 }

@@ -30,6 +30,9 @@ internal sealed record RunOptions
 
     public string? InputFile { get; init; }
 
+    /// <summary>Take commands from standard input and answer on standard output (the live form of a script).</summary>
+    public bool Control { get; init; }
+
     public string? ScreenshotFile { get; init; }
 
     /// <summary>Frame whose picture is written to <see cref="ScreenshotFile"/>.</summary>

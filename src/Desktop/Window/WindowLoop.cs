@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
 using ScorpionClan.Desktop.Automation;
@@ -27,6 +28,10 @@ internal sealed class WindowLoop : IHostFrame, IDisposable
     private int frameWidth;
     private int frameHeight;
     private Letterbox frameBox;
+    private ShadedPixelCounter? counter;
+    private ulong fragments;
+    private ulong shadedPixels;
+    private bool drawnNotShown;
 
     public WindowLoop(GameSession session)
     {
@@ -48,6 +53,28 @@ internal sealed class WindowLoop : IHostFrame, IDisposable
 
     public void Dispose() => scene.Dispose();
 
+    /// <summary>Shows the last frame drawn.</summary>
+    public void End() => Show();
+
+    /// <summary>A few frames after the timed ones with their pixels counted (counting waits for the card, so it stays
+    /// out of the timing): ` fragments F px/px shaded S px/px`, per screen pixel and frame.</summary>
+    public string BenchExtras()
+    {
+        const int Frames = 8;
+        using (counter = new ShadedPixelCounter())
+        {
+            var frames = 0;
+            for (; frames < Frames && !session.Stopped && !Raylib.WindowShouldClose(); frames++)
+            {
+                RunFrame();
+            }
+
+            counter = null;
+            var screen = (double)Math.Max(1, frameWidth * frameHeight) * Math.Max(1, frames);
+            return string.Create(CultureInfo.InvariantCulture, $" fragments {fragments / screen:F2} px/px shaded {shadedPixels / screen:F2} px/px");
+        }
+    }
+
     /// <summary>Polls the devices, then runs the session's frame with the drawing inside it.</summary>
     public void RunFrame()
     {
@@ -61,18 +88,43 @@ internal sealed class WindowLoop : IHostFrame, IDisposable
         session.RunFrame(dt, draw);
     }
 
-    /// <summary>Draws the frame the engine just stepped, inside its frame call.</summary>
+    /// <summary>Shows the frame drawn last, inside the frame call that stepped the next one; then draws that one and
+    /// hands it to the card without waiting. A software renderer rasterises a frame on its own threads while the
+    /// main thread steps the next: the two overlap instead of taking turns. What is shown lags the world's steps by
+    /// one frame.</summary>
     private void Draw()
     {
+        Show();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
+        counter?.Begin();
         scene.Draw(engine, frameWidth, frameHeight);
         foreach (var layer in layers)
         {
             layer.Draw(engine, frameBox);
         }
 
+        if (counter is not null)
+        {
+            Rlgl.DrawRenderBatchActive(); // what the library still holds is drawn inside the count
+            var (rasterised, passed) = counter.End();
+            fragments += rasterised;
+            shadedPixels += passed;
+        }
+
         screenshots.AfterDraw(session.FrameIndex + 1, engine.Input, engine.Log);
-        Raylib.EndDrawing(); // also polls the devices for the next frame
+        Rlgl.DrawRenderBatchActive();
+        NativeGraphics.Flush();
+        drawnNotShown = true;
+    }
+
+    /// <summary>Swaps the frame drawn last onto the screen (waiting for the card to finish it).</summary>
+    private void Show()
+    {
+        if (drawnNotShown)
+        {
+            drawnNotShown = false;
+            Raylib.EndDrawing(); // also polls the devices for the next frame
+        }
     }
 }

@@ -9,6 +9,9 @@ public sealed partial class AdsController
     /// <summary>Coins paid for a completed rewarded video.</summary>
     public const int RewardCoins = 50;
 
+    /// <summary>Raised once <see cref="RewardCoins"/> have been added to the balance, so a screen can say so.</summary>
+    public event EventHandler? CoinsRewarded;
+
     public void RequestAndLoadRewardedAd()
     {
         var unit = UnitFor(AdFormat.Rewarded);
@@ -101,7 +104,11 @@ public sealed partial class AdsController
 
     private void AddRewardValue() => Engine.Store.AddClamped(ProgressKeys.Reward, rewardValue);
 
-    private void AddCoins() => Engine.Store.AddClamped(ProgressKeys.Coins, RewardCoins);
+    private void AddCoins()
+    {
+        Engine.Store.AddClamped(ProgressKeys.Coins, RewardCoins);
+        CoinsRewarded?.Invoke(this, EventArgs.Empty);
+    }
 
     private void LogScore() => Engine.Log.Debug(Engine.Store.Get(ProgressKeys.Score).ToString(System.Globalization.CultureInfo.InvariantCulture));
 }

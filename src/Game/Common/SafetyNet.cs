@@ -9,9 +9,9 @@ using ScorpionClan.Platform.Scenes;
 
 namespace ScorpionClan.Game.Common;
 
-/// <summary>The world's last edge: any creature (every body that walks on legs) that leaves the playable box or
-/// falls below it is put back where it was first seen in this scene, the player (where the level placed it)
-/// behind a short fade to black and back.</summary>
+/// <summary>The world's last edge: any creature (every body that walks on legs) that leaves the playable box,
+/// falls below it or has a part thrown to a place no number can hold is put back as it was first seen in this
+/// scene, the player (where the level placed it) behind a short fade to black and back.</summary>
 /// <remarks>Creatures that appear later are picked up within a second, at the place they appeared. Only the
 /// player's return fades the screen; a creature elsewhere goes back at once.</remarks>
 public sealed class SafetyNet : Component
@@ -27,7 +27,7 @@ public sealed class SafetyNet : Component
 
     private readonly List<ILocomotionBody> found = [];
     private readonly List<FollowCameraRig> rigs = [];
-    private readonly Dictionary<Transform, (Vector3 Position, Quaternion Rotation)> homes = [];
+    private readonly Dictionary<Transform, Home> homes = [];
     private readonly List<Transform> gone = [];
     private float sinceSearch = SearchInterval;
     private Transform? returning;
@@ -74,7 +74,7 @@ public sealed class SafetyNet : Component
                 continue;
             }
 
-            if (!root.Owner.ActiveInHierarchy || Contains(root.Position))
+            if (!root.Owner.ActiveInHierarchy || (Contains(root.Position) && home.IsWhole()))
             {
                 continue;
             }
@@ -113,7 +113,10 @@ public sealed class SafetyNet : Component
         foreach (var body in found)
         {
             var root = body.Root;
-            homes.TryAdd(root, (root.Position, root.Rotation));
+            if (!homes.ContainsKey(root))
+            {
+                homes.Add(root, new Home(root));
+            }
         }
     }
 
@@ -142,10 +145,65 @@ public sealed class SafetyNet : Component
     }
 
     /// <summary>Moves a creature home at once: standing still, feet put down afresh, its camera behind it.</summary>
-    private void PutBack(Transform root, (Vector3 Position, Quaternion Rotation) home)
+    private void PutBack(Transform root, Home home)
     {
+        home.RestoreParts();
         Relocation.MoveTo(Engine, root, home.Position, home.Rotation, rigs);
         Returns++;
         Engine.Log.Info($"{root.Owner.Name} left the playable area and was put back where it started");
+    }
+
+    /// <summary>Where a creature was first seen, with the pose of every part under its root then.</summary>
+    private sealed class Home
+    {
+        private readonly (Transform Part, Vector3 Position, Quaternion Rotation)[] parts;
+
+        public Home(Transform root)
+        {
+            Position = root.Position;
+            Rotation = root.Rotation;
+            var found = new List<(Transform, Vector3, Quaternion)> { (root, root.LocalPosition, root.LocalRotation) };
+            Collect(root, found);
+            parts = [.. found];
+        }
+
+        public Vector3 Position { get; }
+
+        public Quaternion Rotation { get; }
+
+        /// <summary>False once a part's place or turn is no longer a number (a coordinate overflowed): it never
+        /// heals by itself, since every later pose is worked out from it.</summary>
+        public bool IsWhole()
+        {
+            foreach (var (part, _, _) in parts)
+            {
+                var p = part.LocalPosition;
+                var q = part.LocalRotation;
+                if (!float.IsFinite(p.X + p.Y + p.Z) || !float.IsFinite(q.X + q.Y + q.Z + q.W))
+                {
+                    return false;
+                }
+            }
+
+            return true;
+        }
+
+        public void RestoreParts()
+        {
+            foreach (var (part, position, rotation) in parts)
+            {
+                part.LocalPosition = position;
+                part.LocalRotation = rotation;
+            }
+        }
+
+        private static void Collect(Transform node, List<(Transform, Vector3, Quaternion)> found)
+        {
+            foreach (var child in node.Children)
+            {
+                found.Add((child, child.LocalPosition, child.LocalRotation));
+                Collect(child, found);
+            }
+        }
     }
 }

@@ -20,8 +20,8 @@ public sealed class LevelMap : Component
 
     public Menu_script? Menu { get; set; }
 
-    /// <summary>One tile per level: its background and its state line.</summary>
-    public (PanelWidget Tile, TextWidget State)[] Levels { get; set; } = [];
+    /// <summary>One tile per level: its background, its state line and the lock sign shown while it is ahead.</summary>
+    public (PanelWidget Tile, TextWidget State, SceneObject Lock)[] Levels { get; set; } = [];
 
     /// <summary>The button that continues the current level.</summary>
     public ButtonWidget? Continue { get; set; }
@@ -55,9 +55,10 @@ public sealed class LevelMap : Component
         shownLevel = level;
         for (var i = 0; i < Levels.Length; i++)
         {
-            var (tile, state) = Levels[i];
+            var (tile, state, lockSign) = Levels[i];
             tile.Color = i < level ? ClearedColor : i == level ? CurrentColor : AheadColor;
             state.Text = i < level ? "Cleared" : i == level ? "Now" : "Locked";
+            lockSign.SetActive(i > level);
 
             // Dark lettering on the bright current tile, light on the others.
             foreach (var child in tile.Transform.Children)

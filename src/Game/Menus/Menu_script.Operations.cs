@@ -17,6 +17,8 @@ public sealed partial class Menu_script
         switch (num)
         {
             case MainScreen:
+                // Back at the main menu a new game's shop was left: Continue and the level map go straight in.
+                timeline_counter = 0;
                 ads?.HideRecBannerAd();
                 break;
             case LevelMapScreen:
@@ -24,15 +26,18 @@ public sealed partial class Menu_script
                 ads?.ShowRecBanner();
                 break;
             case LevelLoadingScreen:
+                // Coming from the level map, whose rectangle banner would stay over the whole loading.
+                ads?.HideRecBannerAd();
                 ads?.ShowInterstitialAd_MainAdPriority();
                 break;
         }
     }
 
-    /// <summary>Play: on to the shop, straight to the level afterwards.</summary>
+    /// <summary>Play: on to the shop, straight to the level afterwards. It starts a game as New game does.</summary>
     public void on_click_play()
     {
         Click();
+        StartGame();
         new_screen(PlayShopScreen);
     }
 
@@ -41,20 +46,9 @@ public sealed partial class Menu_script
     {
         Click();
         timeline_counter = 1;
-        var store = Engine.Store;
-        if (store.Get(ProgressKeys.NewGame) == 1)
-        {
-            if (continue_btn?.GetComponent<ButtonWidget>() is { } continueButton)
-            {
-                continueButton.Interactable = true;
-            }
-
-            new_screen(ConfirmNewGameScreen);
-            return;
-        }
-
-        store.Set(ProgressKeys.NewGame, 1);
-        new_screen(NewGameShopScreen);
+        var exists = Engine.Store.Get(ProgressKeys.NewGame) == 1;
+        StartGame();
+        new_screen(exists ? ConfirmNewGameScreen : NewGameShopScreen);
     }
 
     /// <summary>Confirms a new game over the existing one: level and coins start again, bought scorpions stay.</summary>
@@ -179,6 +173,8 @@ public sealed partial class Menu_script
 
     public void no_video_off() => No_video?.SetActive(false);
 
+    public void coins_paid_off() => Coins_paid?.SetActive(false);
+
     public void rateus() => Engine.OpenUrl(MenuLinks.StorePage);
 
     public void moregame() => Engine.OpenUrl(MenuLinks.DeveloperPage);
@@ -190,4 +186,25 @@ public sealed partial class Menu_script
     public void shopping() => Click();
 
     public void game_ad() => Click();
+
+    private void OnCoinsRewarded(object? sender, EventArgs e)
+    {
+        Coins_paid?.SetActive(true);
+        CancelCalls(nameof(coins_paid_off));
+        CallLater(nameof(coins_paid_off), NotCoinsSeconds);
+    }
+
+    /// <summary>A game exists from now on: Continue responds, and a later New game asks before it resets.</summary>
+    private void StartGame()
+    {
+        if (Engine.Store.Get(ProgressKeys.NewGame) != 1)
+        {
+            Engine.Store.Set(ProgressKeys.NewGame, 1);
+        }
+
+        if (continue_btn?.GetComponent<ButtonWidget>() is { } continueButton)
+        {
+            continueButton.Interactable = true;
+        }
+    }
 }

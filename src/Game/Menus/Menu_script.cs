@@ -64,6 +64,9 @@ public sealed partial class Menu_script : Component
 
     /// <summary>The notice that no rewarded video can be shown right now (Free coins).</summary>
     public SceneObject? No_video;
+
+    /// <summary>The notice that a rewarded video has paid its coins.</summary>
+    public SceneObject? Coins_paid;
     public SceneObject? mini_particle;
     public AudioSource? button_selection;
     public AudioClip? select_btn;
@@ -72,6 +75,7 @@ public sealed partial class Menu_script : Component
     // The texts are rebuilt only when their numbers change, so steady frames do not allocate.
     private int shownCoins = int.MinValue;
     private int shownPrice = int.MinValue;
+    private AdsController? rewardSource;
 
     /// <summary>Whether scorpion <paramref name="n"/> may be played: scorpion 0 always, the others once bought.</summary>
     public bool IsAvailable(int n) => n == 0 || Engine.Store.Get(ProgressKeys.Unlock(n)) == 1;
@@ -92,6 +96,20 @@ public sealed partial class Menu_script : Component
         var ads = AdsController.Instance;
         ads?.HideRecBannerAd();
         ads?.ShowBanner();
+        if (ads is not null)
+        {
+            // The controller outlives this scene: the menu stops listening when it goes.
+            rewardSource = ads;
+            ads.CoinsRewarded += OnCoinsRewarded;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (rewardSource is not null)
+        {
+            rewardSource.CoinsRewarded -= OnCoinsRewarded;
+        }
     }
 
     protected override void OnFrame()

@@ -29,10 +29,11 @@ public sealed class TextTyper : Component
 
     /// <summary>Starts typing after <see cref="startDelay"/>; a typewriter already typing only says so.</summary>
     /// <remarks>A text typed to its end starts again from its first character, appended, as after a stop. An empty
-    /// text types nothing.</remarks>
+    /// text types nothing. Inside the start delay it counts as typing already, so a second start cannot schedule a
+    /// second typer at double speed.</remarks>
     public void StartTyping()
     {
-        if (typing)
+        if (typing || IsCallPending(nameof(Type)))
         {
             Engine.Log.Debug(Name + " : Is already typing!");
             return;

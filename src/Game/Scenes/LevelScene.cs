@@ -39,6 +39,7 @@ internal static class LevelScene
         AdsManagerBuilder.Build(engine);
         var player = DesertArena.Build(engine, scorpion);
         var actions = PlayerActionsKit.Equip(player);
+        LevelSoundscape.Build(engine, player);
         var clan = LevelCreatures.Build(engine, scorpion);
         LevelWildlife.Build(engine);
         var levels = BuildLevelContent(engine);
@@ -65,7 +66,10 @@ internal static class LevelScene
         var canvas = Canvas(engine, "LevelCanvas").Owner;
         var full = new RectangleF(0, 0, UiSystem.ReferenceWidth, UiSystem.ReferenceHeight);
 
-        var play = Panel(canvas, "PlayPanel", full, Palette.Clear).Owner;
+        // The play and empty panels only hold widgets: a drag on the open view between them turns the camera.
+        var playPanel = Panel(canvas, "PlayPanel", full, Palette.Clear);
+        playPanel.BlocksPointer = false;
+        var play = playPanel.Owner;
         Button(play, "Pause", new RectangleF(1190, 20, 70, 70), "II", new BoundCall(controller, nameof(Play_Code.new_screen), Play_Code.PausePanel))
             .GamepadButton = PadButton.Start;
         var objectiveButton = Button(play, "Objective", new RectangleF(940, 20, 70, 70), "!", new BoundCall(objectives, nameof(Levels_script.OnClick_Exclamation)));
@@ -93,7 +97,9 @@ internal static class LevelScene
         var fail = Modal(canvas, "FailPanel", full, "YOUR SCORPION FELL", null,
             [new("Try again", new BoundCall(controller, nameof(Play_Code.restart)), "Restart"), home]).Owner;
 
-        var empty = Panel(canvas, "EmptyPanel", full, Palette.Clear).Owner;
+        var emptyPanel = Panel(canvas, "EmptyPanel", full, Palette.Clear);
+        emptyPanel.BlocksPointer = false;
+        var empty = emptyPanel.Owner;
 
         var objective = Panel(canvas, "ObjectivePanel", Centered(200, 760, 260), Palette.Shade).Owner;
         Text(objective, "Title", new RectangleF(0, 20, 760, 50), "OBJECTIVE", 40f);

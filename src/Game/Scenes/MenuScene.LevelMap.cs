@@ -25,7 +25,7 @@ internal static partial class MenuScene
 
         var map = screen.AddComponent<LevelMap>();
         map.Menu = menu;
-        var tiles = new (PanelWidget, TextWidget)[LevelNames.Length];
+        var tiles = new (PanelWidget, TextWidget, SceneObject)[LevelNames.Length];
         const float Width = 148;
         const float Gap = 14;
         var left = (UiSystem.ReferenceWidth - ((tiles.Length * Width) + ((tiles.Length - 1) * Gap))) / 2f;
@@ -37,7 +37,7 @@ internal static partial class MenuScene
             Text(tile.Owner, "Number", new RectangleF(0, 10, Width, 56), (i + 1).ToString(CultureInfo.InvariantCulture), 52f);
             Text(tile.Owner, "Name", new RectangleF(6, 66, Width - 12, 40), LevelNames[i], 20f);
             var state = Text(tile.Owner, "State", new RectangleF(0, 110, Width, 26), string.Empty, 20f);
-            tiles[i] = (tile, state);
+            tiles[i] = (tile, state, Padlock(tile.Owner, "Lock", new PointF(Width - 42, 8), 0.34f));
         }
 
         map.Levels = tiles;
@@ -45,6 +45,7 @@ internal static partial class MenuScene
         go.FontSize = 34f;
         go.Color = new Vector4(0.42f, 0.66f, 0.34f, 1f);
         map.Continue = go;
+        KeyHint(screen, Centered(590, 420, 24), "Enter: Continue  ·  Esc: Back");
         // Top left: the rectangle banner shown with the map takes the bottom left.
         Button(screen, "Back", new RectangleF(40, 30, 170, 64), "Back", Call(menu, nameof(Menu_script.new_screen), Menu_script.MainScreen))
             .WithKey(KeyCodes.Escape, PadButton.East);

@@ -1,5 +1,6 @@
 using System.Drawing;
 using System.Numerics;
+using ScorpionClan.Game.Ads;
 using ScorpionClan.Game.Menus;
 using ScorpionClan.Platform.Input;
 using ScorpionClan.Platform.Scenes;
@@ -30,6 +31,7 @@ internal static partial class MenuScene
         go.WithKey(KeyCodes.Return, PadButton.South);
         go.FontSize = 34f;
         go.Color = new Vector4(0.42f, 0.66f, 0.34f, 1f);
+        KeyHint(screen, Centered(694, 620, 24), $"Left and right arrows: browse  ·  Enter: {goLabel}  ·  Esc: Back");
         if (isNewGame)
         {
             menu.start_Btn = go.Owner;
@@ -84,33 +86,49 @@ internal static partial class MenuScene
         return shop;
     }
 
-    /// <summary>"No video right now", over whichever screen's Free coins was pressed; it takes no clicks.</summary>
-    private static void BuildNoVideoNotice(SceneObject canvas, Menu_script menu)
+    /// <summary>What Free coins answers, over whichever screen it was pressed on: "No video right now", or what
+    /// a watched video paid. They take no clicks.</summary>
+    private static void BuildFreeCoinsNotices(SceneObject canvas, Menu_script menu)
     {
-        var notice = Panel(canvas, "NoVideo", new RectangleF(560, 470, 600, 100), new Vector4(0.12f, 0.1f, 0.08f, 0.92f));
-        notice.BlocksPointer = false;
-        Text(notice.Owner, "Title", new RectangleF(0, 12, 600, 40), "No video right now", 36f).Color = Sand;
-        Text(notice.Owner, "Text", new RectangleF(20, 56, 560, 30), "Try Free coins again in a moment.", 22f);
-        notice.Owner.SetActive(false);
-        menu.No_video = notice.Owner;
+        menu.No_video = Notice(canvas, "NoVideo", "No video right now", "Try Free coins again in a moment.");
+        menu.Coins_paid = Notice(canvas, "CoinsPaid", $"+{AdsController.RewardCoins} coins", "Thanks for watching!");
     }
 
-    /// <summary>A padlock drawn from plain shapes, with "LOCKED" under it, over the scorpion's head.</summary>
+    private static SceneObject Notice(SceneObject canvas, string name, string title, string text)
+    {
+        var notice = Panel(canvas, name, new RectangleF(560, 470, 600, 100), new Vector4(0.12f, 0.1f, 0.08f, 0.92f));
+        notice.BlocksPointer = false;
+        Text(notice.Owner, "Title", new RectangleF(0, 12, 600, 40), title, 36f).Color = Sand;
+        Text(notice.Owner, "Text", new RectangleF(20, 56, 560, 30), text, 22f);
+        notice.Owner.SetActive(false);
+        return notice.Owner;
+    }
+
+    /// <summary>A padlock, with "LOCKED" under it, over the scorpion's head.</summary>
     private static SceneObject BuildLockSign(SceneObject shop)
     {
-        var sign = Panel(shop, "Lock", new RectangleF(590, 214, 100, 130), Vector4.Zero).Owner;
-        sign.GetComponent<PanelWidget>()!.BlocksPointer = false;
-        Panel(sign, "ShackleLeft", new RectangleF(26, 0, 10, 44), LockSteel);
-        Panel(sign, "ShackleRight", new RectangleF(64, 0, 10, 44), LockSteel);
-        Panel(sign, "ShackleTop", new RectangleF(26, 0, 48, 10), LockSteel);
-        Panel(sign, "Body", new RectangleF(14, 38, 72, 56), LockGold);
-        var hole = sign.CreateChild("Keyhole").AddComponent<ImageWidget>();
-        hole.Rect = new RectangleF(42, 52, 16, 16);
-        hole.Color = Night;
-        hole.Picture = ImageWidget.DiscPicture;
-        Panel(sign, "KeySlot", new RectangleF(47, 62, 6, 18), Night);
+        var sign = Padlock(shop, "Lock", new PointF(590, 214), 1f);
         var label = Panel(sign, "LabelBack", new RectangleF(-10, 100, 120, 30), Dusk).Owner;
         Text(label, "Label", new RectangleF(0, 0, 120, 30), "LOCKED", 22f).Color = Sand;
+        return sign;
+    }
+
+    /// <summary>A padlock drawn from plain shapes, 100 × 94 reference pixels at scale 1, its top left at
+    /// <paramref name="at"/>; it takes no clicks.</summary>
+    private static SceneObject Padlock(SceneObject parent, string name, PointF at, float scale)
+    {
+        RectangleF Scaled(float x, float y, float w, float h) => new(x * scale, y * scale, w * scale, h * scale);
+        var sign = Panel(parent, name, new RectangleF(at.X, at.Y, 100 * scale, 94 * scale), Vector4.Zero).Owner;
+        sign.GetComponent<PanelWidget>()!.BlocksPointer = false;
+        Panel(sign, "ShackleLeft", Scaled(26, 0, 10, 44), LockSteel);
+        Panel(sign, "ShackleRight", Scaled(64, 0, 10, 44), LockSteel);
+        Panel(sign, "ShackleTop", Scaled(26, 0, 48, 10), LockSteel);
+        Panel(sign, "Body", Scaled(14, 38, 72, 56), LockGold);
+        var hole = sign.CreateChild("Keyhole").AddComponent<ImageWidget>();
+        hole.Rect = Scaled(42, 52, 16, 16);
+        hole.Color = Night;
+        hole.Picture = ImageWidget.DiscPicture;
+        Panel(sign, "KeySlot", Scaled(47, 62, 6, 18), Night);
         return sign;
     }
 }

@@ -28,6 +28,7 @@ internal static partial class MenuScene
     private static void Build(Engine engine)
     {
         AdsManagerBuilder.Build(engine);
+        engine.Mixer.Music.Play(GeneratedMusic.Menu);
         var (scorpions, swirl) = MenuShowroom.Build(engine);
 
         var sounds = engine.CreateObject("MenuSounds").AddComponent<AudioSource>();
@@ -60,7 +61,7 @@ internal static partial class MenuScene
         Group(engine, menu, BuildCoinBox(canvas, menu), Menu_script.MainScreen, Menu_script.NewGameShopScreen,
             Menu_script.LevelMapScreen, Menu_script.PlayShopScreen);
         BuildExitConfirm(canvas, menu);
-        BuildNoVideoNotice(canvas, menu);
+        BuildFreeCoinsNotices(canvas, menu);
         foreach (var screen in menu.screen)
         {
             screen?.SetActive(false);
@@ -88,6 +89,14 @@ internal static partial class MenuScene
         bar.FillAmount = 0f;
         bar.BlocksPointer = false;
         return bar;
+    }
+
+    /// <summary>A line on a dark strip naming the keys that work the screen.</summary>
+    private static void KeyHint(SceneObject screen, RectangleF rect, string text)
+    {
+        var strip = Panel(screen, "KeyHint", rect, Dusk);
+        strip.BlocksPointer = false;
+        Text(strip.Owner, "Keys", new RectangleF(0, 1, rect.Width, rect.Height - 2), text, 18f).Color = Sand;
     }
 
     private static ImageWidget Coin(SceneObject parent, string name, RectangleF rect)

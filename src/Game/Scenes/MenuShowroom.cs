@@ -94,8 +94,10 @@ internal static class MenuShowroom
         var swirl = engine.CreateObject("SandSwirl");
         swirl.Transform.Position = new Vector3(0f, PedestalTop + 0.05f, 0f);
         var motion = swirl.AddComponent<SandSwirl>();
-        motion.Radius = 1.05f;
-        motion.Height = 0.9f;
+
+        // Small enough that, seen from the shop's camera, no grain drifts behind the shop's see-through panels.
+        motion.Radius = 0.85f;
+        motion.Height = 0.6f;
         var grain = MeshShape.Sphere(0.025f);
         for (var i = 0; i < 18; i++)
         {

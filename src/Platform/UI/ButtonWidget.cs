@@ -1,4 +1,5 @@
 using System.Numerics;
+using ScorpionClan.Platform.Audio;
 
 namespace ScorpionClan.Platform.UI;
 
@@ -47,6 +48,7 @@ public sealed class ButtonWidget : Widget
             return false;
         }
 
+        Engine.Mixer.Play(GeneratedClips.Press, AudioBus.Effects, MixLevels.Press);
         foreach (var call in onClick)
         {
             Engine.Ui.Invoke(call);

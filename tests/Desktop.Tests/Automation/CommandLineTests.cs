@@ -74,6 +74,8 @@ public class CommandLineTests
     [InlineData("1 call GameController Play_Code.new_screen(\"open)", "closing quote")]
     [InlineData("1 set Player Spider.walkSpeed fast", "'fast' is not a number")]
     [InlineData("1 place Player 1 2", "place")]
+    [InlineData("1 place Player 3e38 0.35 0", "outside the world")]
+    [InlineData("1 place Player 0 -10000.5 0", "outside the world")]
     [InlineData("1 pointer hold 1 2", "pointer")]
     [InlineData("1 load 42", "build index 42")]
     [InlineData("1 ad dismiss", "ad close|skip|watch")]

@@ -62,6 +62,7 @@ public class SquirrelTests
         engine.RunSeconds(0.1f);
 
         Assert.Equal(12, engine.Log.Entries.Count);
+        Assert.All(engine.Log.Entries, e => Assert.Equal(LogLevel.Debug, e.Level));
         var times = engine.Log.Entries.Select(e => double.Parse(e.Message, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
         for (var i = 0; i < 6; i++)
         {

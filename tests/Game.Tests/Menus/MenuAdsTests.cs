@@ -15,7 +15,7 @@ public class MenuAdsTests
     {
         var (engine, networks, menu) = StartMenu(AdFillMode.Fill, AdFillMode.Fill);
         var screen = networks.Screen;
-        bool RectangleShows() => screen.Banners.Any(b => b.Size == BannerSize.MediumRectangle && b.IsShowing);
+        bool RectangleShows() => MenuAdsTests.RectangleShows(screen);
 
         // 1) The menu's start showed the main banner and hid the rectangle.
         Assert.Equal(Menu_script.MainScreen, menu.number);
@@ -49,6 +49,39 @@ public class MenuAdsTests
     }
 
     [Theory]
+    [InlineData(AdFillMode.Fill, "watch", 50)]
+    [InlineData(AdFillMode.NoFill, "watch", 50)] // the video network's video pays the same way
+    [InlineData(AdFillMode.Fill, "skip", 0)]
+    public void FreeCoins_WatchedToTheEnd_SaysWhatItPaidForAWhile(AdFillMode first, string how, int paid)
+    {
+        var (engine, networks, menu) = StartMenu(first, AdFillMode.Fill);
+        Assert.True(engine.Ui.Click("MenuCanvas/MainMenu/Column/FreeCoins"));
+        Assert.True(how == "watch" ? networks.Screen.Watch() : networks.Screen.Skip());
+        engine.RunSeconds(0.2f);
+
+        Assert.Equal(paid, engine.Store.Get(ProgressKeys.Coins));
+        Assert.Equal(paid > 0, menu.Coins_paid!.ActiveSelf);
+        Assert.Equal("+50 coins", menu.Coins_paid.Transform.Children[0].Owner.GetComponent<Platform.UI.TextWidget>()!.Text);
+        engine.RunSeconds(Menu_script.NotCoinsSeconds);
+        Assert.False(menu.Coins_paid.ActiveSelf);
+    }
+
+    [Fact]
+    public void LevelMapContinue_TakesTheRectangleAwayForTheLevelLoading()
+    {
+        var (engine, networks, menu) = StartMenu(AdFillMode.Fill, AdFillMode.Fill);
+        menu.new_screen(Menu_script.LevelMapScreen);
+        engine.RunFrame(TestEngine.Dt);
+        networks.Screen.Close();
+        Assert.True(RectangleShows(networks.Screen));
+
+        Assert.True(engine.Ui.Click("MenuCanvas/LevelMap/Continue"));
+
+        Assert.Equal(Menu_script.LevelLoadingScreen, menu.number);
+        Assert.False(RectangleShows(networks.Screen));
+    }
+
+    [Theory]
     [InlineData(AdFillMode.Fill, AdFillMode.Fill, true)]
     [InlineData(AdFillMode.NoFill, AdFillMode.Fill, true)] // the video network serves
     [InlineData(AdFillMode.NoFill, AdFillMode.NotReady, false)]
@@ -64,6 +97,8 @@ public class MenuAdsTests
         engine.RunSeconds(Menu_script.NotCoinsSeconds + 0.1f);
         Assert.False(menu.No_video.ActiveSelf);
     }
+
+    private static bool RectangleShows(AdScreen screen) => screen.Banners.Any(b => b.Size == BannerSize.MediumRectangle && b.IsShowing);
 
     /// <summary>The real menu scene on networks in these modes (without the frequency cap), run until they have
     /// answered and the loading bar is full.</summary>

@@ -29,6 +29,45 @@ public class MenuFlowTests
     }
 
     [Fact]
+    public void Play_StartsAGame_SoContinueResponds_AndALaterNewGameAsksFirst()
+    {
+        var (engine, menu, store) = MenuFixture.Start((ProgressKeys.Level, 2));
+        engine.RunSeconds(10f);
+
+        Press(engine, "MainMenu/Column/Play");
+        Assert.Equal(1, store.Get(ProgressKeys.NewGame));
+        Press(engine, "PlayShop/Back");
+        Press(engine, "MainMenu/Column/NewGame");
+        Assert.Equal(Menu_script.ConfirmNewGameScreen, menu.number);
+        Assert.Equal(2, store.Get(ProgressKeys.Level));
+        Press(engine, "ConfirmNewGame/Box/No");
+        Press(engine, "PlayShop/Back");
+
+        Press(engine, "MainMenu/Column/Continue");
+        Assert.Equal(Menu_script.LevelLoadingScreen, menu.number);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)] // over an existing game, confirmed
+    public void NewGame_ThenBack_ThenContinue_GoesStraightIntoTheLevel(int existing)
+    {
+        var (engine, menu, _) = MenuFixture.Start((ProgressKeys.NewGame, existing));
+        engine.RunSeconds(10f);
+        Press(engine, "MainMenu/Column/NewGame");
+        if (existing == 1)
+        {
+            Press(engine, "ConfirmNewGame/Box/Yes");
+        }
+
+        Press(engine, "NewGameShop/Back");
+        Press(engine, "MainMenu/Column/Continue");
+        engine.RunSeconds(20f);
+
+        Assert.Equal(SceneIndices.FirstLevel, engine.Scenes.ActiveBuildIndex);
+    }
+
+    [Fact]
     public void YesNewGame_WritesInOrder_KeepsPurchasesAndTheChoice()
     {
         var store = new OrderRecordingStore();
@@ -122,6 +161,7 @@ public class MenuFlowTests
         var map = engine.FindFirst<LevelMap>()!;
 
         Assert.Equal(["Cleared", "Cleared", "Now", "Locked", "Locked", "Locked", "Locked"], map.Levels.Select(l => l.State.Text));
+        Assert.Equal([false, false, false, true, true, true, true], map.Levels.Select(l => l.Lock.ActiveInHierarchy));
         Assert.Equal("Continue: level 3", map.Continue!.Label);
 
         Assert.True(engine.Ui.Click("MenuCanvas/LevelMap/Continue"));
@@ -168,6 +208,7 @@ public class MenuFlowTests
         var map = engine.FindFirst<LevelMap>()!;
         Assert.Equal(button, map.Continue!.Label);
         Assert.Equal(cleared, map.Levels.Count(l => l.State.Text == "Cleared"));
+        Assert.Equal(Math.Max(0, 6 - level), map.Levels.Count(l => l.Lock.ActiveInHierarchy)); // the lock signs
 
         menu.new_screen(Menu_script.LevelLoadingScreen);
         engine.RunFrame(TestEngine.Dt);
@@ -210,6 +251,13 @@ public class MenuFlowTests
     }
 
     private static void AdsControllerReset() => Game.Ads.AdsController.ResetForNewRun();
+
+    /// <summary>Clicks a menu button, then runs the frame that shows the screen it chose.</summary>
+    private static void Press(Engine engine, string path)
+    {
+        Assert.True(engine.Ui.Click("MenuCanvas/" + path), path);
+        engine.RunFrame(TestEngine.Dt);
+    }
 
     private sealed class RecordingOpener : IUrlOpener
     {

@@ -70,12 +70,14 @@ public class TypewriterTests
         Assert.InRange(typer.audioComp!.Volume, 0.75f, 1f); // 1 ± 0.25, and a source plays no louder than full
     }
 
-    [Fact]
-    public void TextTyper_StartWhileTyping_LogsAndDoesNotRestart()
+    [Theory]
+    [InlineData(0.2f, "")] // inside the start delay: a second typer would double the speed
+    [InlineData(0.66f, "He")]
+    public void TextTyper_StartWhileTyping_LogsAndDoesNotRestart(float at, string typed)
     {
         var (engine, typer, text) = Typer("Hello", startOnAwake: true);
-        Until(engine, 0.66f);
-        Assert.Equal("He", text.Text);
+        Until(engine, at);
+        Assert.Equal(typed, text.Text);
 
         typer.StartTyping();
         Assert.True(engine.Log.Contains("Typer : Is already typing!"));

@@ -6,6 +6,7 @@ using ScorpionClan.Game.Player;
 using ScorpionClan.Game.Scenes;
 using ScorpionClan.Platform.Input;
 using ScorpionClan.Platform.Packages.Locomotion;
+using ScorpionClan.Platform.Scenes;
 
 namespace ScorpionClan.Game.Tests.Scenes;
 
@@ -97,4 +98,28 @@ public sealed class DesertArenaTests
         Assert.True(net.Contains(creature.Position), $"still out at {creature.Position}");
         Assert.Equal(0f, net.Cover);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void SafetyNet_BodyThrownToTheEdgeOfFloats_ComesBackWholeInEveryPart(bool player)
+    {
+        var engine = GameScenes.Start(SceneIndices.LevelFor(0));
+        engine.FindFirst<Player_Script>()!.health = float.MaxValue;
+        var net = engine.FindFirst<SafetyNet>()!;
+        engine.RunSeconds(1.5f);
+        var bodies = new List<ILocomotionBody>();
+        engine.FindAll(bodies);
+        var root = bodies.First(b => (b.Root.Owner.Tag == ScorpionFactory.PlayerTag) == player).Root;
+
+        root.Position = new Vector3(3e38f, root.Position.Y, 0f);
+        engine.RunSeconds(3f);
+
+        Assert.Equal(1, net.Returns);
+        Assert.True(net.Contains(root.Position), $"still out at {root.Position}");
+        var broken = Parts(root).Where(t => !float.IsFinite(t.Position.X + t.Position.Y + t.Position.Z) || float.IsNaN(t.Rotation.W)).Select(t => t.Owner.Name).ToList();
+        Assert.True(broken.Count == 0, $"parts not put back: {string.Join(", ", broken.Take(5))}");
+    }
+
+    private static IEnumerable<Transform> Parts(Transform root) => root.Children.SelectMany(Parts).Prepend(root);
 }

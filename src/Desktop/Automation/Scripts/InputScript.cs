@@ -125,7 +125,7 @@ internal sealed class InputScript
     }
 
     /// <summary>A '#' outside a quoted string starts a comment.</summary>
-    private static string StripComment(string line)
+    public static string StripComment(string line)
     {
         var quoted = false;
         for (var i = 0; i < line.Length; i++)
@@ -149,8 +149,7 @@ internal sealed class InputScript
     private static bool TryParseLine(string line, out Scheduled scheduled, out string problem)
     {
         scheduled = default;
-        problem = string.Empty;
-        var words = line.Split((char[]?)null, 3, StringSplitOptions.RemoveEmptyEntries);
+        var words = line.Split((char[]?)null, 2, StringSplitOptions.RemoveEmptyEntries);
         if (!double.TryParse(words[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var time) || !(time >= 0) || time > MaxTime)
         {
             problem = $"a line starts with a time in seconds, from 0 to {MaxTime} (a day)";
@@ -163,23 +162,13 @@ internal sealed class InputScript
             return false;
         }
 
-        if (ScriptVerbs.Find(words[1]) is not { } verb)
+        if (!ScriptVerbs.TryParse(words[1], out var command, out problem))
         {
-            problem = $"unknown command '{words[1]}' ({ScriptVerbs.Names})";
             return false;
         }
 
-        try
-        {
-            var command = verb.Parse(new ScriptWords(verb.Name, words.Length > 2 ? words[2] : string.Empty));
-            scheduled = new Scheduled(time, 0, string.Empty, command);
-            return true;
-        }
-        catch (ScriptSyntaxException e)
-        {
-            problem = e.Problem is { } detail ? $"{verb.Name}: {detail}" : $"expected '{verb.Usage}'";
-            return false;
-        }
+        scheduled = new Scheduled(time, 0, string.Empty, command);
+        return true;
     }
 
     private readonly record struct Scheduled(double Time, int Line, string Text, ScriptCommand Command);

@@ -35,11 +35,20 @@ internal static class ObjectCommands
         return new Set(path, component, member, ScriptValue.Parse(words.Rest()));
     }
 
+    /// <summary>Farthest a place may be from the origin on any axis: no scene reaches this far, and beyond it a
+    /// float keeps too few of the millimetres a body's legs and joints are solved in.</summary>
+    public const float WorldExtent = 10_000f;
+
     public static ScriptCommand ParsePlace(ScriptWords words)
     {
         var path = words.Word();
         var position = new Vector3(words.Float(), words.Float(), words.Float());
         words.End();
+        if (!(Vector3.Abs(position) is { X: <= WorldExtent, Y: <= WorldExtent, Z: <= WorldExtent }))
+        {
+            throw new ScriptSyntaxException($"the place is outside the world (at most {WorldExtent:0} m from the origin on each axis)");
+        }
+
         return new Place(path, position);
     }
 
@@ -148,19 +157,29 @@ internal static class ObjectCommands
         {
             var target = FindComponent(engine, path, component);
             var type = target.GetType();
-            if (type.GetField(member, Public) is { IsInitOnly: false, IsLiteral: false } field)
+            try
             {
-                field.SetValue(target, Converted(field.FieldType));
+                if (type.GetField(member, Public) is { IsInitOnly: false, IsLiteral: false } field)
+                {
+                    field.SetValue(target, Converted(field.FieldType));
+                }
+                else if (type.GetProperty(member, Public) is { CanWrite: true, SetMethod.IsPublic: true } property)
+                {
+                    property.SetValue(target, Converted(property.PropertyType));
+                }
+                else
+                {
+                    throw new ScriptFailureException($"{component} has no public field '{member}' that can be set");
+                }
             }
-            else if (type.GetProperty(member, Public) is { CanWrite: true, SetMethod.IsPublic: true } property)
+            catch (TargetInvocationException e)
             {
-                property.SetValue(target, Converted(property.PropertyType));
-            }
-            else
-            {
-                throw new ScriptFailureException($"{component} has no public field '{member}' that can be set");
+                // The setter refused the value (out of its range): the script asked for something the game cannot be.
+                throw new ScriptFailureException($"{component}.{member} cannot be {value}: {FirstLine(e.GetBaseException().Message)}");
             }
         }
+
+        private static string FirstLine(string message) => message.Split('\n', 2)[0].TrimEnd();
 
         private object? Converted(Type type) =>
             value.TryConvert(type, out var converted) ? converted : throw new ScriptFailureException($"{component}.{member} is {type.Name}, not {value}");

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace ScorpionClan.Desktop.Automation.Scripts;
 
 /// <summary>A command word of the script language: how it is written, and how its words are read.</summary>
@@ -29,4 +31,37 @@ internal static class ScriptVerbs
     public static string Names { get; } = string.Join(", ", All.Select(static v => v.Name));
 
     public static ScriptVerb? Find(string name) => ByName.GetValueOrDefault(name);
+
+    /// <summary>Parses one command as a script line holds it after its time ("axis Vertical 1").</summary>
+    /// <param name="text">The command, trimmed, without a comment.</param>
+    /// <param name="command">The command, when it reads.</param>
+    /// <param name="problem">Otherwise what is wrong (an unknown word, or the command's usage).</param>
+    public static bool TryParse(string text, [NotNullWhen(true)] out ScriptCommand? command, out string problem)
+    {
+        command = null;
+        problem = string.Empty;
+        var words = text.Split((char[]?)null, 2, StringSplitOptions.RemoveEmptyEntries);
+        if (words.Length == 0)
+        {
+            problem = "missing command";
+            return false;
+        }
+
+        if (Find(words[0]) is not { } verb)
+        {
+            problem = $"unknown command '{words[0]}' ({Names})";
+            return false;
+        }
+
+        try
+        {
+            command = verb.Parse(new ScriptWords(verb.Name, words.Length > 1 ? words[1] : string.Empty));
+            return true;
+        }
+        catch (ScriptSyntaxException e)
+        {
+            problem = e.Problem is { } detail ? $"{verb.Name}: {detail}" : $"expected '{verb.Usage}'";
+            return false;
+        }
+    }
 }

@@ -88,7 +88,7 @@ internal sealed unsafe class BlobShadows : IDisposable
     public void Draw(MeshRenderer renderer, PhysicsSystem? physics, in ViewFrustum view, MeshCache meshes, Log log)
     {
         var radius = renderer.BlobRadius;
-        if (!(radius > 0f) || !meshes.TryGet(Disc, MeshDetail.Full, log, out var disc))
+        if (!(radius > 0f) || !meshes.TryGet(Disc, MeshDetail.Full, log, out var discs))
         {
             return;
         }
@@ -108,7 +108,7 @@ internal sealed unsafe class BlobShadows : IDisposable
         var tilt = MathX.FromToRotation(Vector3.UnitY, normal);
         var world = Matrix4x4.CreateScale(radius, 1f, radius) * Matrix4x4.CreateFromQuaternion(tilt) * Matrix4x4.CreateTranslation(ground + (normal * Lift));
         material.Maps[(int)MaterialMapIndex.Albedo].Color = Colors.FromVector(new Vector4(0f, 0f, 0f, Darkness * MathF.Min(fade, 1f)));
-        Raylib.DrawMesh(disc, material, ViewProjection.Model(world));
+        Raylib.DrawMesh(discs[0].Mesh, material, ViewProjection.Model(world)); // a quad is one piece
     }
 
     public void Dispose()

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
@@ -24,21 +25,22 @@ internal sealed class MeshCache : IDisposable
 
     public int Count => meshes.Count;
 
-    /// <summary>The mesh of a shape, uploading it the first time.</summary>
+    /// <summary>The mesh of a shape, uploading it the first time: in pieces when it is large (see
+    /// <see cref="MeshChunks"/>), else one piece.</summary>
     /// <returns>False for a shape that cannot be built (a negative size); that is logged once per shape.</returns>
     /// <exception cref="ObjectDisposedException">The cache was disposed.</exception>
-    public bool TryGet(MeshShape shape, MeshDetail detail, Log log, out Mesh mesh)
+    public bool TryGet(MeshShape shape, MeshDetail detail, Log log, out MeshChunk[] chunks)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         ref var entry = ref CollectionsMarshal.GetValueRefOrNullRef(meshes, (shape, detail));
         if (!Unsafe.IsNullRef(ref entry))
         {
             entry.LastUsed = frame;
-            mesh = entry.Mesh;
+            chunks = entry.Chunks;
             return true;
         }
 
-        mesh = default;
+        chunks = [];
         if (rejected.Contains(shape))
         {
             return false;
@@ -56,8 +58,8 @@ internal sealed class MeshCache : IDisposable
             return false;
         }
 
-        mesh = MeshUpload.Upload(geometry);
-        meshes.Add((shape, detail), new Entry { Mesh = mesh, LastUsed = frame });
+        chunks = [.. MeshChunks.Split(geometry).Select(static piece => new MeshChunk(MeshUpload.Upload(piece), piece.Centre, piece.Radius))];
+        meshes.Add((shape, detail), new Entry { Chunks = chunks, LastUsed = frame });
         return true;
     }
 
@@ -80,7 +82,7 @@ internal sealed class MeshCache : IDisposable
 
         foreach (var key in idle)
         {
-            Raylib.UnloadMesh(meshes[key].Mesh);
+            Unload(meshes[key].Chunks);
             meshes.Remove(key);
         }
 
@@ -97,15 +99,26 @@ internal sealed class MeshCache : IDisposable
         disposed = true;
         foreach (var entry in meshes.Values)
         {
-            Raylib.UnloadMesh(entry.Mesh);
+            Unload(entry.Chunks);
         }
 
         meshes.Clear();
     }
 
+    private static void Unload(MeshChunk[] chunks)
+    {
+        foreach (var chunk in chunks)
+        {
+            Raylib.UnloadMesh(chunk.Mesh);
+        }
+    }
+
     private struct Entry
     {
-        public Mesh Mesh;
+        public MeshChunk[] Chunks;
         public long LastUsed;
     }
 }
+
+/// <summary>An uploaded piece of a mesh and the sphere round it, in the mesh's own frame.</summary>
+internal readonly record struct MeshChunk(Mesh Mesh, Vector3 Centre, float Radius);

@@ -1,9 +1,8 @@
 using Raylib_cs;
-using ScorpionClan.Platform.Rendering;
 
 namespace ScorpionClan.Desktop.Window.Rendering;
 
-/// <summary>Copies mesh geometry into native memory and onto the graphics card.</summary>
+/// <summary>Copies mesh pieces into native memory and onto the graphics card.</summary>
 internal static unsafe class MeshUpload
 {
     /// <summary>Uploads the geometry; the mesh is freed with <see cref="Raylib.UnloadMesh"/>.</summary>
@@ -11,14 +10,14 @@ internal static unsafe class MeshUpload
     /// Its indices are 16-bit, so a mesh of more vertices than that reaches is sent as plain triangles instead.
     /// Texture coordinates stay zero: nothing is textured, but the library always sends that attribute. Vertex colours
     /// are sent only when the geometry has them; without, the shader reads a constant white.</remarks>
-    public static Mesh Upload(MeshGeometry geometry)
+    public static Mesh Upload(MeshPiece geometry)
     {
         var indexed = geometry.Positions.Count <= ushort.MaxValue + 1;
         var vertexCount = indexed ? geometry.Positions.Count : geometry.Indices.Count;
         var mesh = new Mesh
         {
             VertexCount = vertexCount,
-            TriangleCount = geometry.TriangleCount,
+            TriangleCount = geometry.Indices.Count / 3,
             Vertices = (float*)Raylib.MemAlloc((uint)(vertexCount * 3 * sizeof(float))),
             Normals = (float*)Raylib.MemAlloc((uint)(vertexCount * 3 * sizeof(float))),
             TexCoords = (float*)Raylib.MemAlloc((uint)(vertexCount * 2 * sizeof(float))),

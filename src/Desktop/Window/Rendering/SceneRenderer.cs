@@ -7,8 +7,9 @@ using Transform = ScorpionClan.Platform.Scenes.Transform;
 
 namespace ScorpionClan.Desktop.Window.Rendering;
 
-/// <summary>Draws the 3D scene: the sky gradient, every active mesh renderer that may be in view lit by the scene's
-/// settings (the parts of creatures batched into few draws), then the blob shadows and the see-through meshes.</summary>
+/// <summary>Draws the 3D scene: every active mesh renderer that may be in view lit by the scene's settings (the parts
+/// of creatures batched into few draws), the sky where they left the far plane, then the blob shadows and the
+/// see-through meshes.</summary>
 /// <remarks>Main thread, between BeginDrawing and EndDrawing. Allocates nothing per frame once every mesh is
 /// built. Owns the meshes and shaders; valid until <see cref="Dispose"/>, which needs the window still open.</remarks>
 internal sealed class SceneRenderer : IDisposable
@@ -32,6 +33,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly BlobShadows shadows = new();
     private readonly VisibleSet visible = new();
     private readonly PartBatch batch = new();
+    private readonly NearFirstOrder order = new();
     private readonly List<Camera> cameras = [];
     private readonly List<RenderSettings> settings = [];
 
@@ -52,8 +54,6 @@ internal sealed class SceneRenderer : IDisposable
             return;
         }
 
-        DrawSky(look, camera, width, height);
-
         var eye = camera.Transform.Position;
         Begin3D(camera, eye, width / (float)height);
         lighting.BeginFrame(look, eye);
@@ -61,7 +61,8 @@ internal sealed class SceneRenderer : IDisposable
         visible.Collect(engine, view);
         batch.BeginFrame();
         var pixelsPerUnitAtOne = height / 2f / MathF.Tan(float.DegreesToRadians(Math.Clamp(camera.FieldOfView, 1f, 179f)) / 2f);
-        DrawMeshes(engine, eye, pixelsPerUnitAtOne, opaque: true);
+        DrawOpaque(engine, view, eye, pixelsPerUnitAtOne);
+        FarSky.Draw(look, camera, width, height); // after the opaque scene: only where it left the far plane
 
         // Shadows and see-through meshes blend over what is there and leave the depth as the opaque pass made it.
         Rlgl.DisableDepthMask();
@@ -76,7 +77,7 @@ internal sealed class SceneRenderer : IDisposable
             }
         }
 
-        DrawMeshes(engine, eye, pixelsPerUnitAtOne, opaque: false);
+        DrawSeeThrough(engine, eye, pixelsPerUnitAtOne);
         Rlgl.EnableDepthMask();
         End3D();
         meshes.EndFrame();
@@ -88,78 +89,6 @@ internal sealed class SceneRenderer : IDisposable
         lighting.Dispose();
         shadows.Dispose();
         batch.Dispose();
-    }
-
-    /// <summary>The sky by world direction, not screen position, so it stays overhead when the camera rolls onto a
-    /// wall or under a ceiling: a grid over the window takes the colour of each grid point's view ray.</summary>
-    private static void DrawSky(RenderSettings look, Camera camera, int width, int height)
-    {
-        // Fine enough that the blend inside each cell's two triangles shows no seams.
-        const int Columns = 16;
-        const int Rows = 9;
-        var rotation = camera.Transform.Rotation;
-        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
-        var up = Vector3.Transform(Vector3.UnitY, rotation) * MathF.Tan(float.DegreesToRadians(Math.Clamp(camera.FieldOfView, 1f, 179f)) / 2f);
-        var right = Vector3.Transform(Vector3.UnitX, rotation) * (up.Length() * width / height);
-        var toSun = look.SunDirection.LengthSquared() > 1e-12f ? -Vector3.Normalize(look.SunDirection) : Vector3.UnitY;
-        var cellWidth = width / (float)Columns;
-        var cellHeight = height / (float)Rows;
-        for (var row = 0; row < Rows; row++)
-        {
-            var top = 1f - (2f * row / Rows);
-            var bottom = 1f - (2f * (row + 1) / Rows);
-            for (var column = 0; column < Columns; column++)
-            {
-                var left = (2f * column / Columns) - 1f;
-                var rightEdge = (2f * (column + 1) / Columns) - 1f;
-                // The native library takes the corners counter-clockwise from the top left, whatever the binding's
-                // parameter names say.
-                Raylib.DrawRectangleGradientEx(
-                    new Rectangle(column * cellWidth, row * cellHeight, cellWidth + 1f, cellHeight + 1f),
-                    SkyColor(look, forward + (right * left) + (up * top), toSun),
-                    SkyColor(look, forward + (right * left) + (up * bottom), toSun),
-                    SkyColor(look, forward + (right * rightEdge) + (up * bottom), toSun),
-                    SkyColor(look, forward + (right * rightEdge) + (up * top), toSun));
-            }
-        }
-
-        DrawSun(look, toSun, forward, up, right, width, height);
-    }
-
-    /// <summary>Haze of the fog's colour at and below the horizon, the sky gradient above it, and a soft glow
-    /// round the sun.</summary>
-    private static Color SkyColor(RenderSettings look, Vector3 ray, Vector3 toSun)
-    {
-        var direction = Vector3.Normalize(ray);
-        var elevation = direction.Y;
-        var haze = Math.Clamp((elevation + 0.02f) / 0.1f, 0f, 1f);
-        var height = Math.Clamp((elevation - 0.04f) / 0.3f, 0f, 1f);
-        var sky = Vector3.Lerp(Vector3.Lerp(look.FogColor, look.SkyBottom, haze), look.SkyTop, height);
-        var towards = MathF.Max(Vector3.Dot(direction, toSun), 0f);
-        var towards2 = towards * towards;
-        var towards8 = towards2 * towards2 * towards2 * towards2;
-        var glow = (0.16f * towards8) + (0.2f * towards8 * towards8 * towards8);
-        return Colors.FromVector(Vector3.Min(sky + (look.SunColor * glow), Vector3.One));
-    }
-
-    /// <summary>The sun's disc and its halo where the sun is in front of the camera; the scene drawn after covers it.</summary>
-    private static void DrawSun(RenderSettings look, Vector3 toSun, Vector3 forward, Vector3 up, Vector3 right, int width, int height)
-    {
-        var ahead = Vector3.Dot(toSun, forward);
-        if (ahead <= 0.05f)
-        {
-            return;
-        }
-
-        // The grid's up and right are scaled to the view's half extents at one unit ahead.
-        var x = Vector3.Dot(toSun, right) / right.LengthSquared() / ahead;
-        var y = Vector3.Dot(toSun, up) / up.LengthSquared() / ahead;
-        var centre = new Vector2((x + 1f) * width / 2f, (1f - y) * height / 2f);
-        var disc = height * 0.028f;
-        var halo = Colors.FromVector(Vector3.Min(look.SunColor * new Vector3(1f, 0.92f, 0.7f), Vector3.One));
-        Raylib.DrawCircleGradient((int)centre.X, (int)centre.Y, disc * 4f, Colors.Fade(halo, 0.4f), Colors.Fade(halo, 0f));
-        Raylib.DrawCircleGradient((int)centre.X, (int)centre.Y, disc * 1.4f, Colors.Fade(halo, 0.9f), Colors.Fade(halo, 0f));
-        Raylib.DrawCircleV(centre, disc, Color.White);
     }
 
     private static void Begin3D(Camera camera, Vector3 eye, float aspect)
@@ -191,34 +120,106 @@ internal sealed class SceneRenderer : IDisposable
         return pixels < CoarseDetailBelowPixels ? MeshDetail.Coarse : pixels < LowDetailBelowPixels ? MeshDetail.Low : MeshDetail.Full;
     }
 
-    private void DrawMeshes(Engine engine, Vector3 eye, float pixelsPerUnitAtOne, bool opaque)
+    private void DrawOpaque(Engine engine, in ViewFrustum view, Vector3 eye, float pixelsPerUnitAtOne)
     {
-        var list = visible.Visible;
-        for (var i = 0; i < list.Count; i++)
+        Order(engine, view, eye, pixelsPerUnitAtOne);
+        for (var position = 0; position < order.Count; position++)
         {
-            var renderer = list[i];
-            if (!renderer.Enabled || renderer.Shape is not { } shape || (renderer.Color.W >= 1f) != opaque || renderer.Color.W <= 0f)
+            var (i, chunk) = order[position];
+            if (i >= visible.GroupPartCount)
+            {
+                batch.Flush(lighting); // the nearest creatures before the rock and ground they stand in front of
+            }
+
+            DrawOne(engine, i, chunk, eye, pixelsPerUnitAtOne);
+        }
+
+        batch.Flush(lighting);
+    }
+
+    /// <summary>Puts the opaque meshes in view in <see cref="order"/>, large ones by their pieces in view.</summary>
+    private void Order(Engine engine, in ViewFrustum view, Vector3 eye, float pixelsPerUnitAtOne)
+    {
+        order.Clear();
+        for (var i = 0; i < visible.Visible.Count; i++)
+        {
+            var renderer = visible.Visible[i];
+            if (!renderer.Enabled || renderer.Shape is not { } shape || renderer.Color.W < 1f)
             {
                 continue;
             }
 
-            // The opaque parts of groups (creatures) go into one batch: dozens of small draws per creature cost more
-            // than moving their vertices here.
             var transform = renderer.Transform;
-            var detail = DetailFor(shape, transform, eye, pixelsPerUnitAtOne);
-            if (opaque && i < visible.GroupPartCount && PartBatch.Takes(shape))
+            var distance = Vector3.Distance(transform.Position, eye);
+            if (i < visible.GroupPartCount)
             {
-                batch.Add(shape, detail, renderer.Color, transform, lighting, engine.Log);
+                order.AddGroupPart(i, 0, distance);
             }
-            else if (meshes.TryGet(shape, detail, engine.Log, out var mesh))
+            else if (meshes.TryGet(shape, DetailFor(shape, transform, eye, pixelsPerUnitAtOne), engine.Log, out var chunks))
             {
-                lighting.Use(i < visible.GroupPartCount ? LightingShader.Surface.Chitin
-                    : shape.Kind == MeshKind.HeightField ? LightingShader.Surface.Sand : LightingShader.Surface.Plain);
-                lighting.Draw(mesh, renderer.Color, transform.DrawnLocalToWorld);
+                if (chunks.Length == 1)
+                {
+                    order.AddWhole(i, distance, visible.Radii[i]);
+                    continue;
+                }
+
+                var world = transform.DrawnLocalToWorld;
+                var scale = transform.LossyScale;
+                var largest = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+                for (var c = 0; c < chunks.Length; c++)
+                {
+                    var centre = Vector3.Transform(chunks[c].Centre, world);
+                    var radius = chunks[c].Radius * largest;
+                    if (view.Sees(centre, radius))
+                    {
+                        order.AddPiece(i, c, Vector3.Distance(centre, eye), radius);
+                    }
+                }
             }
         }
 
-        batch.Flush(lighting);
+        order.Sort();
+    }
+
+    private void DrawSeeThrough(Engine engine, Vector3 eye, float pixelsPerUnitAtOne)
+    {
+        for (var i = 0; i < visible.Visible.Count; i++)
+        {
+            if (visible.Visible[i].Color.W is < 1f and > 0f)
+            {
+                DrawOne(engine, i, -1, eye, pixelsPerUnitAtOne);
+            }
+        }
+    }
+
+    /// <summary>Draws a visible renderer: one piece of its mesh, or every piece for <paramref name="chunk"/> −1.</summary>
+    private void DrawOne(Engine engine, int i, int chunk, Vector3 eye, float pixelsPerUnitAtOne)
+    {
+        var renderer = visible.Visible[i];
+        if (!renderer.Enabled || renderer.Shape is not { } shape)
+        {
+            return;
+        }
+
+        // The opaque parts of groups (creatures) go into one batch: dozens of small draws per creature cost more
+        // than moving their vertices here.
+        var transform = renderer.Transform;
+        var detail = DetailFor(shape, transform, eye, pixelsPerUnitAtOne);
+        var groupPart = i < visible.GroupPartCount;
+        if (groupPart && renderer.Color.W >= 1f && PartBatch.Takes(shape))
+        {
+            batch.Add(shape, detail, renderer.Color, transform, lighting, engine.Log);
+        }
+        else if (meshes.TryGet(shape, detail, engine.Log, out var chunks))
+        {
+            lighting.Use(groupPart ? LightingShader.Surface.Chitin
+                : shape.Kind == MeshKind.HeightField ? LightingShader.Surface.Sand : LightingShader.Surface.Plain);
+            var world = transform.DrawnLocalToWorld;
+            for (var c = Math.Max(chunk, 0); c < (chunk < 0 ? chunks.Length : chunk + 1); c++)
+            {
+                lighting.Draw(chunks[c].Mesh, renderer.Color, world);
+            }
+        }
     }
 
     private Camera? ActiveCamera(Engine engine)

@@ -25,6 +25,9 @@ internal sealed class VisibleSet
     /// <summary>Renderers that may be in view, groups' parts first.</summary>
     public List<MeshRenderer> Visible { get; } = [];
 
+    /// <summary>The bound radius of each of <see cref="Visible"/>, around its object's position.</summary>
+    public List<float> Radii { get; } = [];
+
     /// <summary>How many of <see cref="Visible"/>, from the start, are parts of groups.</summary>
     public int GroupPartCount { get; private set; }
 
@@ -46,6 +49,7 @@ internal sealed class VisibleSet
         }
 
         Visible.Clear();
+        Radii.Clear();
         CulledCount = 0;
         groups.Clear();
         engine.FindAll(groups);
@@ -68,9 +72,11 @@ internal sealed class VisibleSet
             }
 
             var transform = renderer.Transform;
-            if (view.Sees(transform.Position, PartRadius(shape, transform)))
+            var radius = PartRadius(shape, transform);
+            if (view.Sees(transform.Position, radius))
             {
                 Visible.Add(renderer);
+                Radii.Add(radius);
             }
             else
             {
@@ -105,8 +111,10 @@ internal sealed class VisibleSet
             }
 
             var transform = part.Transform;
-            radius = MathF.Max(radius, Vector3.Distance(transform.Position, center) + PartRadius(shape, transform));
+            var partRadius = PartRadius(shape, transform);
+            radius = MathF.Max(radius, Vector3.Distance(transform.Position, center) + partRadius);
             Visible.Add(part);
+            Radii.Add(partRadius);
         }
 
         entry.Radius = float.IsPositiveInfinity(entry.Radius) ? radius : MathF.Max(entry.Radius, radius);
