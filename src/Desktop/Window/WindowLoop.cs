@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
@@ -12,9 +11,9 @@ using ScorpionClan.Platform.Input;
 
 namespace ScorpionClan.Desktop.Window;
 
-/// <summary>The frame loop of the window: poll devices, step the game, draw, show.</summary>
+/// <summary>What the window adds around a frame of the host loop: poll devices, step the game, draw, show.</summary>
 /// <remarks>Needs the window open for its whole life (it owns meshes and shaders). Main thread only.</remarks>
-internal sealed class WindowLoop : IDisposable
+internal sealed class WindowLoop : IHostFrame, IDisposable
 {
     /// <summary>Longest frame time handed to the game, so a stall (a dragged window) does not jump the world.</summary>
     public const float MaxFrameTime = 0.25f;
@@ -30,8 +29,9 @@ internal sealed class WindowLoop : IDisposable
     private int frameHeight;
     private Letterbox frameBox;
     private ShadedPixelCounter? counter;
+    private ulong fragments;
     private ulong shadedPixels;
-    private ulong passedPixels;
+    private bool drawnNotShown;
 
     public WindowLoop(GameSession session)
     {
@@ -46,53 +46,19 @@ internal sealed class WindowLoop : IDisposable
         draw = Draw;
     }
 
-    /// <summary>Runs frames until the end; prints the benchmark line when one was asked for.</summary>
-    /// <returns>The exit code: 0, or 3 when a script command failed.</returns>
-    public int Run()
-    {
-        if (session.Options.BenchFrames is { } measured)
-        {
-            Console.WriteLine(Bench(measured));
-            return session.Outcome();
-        }
+    public bool Open => !Raylib.WindowShouldClose();
 
-        while (!session.Finished && !Raylib.WindowShouldClose())
-        {
-            RunFrame();
-        }
-
-        return session.Outcome();
-    }
+    public string BenchLabel =>
+        $"window scene {engine.Scenes.ActiveBuildIndex}{(session.Options.Msaa ? " msaa" : string.Empty)} {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}";
 
     public void Dispose() => scene.Dispose();
 
-    private string Bench(int measured)
-    {
-        // Fragile: what is timed here must stay one whole frame as the player gets it, swap included.
-        var warmUp = BenchReport.WarmUpFrames(measured);
-        for (var i = 0; i < warmUp && !session.Stopped && !Raylib.WindowShouldClose(); i++)
-        {
-            RunFrame();
-        }
+    /// <summary>Shows the last frame drawn.</summary>
+    public void End() => Show();
 
-        var report = new BenchReport(measured);
-        while (!report.Full && !session.Stopped && !Raylib.WindowShouldClose())
-        {
-            var bytes = GC.GetAllocatedBytesForCurrentThread();
-            var start = Stopwatch.GetTimestamp();
-            RunFrame();
-            var end = Stopwatch.GetTimestamp();
-            report.Add(start, end, GC.GetAllocatedBytesForCurrentThread() - bytes);
-        }
-
-        var msaa = session.Options.Msaa ? " msaa" : string.Empty;
-        return report.Format($"window scene {engine.Scenes.ActiveBuildIndex}{msaa} {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}")
-            + CountShadedPixels();
-    }
-
-    /// <summary>A few frames after the timed ones with the pixels they shade counted (counting waits for the card,
-    /// so it stays out of the timing): ` shaded S px/px (P passed depth)`, per screen pixel and frame.</summary>
-    private string CountShadedPixels()
+    /// <summary>A few frames after the timed ones with their pixels counted (counting waits for the card, so it stays
+    /// out of the timing): ` fragments F px/px shaded S px/px`, per screen pixel and frame.</summary>
+    public string BenchExtras()
     {
         const int Frames = 8;
         using (counter = new ShadedPixelCounter())
@@ -105,11 +71,12 @@ internal sealed class WindowLoop : IDisposable
 
             counter = null;
             var screen = (double)Math.Max(1, frameWidth * frameHeight) * Math.Max(1, frames);
-            return string.Create(CultureInfo.InvariantCulture, $" shaded {shadedPixels / screen:F2} px/px ({passedPixels / screen:F2} passed depth)");
+            return string.Create(CultureInfo.InvariantCulture, $" fragments {fragments / screen:F2} px/px shaded {shadedPixels / screen:F2} px/px");
         }
     }
 
-    private void RunFrame()
+    /// <summary>Polls the devices, then runs the session's frame with the drawing inside it.</summary>
+    public void RunFrame()
     {
         var dt = session.Options.FixedDt ?? MathF.Min(Raylib.GetFrameTime(), MaxFrameTime);
         frameWidth = Raylib.GetScreenWidth();
@@ -121,9 +88,13 @@ internal sealed class WindowLoop : IDisposable
         session.RunFrame(dt, draw);
     }
 
-    /// <summary>Draws the frame the engine just stepped, inside its frame call.</summary>
+    /// <summary>Shows the frame drawn last, inside the frame call that stepped the next one; then draws that one and
+    /// hands it to the card without waiting. A software renderer rasterises a frame on its own threads while the
+    /// main thread steps the next: the two overlap instead of taking turns. What is shown lags the world's steps by
+    /// one frame.</summary>
     private void Draw()
     {
+        Show();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
         counter?.Begin();
@@ -136,12 +107,24 @@ internal sealed class WindowLoop : IDisposable
         if (counter is not null)
         {
             Rlgl.DrawRenderBatchActive(); // what the library still holds is drawn inside the count
-            var (shaded, passed) = counter.End();
-            shadedPixels += shaded;
-            passedPixels += passed;
+            var (rasterised, passed) = counter.End();
+            fragments += rasterised;
+            shadedPixels += passed;
         }
 
         screenshots.AfterDraw(session.FrameIndex + 1, engine.Input, engine.Log);
-        Raylib.EndDrawing(); // also polls the devices for the next frame
+        Rlgl.DrawRenderBatchActive();
+        NativeGraphics.Flush();
+        drawnNotShown = true;
+    }
+
+    /// <summary>Swaps the frame drawn last onto the screen (waiting for the card to finish it).</summary>
+    private void Show()
+    {
+        if (drawnNotShown)
+        {
+            drawnNotShown = false;
+            Raylib.EndDrawing(); // also polls the devices for the next frame
+        }
     }
 }
