@@ -268,21 +268,26 @@ public sealed partial class Engine
         return true;
     }
 
-    internal void Guard(Component component, string phase, Action<Component> call)
+    /// <summary>Runs a component's entry point; when exceptions are caught, a throw is logged with the object's
+    /// path, followed by <paramref name="consequence"/>.</summary>
+    /// <returns>False when it threw.</returns>
+    internal bool Guard(Component component, string phase, Action<Component> call, string consequence = "")
     {
         if (!CatchExceptions)
         {
             call(component);
-            return;
+            return true;
         }
 
         try
         {
             call(component);
+            return true;
         }
         catch (Exception e)
         {
-            Log.Error($"{component.GetType().Name}.{phase} on '{component.Owner.Path}' failed: {e.GetBaseException().Message}");
+            Log.Error($"{component.GetType().Name}.{phase} on '{component.Owner.Path}' failed: {e.GetBaseException().Message}{consequence}");
+            return false;
         }
     }
 }

@@ -204,7 +204,7 @@ internal sealed class Lifecycle(Engine engine)
         }
     }
 
-    /// <summary>Drops destroyed components from every list (end of frame).</summary>
+    /// <summary>Drops destroyed components from every list, and faulted ones from the per-frame lists (end of frame).</summary>
     public void Compact()
     {
         if (!anyDestroyed)
@@ -215,13 +215,15 @@ internal sealed class Lifecycle(Engine engine)
         anyDestroyed = false;
         all.RemoveAll(IsDestroyed);
         unstarted.RemoveAll(IsDestroyed);
-        frame.RemoveAll(IsDestroyed);
-        lateFrame.RemoveAll(IsDestroyed);
-        physicsStep.RemoveAll(IsDestroyed);
-        drawOverlay.RemoveAll(IsDestroyed);
+        frame.RemoveAll(IsOffTheFrame);
+        lateFrame.RemoveAll(IsOffTheFrame);
+        physicsStep.RemoveAll(IsOffTheFrame);
+        drawOverlay.RemoveAll(IsOffTheFrame);
     }
 
     private static readonly Predicate<Component> IsDestroyed = static c => c.IsDestroyed;
+
+    private static readonly Predicate<Component> IsOffTheFrame = static c => c.IsDestroyed || c.Faulted;
 
     private static readonly Predicate<Component> IsStartedOrDestroyed = static c => c.Started || c.IsDestroyed;
 
@@ -261,9 +263,11 @@ internal sealed class Lifecycle(Engine engine)
         snapshot.AddRange(list);
         foreach (var component in snapshot)
         {
-            if (component.Started && component.IsActiveAndEnabled)
+            if (component.Started && !component.Faulted && component.IsActiveAndEnabled
+                && !engine.Guard(component, phase, call, "; it is taken off the per-frame steps"))
             {
-                engine.Guard(component, phase, call);
+                component.Faulted = true;
+                anyDestroyed = true; // compacted off the lists at the end of the frame
             }
         }
 

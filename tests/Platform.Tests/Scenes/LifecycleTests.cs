@@ -6,6 +6,30 @@ namespace ScorpionClan.Platform.Tests.Scenes;
 public class LifecycleTests
 {
     [Fact]
+    public void ComponentThrowingEveryFrame_IsLoggedOnceWithItsPath_AndTakenOffEveryStep_OthersRunOn()
+    {
+        var journal = new List<string>();
+        var engine = new Engine(new EngineOptions { CatchExceptions = true });
+        engine.Scenes.Register(new SceneDefinition(0, "test", e =>
+        {
+            var parent = e.CreateObject("Rig");
+            parent.CreateChild("Faulty").AddComponent(new Probe { Journal = journal, Label = "F", OnFrameDo = static _ => throw new InvalidOperationException("broken") });
+            e.CreateObject("Sound").AddComponent(new Probe { Journal = journal, Label = "S" });
+        }));
+        engine.Scenes.Load(0);
+        engine.RunFrame(TestEngine.Dt);
+        journal.Clear();
+
+        engine.Run(60);
+
+        var error = Assert.Single(engine.Log.Entries, static e => e.Level == LogLevel.Error);
+        Assert.Contains("'Rig/Faulty'", error.Message, StringComparison.Ordinal);
+        Assert.Contains("broken", error.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain(journal, static entry => entry.StartsWith("F.", StringComparison.Ordinal)); // neither frame, late frame nor physics
+        Assert.Equal(60, journal.Count(static entry => entry == "S.Frame"));
+    }
+
+    [Fact]
     public void SceneLoad_TwoObjects_RunsEntryPointsInDocumentedOrder()
     {
         var journal = new List<string>();
