@@ -203,11 +203,11 @@ public sealed partial class Engine
     public T? FindFirst<T>()
         where T : class
     {
-        foreach (var component in Lifecycle.All)
+        foreach (var component in Lifecycle.OfType(typeof(T)))
         {
-            if (component is T match && !component.IsDestroyed && component.Owner.ActiveInHierarchy)
+            if (!component.IsDestroyed && component.Owner.ActiveInHierarchy)
             {
-                return match;
+                return (T)(object)component;
             }
         }
 
@@ -218,11 +218,11 @@ public sealed partial class Engine
     public void FindAll<T>(List<T> into)
         where T : class
     {
-        foreach (var component in Lifecycle.All)
+        foreach (var component in Lifecycle.OfType(typeof(T)))
         {
-            if (component is T match && !component.IsDestroyed && component.Owner.ActiveInHierarchy)
+            if (!component.IsDestroyed && component.Owner.ActiveInHierarchy)
             {
-                into.Add(match);
+                into.Add((T)(object)component);
             }
         }
     }

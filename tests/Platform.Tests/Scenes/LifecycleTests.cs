@@ -30,6 +30,29 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void LookUpsByType_FollowComponentsAsTheyComeAndGo_InCreationOrder()
+    {
+        var engine = TestEngine.WithScene(e =>
+        {
+            e.CreateObject("a").AddComponent(new Probe { Label = "A" });
+            e.CreateObject("hidden").AddComponent(new Probe { Label = "H" }).Owner.SetActive(false);
+        });
+        var found = new List<Component>();
+        engine.FindAll(found); // by base type, asked before the later ones exist
+        Assert.Equal(["A"], found.OfType<Probe>().Select(static p => p.Label));
+
+        var b = engine.CreateObject("b").AddComponent(new Probe { Label = "B" });
+        engine.Destroy(engine.Objects[0]);
+        engine.RunFrame(TestEngine.Dt);
+        var c = engine.CreateObject("c").AddComponent(new Probe { Label = "C" });
+        var probes = new List<Probe>();
+        engine.FindAll(probes);
+
+        Assert.Equal([b, c], probes);
+        Assert.Same(b, engine.FindFirst<Probe>());
+    }
+
+    [Fact]
     public void SceneLoad_TwoObjects_RunsEntryPointsInDocumentedOrder()
     {
         var journal = new List<string>();
