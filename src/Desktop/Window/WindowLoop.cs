@@ -29,6 +29,7 @@ internal sealed class WindowLoop : IDisposable
     private int frameWidth;
     private int frameHeight;
     private Letterbox frameBox;
+    private bool fullscreenKey;
     private ShadedPixelCounter? counter;
     private ulong shadedPixels;
     private ulong passedPixels;
@@ -43,6 +44,7 @@ internal sealed class WindowLoop : IDisposable
         var options = session.Options;
         screenshots = new Screenshots(options.ScreenshotFile, options.ScreenshotFrame, session.DataFolder);
         engine.InputRouter.PassAlways(KeyCodes.F12); // a picture of the ad too
+        engine.InputRouter.PassAlways(KeyCodes.F11); // full screen switches over an ad too
         draw = Draw;
     }
 
@@ -119,6 +121,10 @@ internal sealed class WindowLoop : IDisposable
         input.Poll(engine, frameBox, dt);
 
         session.RunFrame(dt, draw);
+        if (fullscreenKey)
+        {
+            WindowSettings.ToggleFullscreen(engine); // after the frame's drawing, which must not see the window change
+        }
     }
 
     /// <summary>Draws the frame the engine just stepped, inside its frame call.</summary>
@@ -142,6 +148,7 @@ internal sealed class WindowLoop : IDisposable
         }
 
         screenshots.AfterDraw(session.FrameIndex + 1, engine.Input, engine.Log);
+        fullscreenKey = WindowSettings.FullscreenKeyPressed(engine.Input);
         Raylib.EndDrawing(); // also polls the devices for the next frame
     }
 }
