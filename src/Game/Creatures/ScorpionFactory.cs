@@ -60,6 +60,8 @@ internal static class ScorpionFactory
         rig.Height = 1.2f * look.Scale;
         controller!.spider = spider;
         controller.smoothCam = rig;
+        var steps = root.AddComponent<Footsteps>();
+        steps.Stepper = model.Stepper;
         return new PlayerScorpion(root, spider, controller, wanderer!, rig, model);
     }
 
