@@ -17,7 +17,7 @@ public sealed record PlayerSettings
 
     public float MasterVolume { get; init; } = 1f;
 
-    public float MusicVolume { get; init; } = 0.8f;
+    public float MusicVolume { get; init; } = 1f;
 
     public float EffectsVolume { get; init; } = 1f;
 
