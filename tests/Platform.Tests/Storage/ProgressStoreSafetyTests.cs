@@ -76,6 +76,30 @@ public sealed class ProgressStoreSafetyTests : IDisposable
     }
 
     [Fact]
+    public void AfterASaveWaitedForTheLock_LaterSavesJoinItUntilTheRetry()
+    {
+        var clock = new SteppedClock();
+        using var store = new SqliteProgressStore(folder.Path, log, clock);
+        using (HoldWriteLock())
+        {
+            store.Set("coins", 0);
+        }
+
+        // A new game's other saves in the same frame: the lock is free again, but they wait for the retry.
+        store.Set("level", 0);
+        store.Set("NewGame", 1);
+        store.Set("timeline_counter", 0);
+        Assert.Equal(4, store.PendingSaves);
+        Assert.Empty(ReadRows());
+
+        clock.Advance(TimeSpan.FromSeconds(2));
+        store.RetryPendingSaves();
+
+        Assert.Equal(0, store.PendingSaves);
+        Assert.Equal([("NewGame", 1L), ("coins", 0L), ("level", 0L), ("timeline_counter", 0L)], ReadRows());
+    }
+
+    [Fact]
     public void StoreClosedWhileSavesArePending_MakesALastTry()
     {
         var store = new SqliteProgressStore(folder.Path, log, new SteppedClock());
