@@ -3,6 +3,7 @@ using ScorpionClan.Game.Common;
 using ScorpionClan.Game.Common.Effects;
 using ScorpionClan.Game.Progression;
 using ScorpionClan.Platform.App;
+using ScorpionClan.Platform.MathUtil;
 using ScorpionClan.Platform.Packages.Minimap;
 using ScorpionClan.Platform.Physics;
 using ScorpionClan.Platform.Rendering;
@@ -57,11 +58,11 @@ internal static class LevelGoals
         return new Vector3(lintel.Transform.Position.X, top + GoalLift, lintel.Transform.Position.Z);
     }
 
-    // A start point the player is moved to: a place, nothing drawn.
+    // A start point the player is moved to and the way it faces there: nothing drawn.
     private static SceneObject Marker(Engine engine, ArenaPlace place)
     {
         var marker = engine.CreateObject(place.Name);
-        marker.Transform.Position = place.Ground + new Vector3(0f, 0.3f, 0f);
+        marker.Transform.SetPositionAndRotation(place.Ground + new Vector3(0f, 0.3f, 0f), MathX.AngleAxis(place.Yaw, Vector3.UnitY));
         return marker;
     }
 

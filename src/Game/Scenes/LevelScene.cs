@@ -20,7 +20,7 @@ internal static class LevelScene
     [
         "Your scorpion is starving: hunt prey and eat until your health bar is full.",
         "Follow the beam of light across the dunes and reach the beacon.",
-        "A hostile scorpion roams nearby: hunt it down and defeat it.",
+        "Hostile creatures roam the desert (red on the minimap): hunt one down and defeat it.",
         "Your clan is scattered: find your three clan members one by one, following the trail.",
         "Defeat two of the desert's creatures.",
         "Climb the rock arch and reach the crystal on top of it.",
