@@ -30,7 +30,9 @@ internal static class LevelGoals
 
     private static readonly Vector4 Stone = Props.Rgb(0.42f, 0.3f, 0.2f);
     private static readonly Vector4 Glow = new(1f, 0.84f, 0.3f, 1f);
-    private static readonly Vector4 Beam = new(1f, 0.86f, 0.4f, 0.28f);
+    // A deep amber halo round a bright core: pale gold alone vanished against the daylight sky.
+    private static readonly Vector4 Beam = new(1f, 0.6f, 0.12f, 0.45f);
+    private static readonly Vector4 BeamCore = new(1f, 0.92f, 0.6f, 0.85f);
     private static readonly Vector4 Crystal = new(0.45f, 0.95f, 1f, 1f);
     private static readonly Vector4 CrystalHalo = new(0.5f, 0.95f, 1f, 0.3f);
 
@@ -73,7 +75,8 @@ internal static class LevelGoals
         beacon.Transform.Position = ground;
         Props.Mesh(beacon, "Totem", MeshShape.Cylinder(0.45f, 2.4f), Stone, new Vector3(0f, 1.2f, 0f)).CastsBlobShadow = true;
         Props.Mesh(beacon, "Cap", MeshShape.Sphere(0.5f), Glow, new Vector3(0f, 2.7f, 0f));
-        Props.Mesh(beacon, "Beam", MeshShape.Cylinder(0.35f, BeamHeight), Beam, new Vector3(0f, 2.7f + (BeamHeight / 2f), 0f));
+        Props.Mesh(beacon, "Beam", MeshShape.Cylinder(0.6f, BeamHeight), Beam, new Vector3(0f, 2.7f + (BeamHeight / 2f), 0f));
+        Props.Mesh(beacon, "BeamCore", MeshShape.Cylinder(0.18f, BeamHeight), BeamCore, new Vector3(0f, 2.7f + (BeamHeight / 2f), 0f));
         beacon.AddComponent<MinimapMarker>().Kind = MarkerKind.Goal;
         var shimmer = beacon.AddComponent<GoalShimmer>();
         (shimmer.Radius, shimmer.Height) = (1.8f, 0f); // the beam is its column

@@ -83,6 +83,9 @@ internal static class LevelScene
         Hotkey(play, ObjectiveKey, objectiveButton);
         play.CreateChild("Joystick").AddComponent<JoystickWidget>().Rect = new RectangleF(60, 440, 220, 220);
         LevelHud.Build(play, actions);
+        var keyLabels = play.GetComponent<KeyLabels>()!.Labels;
+        keyLabels.Add(LevelHud.KeyLabel(pauseButton, "Esc"));
+        keyLabels.Add(LevelHud.KeyLabel(objectiveButton, "O"));
         HudMinimap.Build(play, actions.Owner);
 
         var home = new UiButton("Home", new BoundCall(controller, nameof(Play_Code.On_Click_HOme_btn)));
@@ -96,7 +99,7 @@ internal static class LevelScene
         var resume = pauseModal.Buttons[0];
         pause.GetComponent<FocusPanel>()!.Back = resume; // escape and the pad's right button resume, as P does
         Hotkey(pause, PauseKey, resume);
-        var cleared = Modal(canvas, "ClearPanel", full, "LEVEL CLEAR", null,
+        var cleared = Modal(canvas, "ClearPanel", full, "LEVEL CLEAR", $"Next level pays {Levels_script.LevelReward} coins.",
         [
             new("Next level", new BoundCall(objectives, nameof(Levels_script.Next_Press)), "Next"),
             new("Play again", new BoundCall(controller, nameof(Play_Code.clear_restart)), "Restart"),

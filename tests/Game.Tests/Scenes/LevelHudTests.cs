@@ -3,7 +3,9 @@ using ScorpionClan.Game.Creatures;
 using ScorpionClan.Game.Player;
 using ScorpionClan.Game.Progression;
 using ScorpionClan.Game.Scenes;
+using ScorpionClan.Platform.Navigation;
 using ScorpionClan.Platform.Rendering;
+using ScorpionClan.Platform.UI;
 
 namespace ScorpionClan.Game.Tests.Scenes;
 
@@ -83,5 +85,47 @@ public class LevelHudTests
         engine.RunFrame(GameScenes.Dt);
         Assert.False(bar.Back.ActiveSelf);
         Assert.False(bar.Fill!.Owner.ActiveSelf);
+    }
+
+    // how far the clan member stands from the player → Follow me offered
+    [Theory]
+    [InlineData(10f, true)]
+    [InlineData(FollowReach.Reach + 1f, false)]
+    public void FollowMe_OnlyWhileTheMemberIsWithinReach(float apart, bool offered)
+    {
+        var engine = GameScenes.Start(SceneIndices.CreatureSandbox);
+        var player = engine.FindFirst<Player_Script>()!;
+        var member = engine.FindFirst<clan_member>()!;
+        member.GetComponent<NavAgent>()!.Warp(player.Transform.Position + new Vector3(apart, 0f, 0f));
+        engine.RunFrame(GameScenes.Dt);
+        Assert.Equal(offered, player.Follow!.ActiveSelf);
+        if (offered)
+        {
+            // Called and sent away again, it is offered again (the stop button alone used to leave neither).
+            player.follow();
+            engine.RunFrame(GameScenes.Dt);
+            Assert.False(player.Follow.ActiveSelf);
+            player.unfollow();
+            engine.RunFrame(GameScenes.Dt);
+            Assert.True(player.Follow.ActiveSelf);
+        }
+    }
+
+    [Fact]
+    public void KeyLabels_ShowFromTheFirstKey_UntilAButtonIsTouched()
+    {
+        var engine = GameScenes.Start(SceneIndices.LevelFor(0));
+        engine.FindFirst<Play_Code>()!.new_screen(Play_Code.PlayPanel);
+        engine.RunFrame(GameScenes.Dt);
+        Assert.False(engine.IsActive("LevelCanvas/PlayPanel/Attack/Key"));
+
+        engine.InputRouter.KeyPress('w');
+        engine.RunFrame(GameScenes.Dt);
+        Assert.True(engine.IsActive("LevelCanvas/PlayPanel/Attack/Key"));
+        Assert.Equal("J", engine.FindByPath("LevelCanvas/PlayPanel/Attack/Key")!.GetComponent<TextWidget>()!.Text);
+
+        engine.InputRouter.PointerDown(new Vector2(1160f, 570f));
+        engine.RunFrame(GameScenes.Dt);
+        Assert.False(engine.IsActive("LevelCanvas/PlayPanel/Attack/Key"));
     }
 }
