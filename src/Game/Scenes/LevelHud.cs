@@ -44,6 +44,14 @@ internal static class LevelHud
         stop.FontSize = 22f;
         actions.un_follow = Hidden(stop);
         play.AddComponent<FollowReach>().Actions = actions;
+        var hintStrip = Panel(play, "FoodHint", new RectangleF(340, 630, 560, 44), Palette.Shade);
+        hintStrip.BlocksPointer = false;
+        var hint = play.AddComponent<FoodHint>();
+        hint.Actions = actions;
+        hint.Strip = hintStrip.Owner;
+        hint.Text = Text(hintStrip.Owner, "Text", new RectangleF(0, 0, 560, 44), FoodHint.PickText, 24f);
+        hint.Text.BlocksPointer = false;
+        hintStrip.Owner.SetActive(false);
 
         Hotkey(play, AttackKey, attack);
         Hotkey(play, PickKey, pick, drop);

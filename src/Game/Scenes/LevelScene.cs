@@ -30,6 +30,9 @@ internal static class LevelScene
     /// <summary>The key that shows the objective again (the "!" button).</summary>
     public const int ObjectiveKey = 'o';
 
+    /// <summary>What the minimap's marks stand for, told on the pause panel.</summary>
+    public const string MinimapLegend = "On the minimap: the white arrow is you, red squares are enemies, green dots your clan, the gold diamond your goal.";
+
     /// <summary>Pauses and resumes, as escape and the pad's start button do.</summary>
     public const int PauseKey = 'p';
 
@@ -89,7 +92,7 @@ internal static class LevelScene
         HudMinimap.Build(play, actions.Owner);
 
         var home = new UiButton("Home", new BoundCall(controller, nameof(Play_Code.On_Click_HOme_btn)));
-        var pauseModal = Modal(canvas, "PausePanel", full, "PAUSED", null,
+        var pauseModal = Modal(canvas, "PausePanel", full, "PAUSED", MinimapLegend,
         [
             new("Resume", new BoundCall(controller, nameof(Play_Code.new_screen), Play_Code.PlayPanel), Pad: PadButton.Start),
             ("Restart", new BoundCall(controller, nameof(Play_Code.restart))),

@@ -128,4 +128,31 @@ public class LevelHudTests
         engine.RunFrame(GameScenes.Dt);
         Assert.False(engine.IsActive("LevelCanvas/PlayPanel/Attack/Key"));
     }
+
+    [Fact]
+    public void FoodHint_TellsPickThenEat_UntilTheFirstMealEver()
+    {
+        var engine = GameScenes.Start(SceneIndices.CreatureSandbox);
+        var player = engine.FindFirst<Player_Script>()!;
+        var hint = engine.FindFirst<FoodHint>()!;
+        engine.RunFrame(GameScenes.Dt);
+        Assert.False(hint.Strip!.ActiveSelf);
+
+        player.pick_btn!.SetActive(true);
+        engine.RunFrame(GameScenes.Dt);
+        Assert.True(hint.Strip.ActiveSelf);
+        Assert.Equal(FoodHint.PickText, hint.Text!.Text);
+
+        player.pick_btn.SetActive(false);
+        player.Eat_btn!.SetActive(true);
+        engine.RunFrame(GameScenes.Dt);
+        Assert.Equal(FoodHint.EatText, hint.Text.Text);
+
+        player.healthbar!.FillAmount -= 0.5f;
+        engine.RunFrame(GameScenes.Dt);
+        player.healthbar.FillAmount += Player_Script.EatBonus; // the meal
+        engine.RunFrame(GameScenes.Dt);
+        Assert.False(hint.Strip.ActiveSelf);
+        Assert.Equal(1, engine.Store.Get(ProgressKeys.FoodHintSeen));
+    }
 }
