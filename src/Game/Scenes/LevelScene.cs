@@ -31,7 +31,7 @@ internal static class LevelScene
     public const int ObjectiveKey = 'o';
 
     /// <summary>What the minimap's marks stand for, told on the pause panel.</summary>
-    public const string MinimapLegend = "On the minimap: the white arrow is you, red squares are enemies, green dots your clan, the gold diamond your goal.";
+    public const string MinimapLegend = "Minimap: arrow you, red squares enemies, green dots clan, gold diamond goal";
 
     /// <summary>Pauses and resumes, as escape and the pad's start button do.</summary>
     public const int PauseKey = 'p';
