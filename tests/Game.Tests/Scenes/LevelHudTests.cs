@@ -21,23 +21,23 @@ public class LevelHudTests
 
         // G: Follow first, then Stop following in its place; after that neither is shown and G does nothing.
         engine.Input.PressKey(LevelHud.FollowKey);
-        engine.RunFrame(GameScenes.Dt);
+        engine.RunFrame(TestEngine.Dt);
         Assert.True(member.IsWith_Player);
         Assert.False(engine.IsActive("SandboxCanvas/Follow"));
         Assert.True(engine.IsActive("SandboxCanvas/StopFollowing"));
         engine.Input.PressKey(LevelHud.FollowKey);
-        engine.RunFrame(GameScenes.Dt);
+        engine.RunFrame(TestEngine.Dt);
         Assert.False(member.IsWith_Player);
         Assert.False(engine.IsActive("SandboxCanvas/StopFollowing"));
         member.IsWith_Player = true;
         engine.Input.PressKey(LevelHud.FollowKey);
-        engine.RunFrame(GameScenes.Dt);
+        engine.RunFrame(TestEngine.Dt);
         Assert.True(member.IsWith_Player);
 
         // F with Pick and Drop hidden: no toggle. E likewise.
         engine.Input.PressKey(LevelHud.PickKey);
         engine.Input.PressKey(LevelHud.EatKey);
-        engine.RunFrame(GameScenes.Dt);
+        engine.RunFrame(TestEngine.Dt);
         Assert.False(player.Pickup);
         Assert.False(player.eat);
 
@@ -45,7 +45,7 @@ public class LevelHudTests
         player.pick_btn!.SetActive(true);
         player.Drop_btn!.SetActive(true);
         engine.Input.PressKey(LevelHud.PickKey);
-        engine.RunFrame(GameScenes.Dt);
+        engine.RunFrame(TestEngine.Dt);
         Assert.True(player.Pickup);
     }
 
@@ -54,7 +54,7 @@ public class LevelHudTests
     {
         var engine = GameScenes.Start(SceneIndices.CreatureSandbox);
         engine.Input.PressKey(LevelHud.AttackKey);
-        engine.RunFrame(GameScenes.Dt);
+        engine.RunFrame(TestEngine.Dt);
         Assert.Equal(3, engine.Objects.Count(o => o.Name == "VenomBall" && !o.IsDestroyed));
     }
 
@@ -68,7 +68,7 @@ public class LevelHudTests
     {
         var engine = GameScenes.Start(SceneIndices.LevelFor(0));
         engine.FindFirst<Play_Code>()!.new_screen(Play_Code.PlayPanel);
-        engine.RunFrame(GameScenes.Dt);
+        engine.RunFrame(TestEngine.Dt);
         Assert.Equal(taken, engine.Ui.PointerDown(new Vector2(x, y)));
     }
 
@@ -78,11 +78,11 @@ public class LevelHudTests
         var engine = GameScenes.Start(SceneIndices.CreatureSandbox);
         var bar = engine.FindByPath("Enemy0")!.Transform.Find("HealthBar")!.Owner.GetComponent<HeadHealthBar>()!;
         var camera = engine.FindFirst<Camera>()!;
-        engine.RunFrame(GameScenes.Dt);
+        engine.RunFrame(TestEngine.Dt);
         Assert.True(bar.Back!.ActiveSelf);
 
         camera.Transform.Position = bar.Transform.Position + new Vector3(0.5f, 0f, 0.5f);
-        engine.RunFrame(GameScenes.Dt);
+        engine.RunFrame(TestEngine.Dt);
         Assert.False(bar.Back.ActiveSelf);
         Assert.False(bar.Fill!.Owner.ActiveSelf);
     }
@@ -97,16 +97,16 @@ public class LevelHudTests
         var player = engine.FindFirst<Player_Script>()!;
         var member = engine.FindFirst<clan_member>()!;
         member.GetComponent<NavAgent>()!.Warp(player.Transform.Position + new Vector3(apart, 0f, 0f));
-        engine.RunFrame(GameScenes.Dt);
+        engine.RunFrame(TestEngine.Dt);
         Assert.Equal(offered, player.Follow!.ActiveSelf);
         if (offered)
         {
             // Called and sent away again, it is offered again (the stop button alone used to leave neither).
             player.follow();
-            engine.RunFrame(GameScenes.Dt);
+            engine.RunFrame(TestEngine.Dt);
             Assert.False(player.Follow.ActiveSelf);
             player.unfollow();
-            engine.RunFrame(GameScenes.Dt);
+            engine.RunFrame(TestEngine.Dt);
             Assert.True(player.Follow.ActiveSelf);
         }
     }
@@ -116,16 +116,16 @@ public class LevelHudTests
     {
         var engine = GameScenes.Start(SceneIndices.LevelFor(0));
         engine.FindFirst<Play_Code>()!.new_screen(Play_Code.PlayPanel);
-        engine.RunFrame(GameScenes.Dt);
+        engine.RunFrame(TestEngine.Dt);
         Assert.False(engine.IsActive("LevelCanvas/PlayPanel/Attack/Key"));
 
         engine.InputRouter.KeyPress('w');
-        engine.RunFrame(GameScenes.Dt);
+        engine.RunFrame(TestEngine.Dt);
         Assert.True(engine.IsActive("LevelCanvas/PlayPanel/Attack/Key"));
         Assert.Equal("J", engine.FindByPath("LevelCanvas/PlayPanel/Attack/Key")!.GetComponent<TextWidget>()!.Text);
 
         engine.InputRouter.PointerDown(new Vector2(1160f, 570f));
-        engine.RunFrame(GameScenes.Dt);
+        engine.RunFrame(TestEngine.Dt);
         Assert.False(engine.IsActive("LevelCanvas/PlayPanel/Attack/Key"));
     }
 
@@ -135,23 +135,23 @@ public class LevelHudTests
         var engine = GameScenes.Start(SceneIndices.CreatureSandbox);
         var player = engine.FindFirst<Player_Script>()!;
         var hint = engine.FindFirst<FoodHint>()!;
-        engine.RunFrame(GameScenes.Dt);
+        engine.RunFrame(TestEngine.Dt);
         Assert.False(hint.Strip!.ActiveSelf);
 
         player.pick_btn!.SetActive(true);
-        engine.RunFrame(GameScenes.Dt);
+        engine.RunFrame(TestEngine.Dt);
         Assert.True(hint.Strip.ActiveSelf);
         Assert.Equal(FoodHint.PickText, hint.Text!.Text);
 
         player.pick_btn.SetActive(false);
         player.Eat_btn!.SetActive(true);
-        engine.RunFrame(GameScenes.Dt);
+        engine.RunFrame(TestEngine.Dt);
         Assert.Equal(FoodHint.EatText, hint.Text.Text);
 
         player.healthbar!.FillAmount -= 0.5f;
-        engine.RunFrame(GameScenes.Dt);
+        engine.RunFrame(TestEngine.Dt);
         player.healthbar.FillAmount += Player_Script.EatBonus; // the meal
-        engine.RunFrame(GameScenes.Dt);
+        engine.RunFrame(TestEngine.Dt);
         Assert.False(hint.Strip.ActiveSelf);
         Assert.Equal(1, engine.Store.Get(ProgressKeys.FoodHintSeen));
     }
