@@ -75,8 +75,8 @@ internal static class LevelGoals
         beacon.Transform.Position = ground;
         Props.Mesh(beacon, "Totem", MeshShape.Cylinder(0.45f, 2.4f), Stone, new Vector3(0f, 1.2f, 0f)).CastsBlobShadow = true;
         Props.Mesh(beacon, "Cap", MeshShape.Sphere(0.5f), Glow, new Vector3(0f, 2.7f, 0f));
-        Props.Mesh(beacon, "Beam", MeshShape.Cylinder(0.6f, BeamHeight), Beam, new Vector3(0f, 2.7f + (BeamHeight / 2f), 0f));
-        Props.Mesh(beacon, "BeamCore", MeshShape.Cylinder(0.18f, BeamHeight), BeamCore, new Vector3(0f, 2.7f + (BeamHeight / 2f), 0f));
+        Props.Mesh(beacon, "Beam", MeshShape.Cylinder(1f, BeamHeight), Beam, new Vector3(0f, 2.7f + (BeamHeight / 2f), 0f));
+        Props.Mesh(beacon, "BeamCore", MeshShape.Cylinder(0.3f, BeamHeight), BeamCore, new Vector3(0f, 2.7f + (BeamHeight / 2f), 0f));
         beacon.AddComponent<MinimapMarker>().Kind = MarkerKind.Goal;
         var shimmer = beacon.AddComponent<GoalShimmer>();
         (shimmer.Radius, shimmer.Height) = (1.8f, 0f); // the beam is its column
