@@ -8,6 +8,11 @@ namespace ScorpionClan.Desktop.Tests.Automation;
 /// <summary>The game never loses progress to a second copy, a kill, a read-only store or its own command line.</summary>
 public sealed class ProgressSafetyTests : IDisposable
 {
+    /// <summary>How long a run may take to start or to stop. Generous: on a busy machine the level scene alone can
+    /// take tens of seconds to build, and a signal that came in meanwhile is answered only after it. What the tests
+    /// check is that the run gets going and stops as asked, not how fast.</summary>
+    private static readonly TimeSpan SlowMachine = TimeSpan.FromMinutes(3);
+
     private readonly TempFolder dir = new();
 
     public ProgressSafetyTests() => Data = dir.File("data");
@@ -153,7 +158,7 @@ public sealed class ProgressSafetyTests : IDisposable
             kill.WaitForExit();
         }
 
-        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)), "the game did not stop");
+        Assert.True(game.WaitForExit(SlowMachine), "the game did not stop");
         Assert.Equal(0, game.ExitCode);
         var snapshot = GameProcess.Snapshots(state).Single();
         Assert.Equal(2, snapshot.GetProperty("scene").GetInt32());
@@ -315,7 +320,7 @@ public sealed class ProgressSafetyTests : IDisposable
 
     private static void WaitFor(Func<bool> condition)
     {
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(60);
+        var deadline = DateTime.UtcNow + SlowMachine;
         while (!condition())
         {
             Assert.True(DateTime.UtcNow < deadline, "the game did not get going");
