@@ -87,8 +87,9 @@ internal sealed class FloorScene : IDisposable
 
     public int Triangles => ground.TriangleCount + (rock.TriangleCount * MeshCount);
 
-    /// <summary>Draws and shows one frame; counted, it returns the pixels shaded (and waits for the card).</summary>
-    public (ulong Shaded, ulong Passed) DrawFrame(bool counted = false)
+    /// <summary>Draws and shows one frame; counted, it returns the fragments rasterised and the pixels shaded (and
+    /// waits for the card).</summary>
+    public (ulong Fragments, ulong Shaded) DrawFrame(bool counted = false)
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);

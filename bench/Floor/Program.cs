@@ -31,9 +31,9 @@ for (var i = 0; i < milliseconds.Length; i++)
 }
 
 Array.Sort(milliseconds);
-var (shaded, passed) = floor.DrawFrame(counted: true);
+var (fragments, shaded) = floor.DrawFrame(counted: true);
 var screen = (double)options.Width * options.Height;
 Console.WriteLine(string.Create(
     CultureInfo.InvariantCulture,
-    $"floor: {options.Width}x{options.Height} frames {milliseconds.Length} median {milliseconds[milliseconds.Length / 2]:F3} ms p99 {milliseconds[(int)(milliseconds.Length * 0.99)]:F3} ms triangles {floor.Triangles} shaded {shaded / screen:F2} px/px ({passed / screen:F2} passed depth)"));
+    $"floor: {options.Width}x{options.Height} frames {milliseconds.Length} median {milliseconds[milliseconds.Length / 2]:F3} ms p99 {milliseconds[(int)(milliseconds.Length * 0.99)]:F3} ms triangles {floor.Triangles} fragments {fragments / screen:F2} px/px shaded {shaded / screen:F2} px/px"));
 return 0;

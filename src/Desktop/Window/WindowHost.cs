@@ -71,6 +71,7 @@ internal static class WindowHost
         Raylib.SetConfigFlags(flags);
         var size = options.Window ?? WindowSize.Default;
         Raylib.InitWindow(size.Width, size.Height, Title);
+        WindowIcon.Set();
         if (options.Fullscreen)
         {
             // Borderless at the screen's own size: no mode switch, so leaving it is instant and the desktop stays put.

@@ -30,8 +30,9 @@ internal sealed class WindowLoop : IDisposable
     private int frameHeight;
     private Letterbox frameBox;
     private ShadedPixelCounter? counter;
+    private ulong fragments;
     private ulong shadedPixels;
-    private ulong passedPixels;
+    private bool drawnNotShown;
 
     public WindowLoop(GameSession session)
     {
@@ -53,14 +54,16 @@ internal sealed class WindowLoop : IDisposable
         if (session.Options.BenchFrames is { } measured)
         {
             Console.WriteLine(Bench(measured));
-            return session.Outcome();
         }
-
-        while (!session.Finished && !Raylib.WindowShouldClose())
+        else
         {
-            RunFrame();
+            while (!session.Finished && !Raylib.WindowShouldClose())
+            {
+                RunFrame();
+            }
         }
 
+        Show(); // the last frame drawn
         return session.Outcome();
     }
 
@@ -90,8 +93,8 @@ internal sealed class WindowLoop : IDisposable
             + CountShadedPixels();
     }
 
-    /// <summary>A few frames after the timed ones with the pixels they shade counted (counting waits for the card,
-    /// so it stays out of the timing): ` shaded S px/px (P passed depth)`, per screen pixel and frame.</summary>
+    /// <summary>A few frames after the timed ones with their pixels counted (counting waits for the card, so it stays
+    /// out of the timing): ` fragments F px/px shaded S px/px`, per screen pixel and frame.</summary>
     private string CountShadedPixels()
     {
         const int Frames = 8;
@@ -105,7 +108,7 @@ internal sealed class WindowLoop : IDisposable
 
             counter = null;
             var screen = (double)Math.Max(1, frameWidth * frameHeight) * Math.Max(1, frames);
-            return string.Create(CultureInfo.InvariantCulture, $" shaded {shadedPixels / screen:F2} px/px ({passedPixels / screen:F2} passed depth)");
+            return string.Create(CultureInfo.InvariantCulture, $" fragments {fragments / screen:F2} px/px shaded {shadedPixels / screen:F2} px/px");
         }
     }
 
@@ -121,9 +124,13 @@ internal sealed class WindowLoop : IDisposable
         session.RunFrame(dt, draw);
     }
 
-    /// <summary>Draws the frame the engine just stepped, inside its frame call.</summary>
+    /// <summary>Shows the frame drawn last, inside the frame call that stepped the next one; then draws that one and
+    /// hands it to the card without waiting. A software renderer rasterises a frame on its own threads while the
+    /// main thread steps the next: the two overlap instead of taking turns. What is shown lags the world's steps by
+    /// one frame.</summary>
     private void Draw()
     {
+        Show();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
         counter?.Begin();
@@ -136,12 +143,24 @@ internal sealed class WindowLoop : IDisposable
         if (counter is not null)
         {
             Rlgl.DrawRenderBatchActive(); // what the library still holds is drawn inside the count
-            var (shaded, passed) = counter.End();
-            shadedPixels += shaded;
-            passedPixels += passed;
+            var (rasterised, passed) = counter.End();
+            fragments += rasterised;
+            shadedPixels += passed;
         }
 
         screenshots.AfterDraw(session.FrameIndex + 1, engine.Input, engine.Log);
-        Raylib.EndDrawing(); // also polls the devices for the next frame
+        Rlgl.DrawRenderBatchActive();
+        NativeGraphics.Flush();
+        drawnNotShown = true;
+    }
+
+    /// <summary>Swaps the frame drawn last onto the screen (waiting for the card to finish it).</summary>
+    private void Show()
+    {
+        if (drawnNotShown)
+        {
+            drawnNotShown = false;
+            Raylib.EndDrawing(); // also polls the devices for the next frame
+        }
     }
 }

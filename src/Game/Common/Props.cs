@@ -38,13 +38,22 @@ internal static class Props
     }
 
     /// <summary>Draws a ground box as layered sandstone over its collider; <paramref name="groundFromBottom"/> is where
-    /// the sand meets it, above its bottom (negative for one that stands clear of the sand).</summary>
-    public static SceneObject Sandstone(SceneObject box, float tone, float groundFromBottom)
+    /// the sand meets it, above its bottom.</summary>
+    public static SceneObject Sandstone(SceneObject box, float tone, float groundFromBottom) => Sandstone(box, tone, groundFromBottom, false);
+
+    /// <summary>Draws a ground box that stands clear of the sand (a roof, a lintel, a ledge) as layered sandstone,
+    /// its underside included: a scorpion walks on it upside down.</summary>
+    public static SceneObject OverheadSandstone(SceneObject box, float tone) => Sandstone(box, tone, ClearOfSand, true);
+
+    // Far below the block's bottom: no band of it is shaded as meeting the sand.
+    private const float ClearOfSand = -10f;
+
+    private static SceneObject Sandstone(SceneObject box, float tone, float groundFromBottom, bool underside)
     {
         var renderer = box.GetComponent<MeshRenderer>()!;
         var at = box.Transform.Position;
         var seed = (int)MathF.Abs((at.X * 7f) + (at.Z * 13f) + at.Y);
-        renderer.Shape = RockMeshes.SandstoneBlock(box.GetComponent<BoxCollider>()!.Size, groundFromBottom, seed, tone);
+        renderer.Shape = RockMeshes.SandstoneBlock(box.GetComponent<BoxCollider>()!.Size, groundFromBottom, seed, tone, underside);
         renderer.Color = Vector4.One;
         return box;
     }

@@ -20,6 +20,9 @@ internal static class RockMeshes
     /// <summary>Sand blown onto faces that look up.</summary>
     private static readonly Vector4 Dust = new(0.84f, 0.7f, 0.5f, 1f);
 
+    /// <summary>How much light reaches a block's underside: the sun never shines on it.</summary>
+    private const float UndersideShade = 0.7f;
+
     /// <summary>How high the lumps of a ragged top rise above the block's flat top, at most.</summary>
     private const float Ragged = 0.16f;
 
@@ -53,8 +56,9 @@ internal static class RockMeshes
 
     /// <summary>A box of <paramref name="size"/> (centred on the origin) as layered sandstone: horizontal bands in
     /// the strata tones, shaded darker near <paramref name="groundFromBottom"/> where it meets the sand, and a
-    /// ragged top of low lumps.</summary>
-    public static MeshShape SandstoneBlock(Vector3 size, float groundFromBottom, int seed, float tone = 1f)
+    /// ragged top of low lumps; with <paramref name="underside"/> also a flat bottom in the shade (a block overhead
+    /// is seen, and walked on, from below).</summary>
+    public static MeshShape SandstoneBlock(Vector3 size, float groundFromBottom, int seed, float tone = 1f, bool underside = false)
     {
         var h = size / 2f;
         var bands = Bands(size.Y, seed);
@@ -65,6 +69,11 @@ internal static class RockMeshes
         Side(mesh, new Vector3(h.X, 0f, 0f), -Vector3.UnitZ, h.Z, Vector3.UnitX);
         Side(mesh, new Vector3(-h.X, 0f, 0f), Vector3.UnitZ, h.Z, -Vector3.UnitX);
         Top(mesh);
+        if (underside)
+        {
+            Bottom(mesh);
+        }
+
         return mesh.ToShape();
 
         void Side(MeshBuilder into, Vector3 centre, Vector3 along, float halfWidth, Vector3 normal)
@@ -117,6 +126,24 @@ internal static class RockMeshes
                     var jitter = 0.94f + (0.1f * ValueNoise.Hash(c, r, seed, 9));
                     // Quad winding: along z then x, so (z × x) points up.
                     into.Quad(Corner(0, 0), Corner(0, 1), Corner(1, 1), Corner(1, 0), Vector3.UnitY, color * jitter, color * jitter);
+                }
+            }
+        }
+
+        void Bottom(MeshBuilder into)
+        {
+            var columns = Math.Max(1, (int)MathF.Ceiling(size.X / 1.6f));
+            var rows = Math.Max(1, (int)MathF.Ceiling(size.Z / 1.6f));
+            var color = (Strata[bands[0].Tone] * tone * UndersideShade) with { W = 1f };
+            for (var r = 0; r < rows; r++)
+            {
+                for (var c = 0; c < columns; c++)
+                {
+                    Vector3 Corner(int dc, int dr) => new(-h.X + (size.X * (c + dc) / columns), -h.Y, -h.Z + (size.Z * (r + dr) / rows));
+
+                    var jitter = 0.94f + (0.1f * ValueNoise.Hash(c, r, seed, 13));
+                    // Along x then z, so (x × z) points down: the face is seen from below.
+                    into.Quad(Corner(0, 0), Corner(1, 0), Corner(1, 1), Corner(0, 1), -Vector3.UnitY, color * jitter, color * jitter);
                 }
             }
         }

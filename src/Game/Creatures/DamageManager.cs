@@ -2,6 +2,7 @@ using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using ScorpionClan.Game.Common.Effects;
 using ScorpionClan.Game.Progression;
+using ScorpionClan.Platform.Audio;
 using ScorpionClan.Platform.Scenes;
 
 namespace ScorpionClan.Game.Creatures;
@@ -30,6 +31,7 @@ public sealed class DamageManager : Component
             return;
         }
 
+        Engine.Mixer.PlayAt(Tag == Enemy.PlayerTag ? GeneratedClips.Defeat : GeneratedClips.Death, Transform.Position, MixLevels.Action);
         var corpse = Instantiate(deadbody[suffix], Transform.Position, Transform.Rotation);
         CopyTransformsRecurse(Transform, corpse);
         corpse.AddComponent<CorpseFade>().Lifetime = CorpseSeconds;

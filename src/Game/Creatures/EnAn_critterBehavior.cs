@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using ScorpionClan.Platform.Animation;
+using ScorpionClan.Platform.Audio;
 using ScorpionClan.Platform.Scenes;
 
 namespace ScorpionClan.Game.Creatures;
@@ -82,7 +83,12 @@ public sealed class EnAn_critterBehavior : Component
             timeCounter = 0f;
             if (state is Moving or Resting or RestingOther)
             {
+                var was = state;
                 ChangeBehaviour(Engine.Random.Next(0, 100));
+                if (was == Moving && state != Moving)
+                {
+                    Engine.Mixer.PlayAt(GeneratedClips.Chitter, Transform.Position, MixLevels.Creature);
+                }
             }
         }
 

@@ -18,7 +18,7 @@ namespace ScorpionClan.Game.Creatures;
 /// write of a frame wins.</remarks>
 [SuppressMessage("Naming", "CA1707:Identifiers should not contain underscores", Justification = "Names are bound by scenes.")]
 [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Names are bound by scenes.")]
-public sealed class Enemy : Component
+public sealed partial class Enemy : Component
 {
     public const string PlayerTag = "Player";
     public const string ClanTag = "clan_member";
@@ -139,6 +139,7 @@ public sealed class Enemy : Component
             }
         }
 
+        HearChase(distance < enemy_distance_to_chase);
         if (distance < enemy_distance_to_chase)
         {
             Chase();

@@ -14,12 +14,17 @@ internal sealed class HeadHealthBar : Component
     public const float Width = 0.7f;
     private const float Thickness = 0.07f;
 
+    /// <summary>Nearer the camera than this the bar is not drawn: close up it would cover the view.</summary>
+    public const float NearestShown = 1.5f;
+
     private Camera? camera;
     private float shownFill = -1f;
 
     public ImageWidget? Bar { get; set; }
 
     public Transform? Fill { get; set; }
+
+    public SceneObject? Back { get; set; }
 
     /// <summary>Adds a bar object named "HealthBar" under <paramref name="parent"/> at <paramref name="local"/>.</summary>
     public static HeadHealthBar Create(SceneObject parent, Vector3 local, Vector4 color)
@@ -28,11 +33,12 @@ internal sealed class HeadHealthBar : Component
         obj.Transform.LocalPosition = local;
         var image = obj.AddComponent<ImageWidget>();
         image.Fill = FillMethod.Horizontal;
-        Props.Mesh(obj, "Back", MeshShape.Box(new Vector3(Width + 0.04f, Thickness + 0.04f, 0.01f)), new Vector4(0.08f, 0.05f, 0.04f, 0.8f), new Vector3(0f, 0f, -0.006f));
+        var back = Props.Mesh(obj, "Back", MeshShape.Box(new Vector3(Width + 0.04f, Thickness + 0.04f, 0.01f)), new Vector4(0.08f, 0.05f, 0.04f, 0.8f), new Vector3(0f, 0f, -0.006f));
         var fill = Props.Mesh(obj, "Fill", MeshShape.Box(new Vector3(Width, Thickness, 0.012f)), color, Vector3.Zero);
         var bar = obj.AddComponent<HeadHealthBar>();
         bar.Bar = image;
         bar.Fill = fill.Transform;
+        bar.Back = back.Owner;
         return bar;
     }
 
@@ -50,6 +56,8 @@ internal sealed class HeadHealthBar : Component
             {
                 Transform.Rotation = MathX.LookRotation(toCamera, Vector3.UnitY);
             }
+
+            Show(toCamera.LengthSquared() >= NearestShown * NearestShown);
         }
 
         var fill = Bar?.FillAmount ?? 1f;
@@ -62,5 +70,18 @@ internal sealed class HeadHealthBar : Component
         shownFill = fill;
         Fill.LocalScale = new Vector3(MathF.Max(fill, 1e-3f), 1f, 1f);
         Fill.LocalPosition = new Vector3((1f - fill) * Width / 2f, 0f, 0f);
+    }
+
+    private void Show(bool shown)
+    {
+        if (Back is { } back && back.ActiveSelf != shown)
+        {
+            back.SetActive(shown);
+        }
+
+        if (Fill?.Owner is { } fill && fill.ActiveSelf != shown)
+        {
+            fill.SetActive(shown);
+        }
     }
 }

@@ -53,11 +53,15 @@ internal static class ScorpionFactory
         root.AddComponent<NavObstacle>().Radius = ScorpionModel.SpaceRadius * look.Scale;
 
         var rig = FollowCameraRig.Create(engine, root.Transform, CameraTargetOffset, "PlayerCamera");
-        rig.ObstacleLayers = Layers.WalkableMask;
+        // Rock keeps the camera out, and so do creatures: it never sits inside one (its own body, where the rig's rays
+        // start, is not seen by them).
+        rig.ObstacleLayers = Layers.WalkableMask | (1 << Layers.Creatures);
         rig.Distance = 2.6f * look.Scale;
         rig.Height = 1.2f * look.Scale;
         controller!.spider = spider;
         controller.smoothCam = rig;
+        var steps = root.AddComponent<Footsteps>();
+        steps.Stepper = model.Stepper;
         return new PlayerScorpion(root, spider, controller, wanderer!, rig, model);
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using ScorpionClan.Game.Common.Effects;
 using ScorpionClan.Game.Creatures;
+using ScorpionClan.Platform.Audio;
 using ScorpionClan.Platform.Packages.Minimap;
 using ScorpionClan.Platform.Physics;
 using ScorpionClan.Platform.Scenes;
@@ -98,6 +99,12 @@ public sealed partial class Player_Script
     {
         health -= damage;
         HitFlash.On(Owner);
+        if (Engine.Time.Elapsed - lastHurtSound >= HurtSoundInterval)
+        {
+            lastHurtSound = Engine.Time.Elapsed;
+            Engine.Mixer.Play(GeneratedClips.Hurt, AudioBus.Effects, MixLevels.Hurt);
+        }
+
         healthbar?.FillAmount = health / maxhealth;
     }
 
@@ -110,6 +117,7 @@ public sealed partial class Player_Script
         }
 
         member.IsWith_Player = true;
+        Sound(GeneratedClips.Follow);
         if (member.IsWith_Player)
         {
             Follow?.SetActive(false);
@@ -126,6 +134,7 @@ public sealed partial class Player_Script
         }
 
         member.IsWith_Player = false;
+        Sound(GeneratedClips.Unfollow);
         if (!member.IsWith_Player)
         {
             un_follow?.SetActive(false);

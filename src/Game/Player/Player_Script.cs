@@ -55,6 +55,14 @@ public sealed partial class Player_Script : Component
     /// <summary>Toggles pick-up mode (the pick-up button).</summary>
     public void Pickup_btn() => Pickup = !Pickup;
 
+    /// <summary>Seconds of game time between two hurt sounds while a ray keeps touching.</summary>
+    public const float HurtSoundInterval = 0.35f;
+
+    private double lastHurtSound = double.NegativeInfinity;
+
+    /// <summary>One of the player's own sounds: heard in the middle, in front of the mix.</summary>
+    private void Sound(AudioClip clip) => Engine.Mixer.Play(clip, AudioBus.Effects, MixLevels.Action);
+
     /// <summary>Takes <paramref name="item"/> into the carry slot: it sits at the slot's origin without collisions
     /// or gravity, and the slot turns a quarter about its own up each pick.</summary>
     public void pickobj(SceneObject? item)
@@ -65,6 +73,7 @@ public sealed partial class Player_Script : Component
             return;
         }
 
+        Sound(GeneratedClips.Pick);
         item.Transform.SetParent(slot.Transform, keepWorldPose: true);
         slot.Transform.Rotate(Vector3.UnitY, 90f);
         item.Transform.LocalPosition = Vector3.Zero;
@@ -90,6 +99,7 @@ public sealed partial class Player_Script : Component
             return;
         }
 
+        Sound(GeneratedClips.Drop);
         food.Transform.SetParent(null, keepWorldPose: true);
         if (food.GetComponent<Collider>() is { } collider)
         {

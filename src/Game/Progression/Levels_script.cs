@@ -3,6 +3,7 @@ using System.Numerics;
 using ScorpionClan.Game.Common;
 using ScorpionClan.Game.Creatures;
 using ScorpionClan.Game.Player;
+using ScorpionClan.Platform.Audio;
 using ScorpionClan.Platform.Packages.Locomotion;
 using ScorpionClan.Platform.Scenes;
 using ScorpionClan.Platform.Storage;
@@ -228,6 +229,7 @@ public sealed class Levels_script : Component
     {
         if (member?.GetComponent<clan_member>() is { } clan)
         {
+            clan.Engine.Mixer.PlayAt(GeneratedClips.Join, clan.Transform.Position, MixLevels.Action);
             clan.IsWith_Player = true;
         }
     }
@@ -235,6 +237,7 @@ public sealed class Levels_script : Component
     private void Complete(int value)
     {
         level_counter = value;
+        Engine.Mixer.Play(GeneratedClips.Goal, AudioBus.Effects, MixLevels.Action);
         CallLater(nameof(empty_screen), EmptyDelay);
         CallLater(nameof(clear_screen), ClearDelay);
     }

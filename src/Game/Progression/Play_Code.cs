@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using ScorpionClan.Game.Ads;
+using ScorpionClan.Platform.Audio;
 using ScorpionClan.Platform.Scenes;
 using ScorpionClan.Platform.UI;
 
@@ -34,6 +35,7 @@ public sealed class Play_Code : Component
     /// <summary>Selects a panel; 1 to 3 stop game time and ask for an interstitial and the rectangle banner.</summary>
     public void new_screen(int num)
     {
+        PlayPauseSound(number, num);
         number = num;
         var ads = AdsController.Instance;
         if (num is PausePanel or ClearPanel or FailPanel)
@@ -92,6 +94,18 @@ public sealed class Play_Code : Component
             {
                 levels_objectives[i]?.SetActive(shown);
             }
+        }
+    }
+
+    private void PlayPauseSound(int from, int to)
+    {
+        if (to == PausePanel && from != PausePanel)
+        {
+            Engine.Mixer.Play(GeneratedClips.Pause, AudioBus.Effects, MixLevels.Action);
+        }
+        else if (from == PausePanel && to == PlayPanel)
+        {
+            Engine.Mixer.Play(GeneratedClips.Resume, AudioBus.Effects, MixLevels.Action);
         }
     }
 

@@ -131,7 +131,7 @@ internal static class DesertArena
             // Reaching a few centimetres into the wall, so no seam opens between them.
             var ledge = Props.GroundBox(engine, $"LongWallLedge{x:0}", new Vector3(x, sand + above, face - (Depth / 2f) + 0.05f),
                 new Vector3(length, 0.35f, Depth), Palette.Rock);
-            Props.Sandstone(ledge, 0.9f, -10f);
+            Props.OverheadSandstone(ledge, 0.9f);
         }
     }
 
@@ -140,7 +140,7 @@ internal static class DesertArena
     {
         var top = Block(engine, "ArchPillarNorth", at + new Vector3(0f, 0f, 3.5f), new Vector2(2f, 2f), 6f, Palette.Rock);
         top = MathF.Max(top, Block(engine, "ArchPillarSouth", at - new Vector3(0f, 0f, 3.5f), new Vector2(2f, 2f), 6f, Palette.Rock));
-        Props.Sandstone(Props.GroundBox(engine, "ArchLintel", new Vector3(at.X, top + 0.7f, at.Z), new Vector3(2.6f, 1.4f, 9.4f), Palette.DarkRock), 0.85f, -10f);
+        Props.OverheadSandstone(Props.GroundBox(engine, "ArchLintel", new Vector3(at.X, top + 0.7f, at.Z), new Vector3(2.6f, 1.4f, 9.4f), Palette.DarkRock), 0.85f);
     }
 
     /// <summary>A cave open to the west: two side walls, a back wall and a roof whose underside is its ceiling.</summary>
@@ -152,7 +152,7 @@ internal static class DesertArena
         var top = Block(engine, "CaveWallNorth", at + new Vector3(0f, 0f, (Width / 2f) + 0.5f), new Vector2(Depth, 1f), Height, Palette.DarkRock);
         top = MathF.Max(top, Block(engine, "CaveWallSouth", at - new Vector3(0f, 0f, (Width / 2f) + 0.5f), new Vector2(Depth, 1f), Height, Palette.DarkRock));
         top = MathF.Max(top, Block(engine, "CaveBack", at + new Vector3((Depth / 2f) + 0.5f, 0f, 0f), new Vector2(1f, Width + 2f), Height, Palette.DarkRock));
-        Props.Sandstone(Props.GroundBox(engine, "CaveRoof", new Vector3(at.X + 0.5f, top + 0.75f, at.Z), new Vector3(Depth + 1f, 1.5f, Width + 2f), Palette.Rock), 1f, -10f);
+        Props.OverheadSandstone(Props.GroundBox(engine, "CaveRoof", new Vector3(at.X + 0.5f, top + 0.75f, at.Z), new Vector3(Depth + 1f, 1.5f, Width + 2f), Palette.Rock), 1f);
     }
 
     /// <summary>A rock block over the footprint <paramref name="footprint"/> (x by z) centred at

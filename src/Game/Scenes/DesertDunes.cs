@@ -49,7 +49,7 @@ internal static class DesertDunes
             }
         }
 
-        var ground = engine.CreateObject("Ground");
+        var ground = engine.CreateObject(Surfaces.SandName);
         ground.Layer = Layers.Ground;
         ground.AddComponent<MeshCollider>().SetMesh(vertices, Triangles(Columns, rows));
         var renderer = ground.AddComponent<MeshRenderer>();

@@ -3,6 +3,7 @@ using System.Numerics;
 using ScorpionClan.Game.Common;
 using ScorpionClan.Game.Menus;
 using ScorpionClan.Platform.App;
+using ScorpionClan.Platform.Audio;
 using ScorpionClan.Platform.Input;
 using ScorpionClan.Platform.MathUtil;
 using ScorpionClan.Platform.Rendering;
@@ -31,6 +32,7 @@ internal static class FirstRunScene
     private static void Build(Engine engine)
     {
         engine.Time.Scale = 1f;
+        engine.Mixer.Music.Play(GeneratedMusic.Menu);
         BuildBackdrop(engine);
         var canvas = Canvas(engine, CanvasName).Owner;
         Text(canvas, "Title", Centered(66, 1000, 70), "WELCOME TO THE CLAN", 60f).Color = Sand;
@@ -49,6 +51,7 @@ internal static class FirstRunScene
         var go = Button(canvas, "Skip", new RectangleF(1010, 600, 230, 76), "Let's go", new BoundCall(leave, nameof(loadmenu.skip)))
             .WithKey(KeyCodes.Return, PadButton.South);
         go.FontSize = 34f;
+        canvas.AddComponent<FocusPanel>();
         go.Color = new Vector4(0.42f, 0.66f, 0.34f, 1f);
 
         var fade = engine.CreateObject("FadeIn").AddComponent<fadescript>();

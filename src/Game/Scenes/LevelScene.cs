@@ -5,6 +5,7 @@ using ScorpionClan.Game.Creatures;
 using ScorpionClan.Game.Player;
 using ScorpionClan.Game.Progression;
 using ScorpionClan.Platform.App;
+using ScorpionClan.Platform.Input;
 using ScorpionClan.Platform.Scenes;
 using ScorpionClan.Platform.UI;
 using static ScorpionClan.Game.Scenes.UiBuilder;
@@ -29,6 +30,9 @@ internal static class LevelScene
     /// <summary>The key that shows the objective again (the "!" button).</summary>
     public const int ObjectiveKey = 'o';
 
+    /// <summary>Pauses and resumes, as escape and the pad's start button do.</summary>
+    public const int PauseKey = 'p';
+
     private static readonly Vector4 ObjectiveColor = new(0.95f, 0.72f, 0.2f, 1f);
 
     public static SceneDefinition Definition(int scorpion) =>
@@ -39,6 +43,7 @@ internal static class LevelScene
         AdsManagerBuilder.Build(engine);
         var player = DesertArena.Build(engine, scorpion);
         var actions = PlayerActionsKit.Equip(player);
+        LevelSoundscape.Build(engine, player);
         var clan = LevelCreatures.Build(engine, scorpion);
         LevelWildlife.Build(engine);
         var levels = BuildLevelContent(engine);
@@ -65,25 +70,32 @@ internal static class LevelScene
         var canvas = Canvas(engine, "LevelCanvas").Owner;
         var full = new RectangleF(0, 0, UiSystem.ReferenceWidth, UiSystem.ReferenceHeight);
 
-        var play = Panel(canvas, "PlayPanel", full, Palette.Clear).Owner;
-        Button(play, "Pause", new RectangleF(1190, 20, 70, 70), "II", new BoundCall(controller, nameof(Play_Code.new_screen), Play_Code.PausePanel))
-            .GamepadButton = PadButton.Start;
+        // The play and empty panels only hold widgets: a drag on the open view between them turns the camera.
+        var playPanel = Panel(canvas, "PlayPanel", full, Palette.Clear);
+        playPanel.BlocksPointer = false;
+        var play = playPanel.Owner;
+        var pauseButton = Button(play, "Pause", new RectangleF(1190, 20, 70, 70), "II", new BoundCall(controller, nameof(Play_Code.new_screen), Play_Code.PausePanel));
+        pauseButton.GamepadButton = PadButton.Start;
+        Hotkey(play, KeyCodes.Escape, pauseButton);
+        Hotkey(play, PauseKey, pauseButton);
         var objectiveButton = Button(play, "Objective", new RectangleF(940, 20, 70, 70), "!", new BoundCall(objectives, nameof(Levels_script.OnClick_Exclamation)));
         objectiveButton.Color = ObjectiveColor;
-        var objectiveKey = play.AddComponent<ButtonHotkey>();
-        objectiveKey.Key = ObjectiveKey;
-        objectiveKey.Buttons = [objectiveButton];
+        Hotkey(play, ObjectiveKey, objectiveButton);
         play.CreateChild("Joystick").AddComponent<JoystickWidget>().Rect = new RectangleF(60, 440, 220, 220);
         LevelHud.Build(play, actions);
         HudMinimap.Build(play, actions.Owner);
 
         var home = new UiButton("Home", new BoundCall(controller, nameof(Play_Code.On_Click_HOme_btn)));
-        var pause = Modal(canvas, "PausePanel", full, "PAUSED", null,
+        var pauseModal = Modal(canvas, "PausePanel", full, "PAUSED", null,
         [
             new("Resume", new BoundCall(controller, nameof(Play_Code.new_screen), Play_Code.PlayPanel), Pad: PadButton.Start),
             ("Restart", new BoundCall(controller, nameof(Play_Code.restart))),
             home,
-        ]).Owner;
+        ]);
+        var pause = pauseModal.Owner;
+        var resume = pauseModal.Buttons[0];
+        pause.GetComponent<FocusPanel>()!.Back = resume; // escape and the pad's right button resume, as P does
+        Hotkey(pause, PauseKey, resume);
         var cleared = Modal(canvas, "ClearPanel", full, "LEVEL CLEAR", null,
         [
             new("Next level", new BoundCall(objectives, nameof(Levels_script.Next_Press)), "Next"),
@@ -93,7 +105,9 @@ internal static class LevelScene
         var fail = Modal(canvas, "FailPanel", full, "YOUR SCORPION FELL", null,
             [new("Try again", new BoundCall(controller, nameof(Play_Code.restart)), "Restart"), home]).Owner;
 
-        var empty = Panel(canvas, "EmptyPanel", full, Palette.Clear).Owner;
+        var emptyPanel = Panel(canvas, "EmptyPanel", full, Palette.Clear);
+        emptyPanel.BlocksPointer = false;
+        var empty = emptyPanel.Owner;
 
         var objective = Panel(canvas, "ObjectivePanel", Centered(200, 760, 260), Palette.Shade).Owner;
         Text(objective, "Title", new RectangleF(0, 20, 760, 50), "OBJECTIVE", 40f);

@@ -28,6 +28,7 @@ internal static partial class MenuScene
     private static void Build(Engine engine)
     {
         AdsManagerBuilder.Build(engine);
+        engine.Mixer.Music.Play(GeneratedMusic.Menu);
         var (scorpions, swirl) = MenuShowroom.Build(engine);
 
         var sounds = engine.CreateObject("MenuSounds").AddComponent<AudioSource>();
@@ -63,6 +64,7 @@ internal static partial class MenuScene
         BuildFreeCoinsNotices(canvas, menu);
         foreach (var screen in menu.screen)
         {
+            screen?.AddComponent<FocusPanel>(); // keys and the pad walk every screen's buttons
             screen?.SetActive(false);
         }
     }

@@ -46,6 +46,7 @@ internal static class StoryScene
     private static void Build(Engine engine)
     {
         engine.Time.Scale = 1f;
+        engine.Mixer.Music.Play(GeneratedMusic.Story);
         var chosen = Menu_script.character_count;
         BuildDesert(engine, chosen);
         var story = engine.CreateObject("StoryController").AddComponent<scene_change>();

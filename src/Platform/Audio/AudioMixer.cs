@@ -23,8 +23,16 @@ public sealed class AudioMixer
     private AudioClip? windClip;
     private float windWanted;
     private float windLevel;
+    private Vector3 fixedPosition;
+    private Vector3 fixedRight = Vector3.UnitX;
 
     internal AudioMixer(IAudioBackend backend) => this.backend = backend;
+
+    private static Vector3 Unit(Vector3 v)
+    {
+        var length = v.Length();
+        return length > 1e-6f ? v / length : Vector3.UnitX;
+    }
 
     /// <summary>Silences every bus while true, keeping their volumes.</summary>
     public bool Muted { get; set; }
@@ -35,11 +43,14 @@ public sealed class AudioMixer
     /// <summary>The music, its cross-fades and chase layer.</summary>
     public MusicDeck Music { get; } = new();
 
-    /// <summary>Where sounds are heard from.</summary>
-    public Vector3 ListenerPosition { get; private set; }
+    /// <summary>Where sounds are heard from: the enabled listener's ears, or else the place last set.</summary>
+    public Vector3 ListenerPosition => Listener is { } ears ? (ears.Ears ?? ears.Transform).Position : fixedPosition;
 
     /// <summary>The listener's right, unit length: what lies that way is heard in the right ear.</summary>
-    public Vector3 ListenerRight { get; private set; } = Vector3.UnitX;
+    public Vector3 ListenerRight => Listener is { } ears ? Unit(ears.Transform.Right) : fixedRight;
+
+    /// <summary>The scene's listener, while one is enabled.</summary>
+    internal AudioListener? Listener { get; set; }
 
     /// <summary>The wind's level now, 0..1 (before the buses).</summary>
     public float Wind => windLevel;
@@ -55,12 +66,11 @@ public sealed class AudioMixer
     public float Gain(AudioBus bus) =>
         Muted ? 0f : bus == AudioBus.Master ? volumes[(int)AudioBus.Master] : volumes[(int)bus] * volumes[(int)AudioBus.Master];
 
-    /// <summary>Where sounds are heard from now, and the listener's right.</summary>
+    /// <summary>Where sounds are heard from, and the listener's right, while no listener is enabled.</summary>
     public void SetListener(Vector3 position, Vector3 right)
     {
-        ListenerPosition = position;
-        var length = right.Length();
-        ListenerRight = length > 1e-6f ? right / length : Vector3.UnitX;
+        fixedPosition = position;
+        fixedRight = Unit(right);
     }
 
     /// <summary>Plays a clip once on a bus, at a volume 0..1 and a pan −1 (left) .. 1 (right).</summary>

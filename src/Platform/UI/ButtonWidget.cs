@@ -1,4 +1,5 @@
 using System.Numerics;
+using ScorpionClan.Platform.Audio;
 
 namespace ScorpionClan.Platform.UI;
 
@@ -26,6 +27,9 @@ public sealed class ButtonWidget : Widget
     /// <summary>The pointer is over the button (drawn highlighted).</summary>
     public bool Hovered { get; internal set; }
 
+    /// <summary>Keys and the pad act on this button (drawn with a ring); see <see cref="FocusPanel"/>.</summary>
+    public bool Focused { get; internal set; }
+
     /// <summary>The pointer went down on the button and has not been released.</summary>
     public bool Pressed { get; internal set; }
 
@@ -47,6 +51,7 @@ public sealed class ButtonWidget : Widget
             return false;
         }
 
+        Engine.Mixer.Play(GeneratedClips.Press, AudioBus.Effects, MixLevels.Press);
         foreach (var call in onClick)
         {
             Engine.Ui.Invoke(call);

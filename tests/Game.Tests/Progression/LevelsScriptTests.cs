@@ -96,18 +96,18 @@ public class LevelsScriptTests
         Assert.Equal(Objective, rig.Panel);
         rig.Engine.RunSeconds(0.1f);
         Assert.Equal(Play_Code.EmptyPanel, rig.Panel);
-        Assert.Empty(rig.Audio.Played);
+        Assert.Equal(["goal"], rig.Audio.Played); // the goal's chime, when it was reached
         rig.Engine.RunSeconds(0.9f);
         Assert.Equal(Play_Code.EmptyPanel, rig.Panel);
         rig.Engine.RunSeconds(0.1f);
         Assert.Equal(Play_Code.ClearPanel, rig.Panel);
-        Assert.Equal(["level_clear"], rig.Audio.Played);
+        Assert.Equal(["goal", "level_clear"], rig.Audio.Played);
         Assert.Equal(0f, rig.Engine.Time.Scale);
 
         rig.Screens.new_screen(Play);
         rig.Engine.RunSeconds(3f);
         Assert.Equal(Play, rig.Panel);
-        Assert.Single(rig.Audio.Played);
+        Assert.Equal(2, rig.Audio.Played.Count);
     }
 
     [Fact]

@@ -1,6 +1,9 @@
+using System.Numerics;
 using ScorpionClan.Game.Creatures;
 using ScorpionClan.Game.Player;
+using ScorpionClan.Game.Progression;
 using ScorpionClan.Game.Scenes;
+using ScorpionClan.Platform.Rendering;
 
 namespace ScorpionClan.Game.Tests.Scenes;
 
@@ -51,5 +54,34 @@ public class LevelHudTests
         engine.Input.PressKey(LevelHud.AttackKey);
         engine.RunFrame(GameScenes.Dt);
         Assert.Equal(3, engine.Objects.Count(o => o.Name == "VenomBall" && !o.IsDestroyed));
+    }
+
+    // where a left press lands on the play panel (reference pixels) → the UI takes it (else it turns the camera)
+    [Theory]
+    [InlineData(640f, 300f, false)] // the open view
+    [InlineData(400f, 600f, false)] // between the joystick and the action buttons
+    [InlineData(1160f, 570f, true)] // the attack button
+    [InlineData(170f, 550f, true)] // the joystick
+    public void PlayPanel_APressOnTheOpenView_IsNotTheUis(float x, float y, bool taken)
+    {
+        var engine = GameScenes.Start(SceneIndices.LevelFor(0));
+        engine.FindFirst<Play_Code>()!.new_screen(Play_Code.PlayPanel);
+        engine.RunFrame(GameScenes.Dt);
+        Assert.Equal(taken, engine.Ui.PointerDown(new Vector2(x, y)));
+    }
+
+    [Fact]
+    public void HeadBar_CloseToTheCamera_IsNotDrawn()
+    {
+        var engine = GameScenes.Start(SceneIndices.CreatureSandbox);
+        var bar = engine.FindByPath("Enemy0")!.Transform.Find("HealthBar")!.Owner.GetComponent<HeadHealthBar>()!;
+        var camera = engine.FindFirst<Camera>()!;
+        engine.RunFrame(GameScenes.Dt);
+        Assert.True(bar.Back!.ActiveSelf);
+
+        camera.Transform.Position = bar.Transform.Position + new Vector3(0.5f, 0f, 0.5f);
+        engine.RunFrame(GameScenes.Dt);
+        Assert.False(bar.Back.ActiveSelf);
+        Assert.False(bar.Fill!.Owner.ActiveSelf);
     }
 }

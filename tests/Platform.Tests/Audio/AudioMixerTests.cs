@@ -160,7 +160,7 @@ public class AudioMixerTests
     }
 
     [Fact]
-    public void FullScreenAd_DucksTheMusic_AndItComesBackWhenTheAdCloses()
+    public void FullScreenAd_DucksTheMusic_ChimesQuietly_AndTheMusicComesBackWhenItCloses()
     {
         var rig = new AdTestRig();
         var audio = (RecordingAudioBackend)rig.Engine.Audio;
@@ -171,9 +171,11 @@ public class AudioMixerTests
         rig.Frames(60);
         Assert.Equal(1f, audio.Loop(LoopVoice.MusicB).Volume, 1e-4f);
 
+        var heard = audio.Total;
         ad.Show();
         rig.Frames(30);
         Assert.Equal(AudioMixer.DuckedLevel, audio.Loop(LoopVoice.MusicB).Volume, 1e-4f);
+        Assert.Equal((audio.Total - 1, "ad", MixLevels.Ad), (heard, audio.Sounds[^1].Clip, audio.Sounds[^1].Volume)); // its own chime, quiet
 
         Assert.True(rig.Networks.Screen.Close());
         rig.Frames(30);

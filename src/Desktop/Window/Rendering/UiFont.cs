@@ -25,7 +25,7 @@ internal static unsafe class UiFont
     /// <summary>Loads the typeface; needs the window open. Logs and keeps the pixel font when it cannot.</summary>
     public static void Load(Log log)
     {
-        var bytes = FileBytes();
+        var bytes = EmbeddedFile.Read(ResourceName);
         var glyphs = Glyphs();
         Font font;
         fixed (byte* data = bytes)
@@ -44,16 +44,6 @@ internal static unsafe class UiFont
         Raylib.GenTextureMipmaps(&font.Texture);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         loaded = font;
-    }
-
-    /// <summary>The embedded font file.</summary>
-    public static byte[] FileBytes()
-    {
-        using var stream = typeof(UiFont).Assembly.GetManifestResourceStream(ResourceName)
-            ?? throw new InvalidOperationException($"the build left out the UI font {ResourceName}");
-        var bytes = new byte[stream.Length];
-        stream.ReadExactly(bytes);
-        return bytes;
     }
 
     public static void Unload()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ScorpionClan.Platform.Audio;
 using ScorpionClan.Platform.Rendering;
 using ScorpionClan.Platform.Scenes;
 
@@ -18,6 +19,7 @@ public sealed class CorpseFade : Component
     private Vector4[] colors = [];
     private Vector3 laid;
     private float age;
+    private bool fading;
 
     protected override void OnStart()
     {
@@ -38,6 +40,12 @@ public sealed class CorpseFade : Component
         if (t <= 0f)
         {
             return;
+        }
+
+        if (!fading)
+        {
+            fading = true;
+            Engine.Mixer.PlayAt(GeneratedClips.Fade, Transform.Position, MixLevels.Creature);
         }
 
         Transform.Position = laid - (Transform.Up * (0.25f * t));

@@ -1,4 +1,5 @@
 using ScorpionClan.Platform.App;
+using ScorpionClan.Platform.Audio;
 
 namespace ScorpionClan.Platform.Packages.Ads;
 
@@ -14,6 +15,7 @@ public sealed class AdNetworks : IEngineSystem
 
     private readonly Engine engine;
     private readonly AdDispatcher dispatcher;
+    private ShownAd? heardAd;
 
     /// <summary>Networks for <paramref name="engine"/>; add them with <see cref="Engine.AddSystem"/>, or let
     /// <see cref="For"/> do so.</summary>
@@ -52,7 +54,19 @@ public sealed class AdNetworks : IEngineSystem
     {
         Screen.Advance(engine.Time.UnscaledDelta);
         dispatcher.Deliver();
+        HearAd();
+    }
+
+    /// <summary>A full-screen ad brings the game's music down and plays its own quiet chime as it comes up.</summary>
+    private void HearAd()
+    {
         engine.Mixer.Ducked = Screen.Current is not null;
+        if (Screen.Current is { } ad && ad != heardAd)
+        {
+            engine.Mixer.Play(GeneratedClips.AdChime, AudioBus.Effects, MixLevels.Ad);
+        }
+
+        heardAd = Screen.Current;
     }
 
     internal static ShownAd NewShownAd(ShownAdKind kind, string network, string format, Action<AdOutcome> ended) =>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using ScorpionClan.Platform.App;
+using ScorpionClan.Platform.Input;
 using ScorpionClan.Platform.MathUtil;
 using ScorpionClan.Platform.Physics;
 using ScorpionClan.Platform.Rendering;
@@ -14,7 +15,8 @@ namespace ScorpionClan.Platform.Packages.Locomotion;
 /// is a child of the body's root, so surface alignment turns it (and with it the player's input frame) while the
 /// body's own turning is undone by the controller.</para>
 /// <para>Each late frame step: orbit input turns the target about its own up (yaw) and tilts the view (pitch,
-/// clamped); the rig's own frame follows the target's drawn pose at a limited turn rate, so a surface change
+/// clamped); a moment after the last orbit input the target comes round behind the body again, as an orbit would
+/// turn it; the rig's own frame follows the target's drawn pose at a limited turn rate, so a surface change
 /// (floor to wall, wall to ceiling) swings the camera round smoothly instead of in a jump; the camera eases toward
 /// a point behind and above the target in that frame, is pulled in front of any obstacle between target and
 /// camera (quickly but not in one jump, and never past the obstacle itself), and eases its gaze toward the target,
@@ -34,9 +36,13 @@ public sealed class FollowCameraRig : Component
     /// <summary>The lift is lowered again only while the view this much lower is clear too, degrees.</summary>
     private const float LiftHysteresis = 10f;
 
+    /// <summary>Below this much stick the body is not steered sideways or back (the camera may come round).</summary>
+    private const float StickDeadZone = 0.2f;
+
     private bool placed;
     private Quaternion frame = Quaternion.Identity;
     private float lift;
+    private float sinceOrbit;
 
     /// <summary>The node the camera follows; its forward and right are the player's input frame.</summary>
     public Transform? CameraTarget { get; set; }
@@ -64,6 +70,13 @@ public sealed class FollowCameraRig : Component
 
     /// <summary>Fastest the camera closes in on an obstacle between it and the target, metres per second.</summary>
     public float PullInSpeed { get; set; } = 4f;
+
+    /// <summary>Seconds without orbit input after which the camera comes round behind the body.</summary>
+    public float RecentreDelay { get; set; } = 0.3f;
+
+    /// <summary>Rate per second at which the camera comes round behind the body (4: most of a half turn in a
+    /// second); 0 never does.</summary>
+    public float RecentreRate { get; set; } = 4f;
 
     /// <summary>Lowest orbit pitch, degrees (negative looks up from below).</summary>
     public float MinPitch { get; set; } = -25f;
@@ -124,10 +137,13 @@ public sealed class FollowCameraRig : Component
         }
 
         var orbit = Engine.Input.OrbitDelta;
-        if (orbit.X != 0f)
+        var dt = Engine.Time.UnscaledDelta;
+        sinceOrbit = orbit == Vector2.Zero ? sinceOrbit + dt : 0f;
+        var yaw = orbit.X + Recentre(target, dt);
+        if (yaw != 0f)
         {
-            target.Rotate(Vector3.UnitY, orbit.X, Space.Self);
-            frame *= MathX.AngleAxis(orbit.X, Vector3.UnitY);
+            target.Rotate(Vector3.UnitY, yaw, Space.Self);
+            frame *= MathX.AngleAxis(yaw, Vector3.UnitY);
         }
 
         Pitch = Math.Clamp(Pitch + orbit.Y, MinPitch, MaxPitch);
@@ -141,7 +157,6 @@ public sealed class FollowCameraRig : Component
             SnapBehindTarget();
         }
 
-        var dt = Engine.Time.UnscaledDelta;
         var from = target.DrawnPosition;
         var follow = Quaternion.Slerp(frame, target.DrawnRotation, 1f - MathF.Exp(-TurnRate * dt));
         frame = MathX.RotateTowards(frame, follow, FrameTurnSpeed * dt);
@@ -149,6 +164,25 @@ public sealed class FollowCameraRig : Component
         var eased = Vector3.Lerp(view.Position, DesiredPosition(from), 1f - MathF.Exp(-FollowRate * dt));
         view.Position = KeepOutOfObstacles(from, eased, view.Position, PullInSpeed * dt);
         view.Rotation = Quaternion.Slerp(view.Rotation, Gaze(from, view), 1f - MathF.Exp(-TurnRate * dt));
+    }
+
+    /// <summary>The yaw, degrees, that brings the camera round behind the body this frame: only a while after the
+    /// last orbit input, and not while the stick steers sideways or back (the body would turn with its camera and
+    /// circle for ever).</summary>
+    /// <remarks>The target is the body's child and keeps its own heading; behind the body is its local rotation
+    /// undone.</remarks>
+    private float Recentre(Transform target, float dt)
+    {
+        var input = Engine.Input;
+        if (RecentreRate <= 0f || sinceOrbit < RecentreDelay
+            || input.GetAxis(TouchControls.Vertical) < -StickDeadZone || MathF.Abs(input.GetAxis(TouchControls.Horizontal)) > StickDeadZone)
+        {
+            return 0f;
+        }
+
+        var ahead = Vector3.Transform(Vector3.UnitZ, target.LocalRotation);
+        var off = MathF.Atan2(ahead.X, ahead.Z) * (180f / MathF.PI);
+        return -off * (1f - MathF.Exp(-RecentreRate * dt));
     }
 
     private Vector3 DesiredPosition(Vector3 target) => DesiredPosition(target, Pitch + lift);

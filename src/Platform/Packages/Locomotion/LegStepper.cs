@@ -34,6 +34,9 @@ public sealed class LegStepper : Component
     /// <summary>The legs coordinated; each one's <see cref="LegChain.Group"/> says which group it is in.</summary>
     public LegChain[] Legs { get; set; } = [];
 
+    /// <summary>Waves of steps that have landed so far: each one is a footfall to hear.</summary>
+    public long WavesLanded { get; private set; }
+
     /// <summary>How many legs of <paramref name="group"/> are mid-step.</summary>
     /// <param name="group">0 or 1.</param>
     public int SteppingCount(int group) => stepping[group];
@@ -93,6 +96,7 @@ public sealed class LegStepper : Component
         if (stepping[group] == 0)
         {
             turn = 1 - group;
+            WavesLanded++;
         }
     }
 

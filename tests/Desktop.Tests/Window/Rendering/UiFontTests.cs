@@ -1,3 +1,4 @@
+using ScorpionClan.Desktop.Window;
 using ScorpionClan.Desktop.Window.Rendering;
 
 namespace ScorpionClan.Desktop.Tests.Window.Rendering;
@@ -7,7 +8,7 @@ public class UiFontTests
     [Fact]
     public void FileBytes_TheBuildEmbedsInterSemiBold()
     {
-        var font = UiFont.FileBytes();
+        var font = EmbeddedFile.Read(UiFont.ResourceName);
 
         Assert.Equal(new byte[] { 0, 1, 0, 0 }, font[..4]); // TrueType outlines
         Assert.Contains("Inter SemiBold", NameTable(font), StringComparison.Ordinal);

@@ -1,7 +1,9 @@
 using System.Numerics;
+using ScorpionClan.Platform.Input;
 using ScorpionClan.Platform.MathUtil;
 using ScorpionClan.Platform.Packages.Locomotion;
 using ScorpionClan.Platform.Physics;
+using ScorpionClan.Platform.Scenes;
 using ScorpionClan.Platform.Tests.MathUtil;
 using static ScorpionClan.Platform.Tests.Packages.Locomotion.LocomotionScenes;
 using static ScorpionClan.TestSupport.TestEngine;
@@ -76,5 +78,45 @@ public sealed class FollowCameraRigTests
         engine.Input.OrbitDelta = new Vector2(0f, -1000f);
         engine.RunFrame(Dt);
         Assert.Equal(rig.MinPitch, rig.Pitch);
+    }
+
+    // stick held after the body turned round (vertical, horizontal) → the camera comes round behind it in about a second
+    [Theory]
+    [InlineData(0f, 0f, true)] // let go
+    [InlineData(1f, 0f, true)] // walking on
+    [InlineData(0f, 1f, false)] // steering sideways: it would circle with its camera
+    [InlineData(-1f, 0f, false)] // steering back toward the camera
+    public void Recentre_AfterATurnOnTheSpot_TheCameraComesRoundBehind(float vertical, float horizontal, bool comesRound)
+    {
+        FollowCameraRig? rig = null;
+        var engine = Scene(e => rig = FollowCameraRig.Create(e, Body(e).Transform, new Vector3(0, 0.3f, 0)));
+        engine.RunFrame(Dt);
+        var target = rig!.CameraTarget!;
+        target.Owner.Transform.Parent!.Rotate(Vector3.UnitY, 180f, Space.Self);
+        target.Rotate(Vector3.UnitY, 180f, Space.Self); // the body turned round, the camera kept its heading
+        engine.Input.SetAxis(TouchControls.Vertical, vertical);
+        engine.Input.SetAxis(TouchControls.Horizontal, horizontal);
+
+        engine.Run(75, Dt);
+
+        var behind = MathX.Angle(target.Forward, target.Owner.Transform.Parent!.Forward);
+        Assert.True(comesRound ? behind < 10f : behind > 170f, $"{behind}° off the body's heading");
+        var view = MathX.Angle(rig.Transform.Forward with { Y = 0f }, target.Owner.Transform.Parent.Forward);
+        Assert.True(!comesRound || view < 25f, $"camera looks {view}° off the body's heading");
+    }
+
+    [Fact]
+    public void Recentre_WaitsWhileThePlayerOrbits()
+    {
+        FollowCameraRig? rig = null;
+        var engine = Scene(e => rig = FollowCameraRig.Create(e, Body(e).Transform, new Vector3(0, 0.3f, 0)));
+        engine.RunFrame(Dt);
+        for (var i = 0; i < 60; i++)
+        {
+            engine.Input.OrbitDelta = new Vector2(i < 30 ? 3f : 0.001f, 0f);
+            engine.RunFrame(Dt);
+        }
+
+        Assert.Equal(90f, MathX.Angle(rig!.CameraTarget!.Forward, Vector3.UnitZ), 0);
     }
 }
