@@ -149,19 +149,30 @@ public sealed class ProgressSafetyTests : IDisposable
         var started = false;
         game.OutputDataReceived += (_, line) => started |= line.Data?.StartsWith("INFO " + GameSession.StartedLine, StringComparison.Ordinal) == true;
         game.Start();
-        game.BeginOutputReadLine();
-        _ = game.StandardError.ReadToEndAsync();
-        WaitFor(() => Volatile.Read(ref started));
-
-        using (var kill = Process.Start("kill", ["-" + signal, game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
+        try
         {
-            kill.WaitForExit();
-        }
+            game.BeginOutputReadLine();
+            _ = game.StandardError.ReadToEndAsync();
+            WaitFor(() => Volatile.Read(ref started));
 
-        Assert.True(game.WaitForExit(SlowMachine), "the game did not stop");
-        Assert.Equal(0, game.ExitCode);
-        var snapshot = GameProcess.Snapshots(state).Single();
-        Assert.Equal(2, snapshot.GetProperty("scene").GetInt32());
+            using (var kill = Process.Start("kill", ["-" + signal, game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
+            {
+                kill.WaitForExit();
+            }
+
+            Assert.True(game.WaitForExit(SlowMachine), "the game did not stop");
+            Assert.Equal(0, game.ExitCode);
+            var snapshot = GameProcess.Snapshots(state).Single();
+            Assert.Equal(2, snapshot.GetProperty("scene").GetInt32());
+        }
+        finally
+        {
+            // A run that failed the test must not outlive it.
+            if (!game.HasExited)
+            {
+                game.Kill(entireProcessTree: true);
+            }
+        }
     }
 
     [Theory]
@@ -189,7 +200,12 @@ public sealed class ProgressSafetyTests : IDisposable
             kill.WaitForExit();
         }
 
-        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)), "the game did not stop");
+        if (!game.WaitForExit(SlowMachine))
+        {
+            game.Kill(entireProcessTree: true); // a run that failed the test must not outlive it
+            Assert.Fail("the game did not stop");
+        }
+
         if (game.ExitCode == 0)
         {
             // Whole, though the run may have stopped before its first frame loaded the scene.
