@@ -142,13 +142,13 @@ public sealed class AdsControllerLifetimeTests
             Game.Scenes.AdsManagerBuilder.Build(e);
         }));
         engine.Scenes.Load(97);
-        engine.RunFrame(GameScenes.Dt);
+        engine.RunFrame(TestEngine.Dt);
         var first = engine.FindFirst<InstanceAsker>()!.Found!;
         Assert.Same(first, AdsController.Instance);
 
         engine.Scenes.Reload();
-        engine.RunFrame(GameScenes.Dt);
-        engine.RunFrame(GameScenes.Dt);
+        engine.RunFrame(TestEngine.Dt);
+        engine.RunFrame(TestEngine.Dt);
 
         Assert.False(first.IsDestroyed);
         Assert.Same(first, AdsController.Instance);

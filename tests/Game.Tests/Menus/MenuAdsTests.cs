@@ -76,12 +76,12 @@ public class MenuAdsTests
         engine.RunSeconds(11f);
         var play = engine.FindFirst<Play_Code>()!;
         play.new_screen(Play_Code.PausePanel);
-        engine.RunFrame(GameScenes.Dt);
+        engine.RunFrame(TestEngine.Dt);
         screen.Close();
         Assert.True(RectangleShows(screen));
 
         play.On_Click_HOme_btn();
-        engine.RunFrame(GameScenes.Dt);
+        engine.RunFrame(TestEngine.Dt);
 
         Assert.Equal(SceneIndices.MainMenu, engine.Scenes.ActiveBuildIndex);
         Assert.False(RectangleShows(screen));
