@@ -68,8 +68,10 @@ public sealed class ProgressSafetyTests : IDisposable
                 File.WriteAllText(Path.Combine(folder, SqliteProgressStore.FileName), "damage, not a database");
             }
 
-            var copies = Enumerable.Range(0, 2)
-                .Select(_ => Process.Start(GameProcess.Command("--headless", "--scene", "2", "--frames", "120", "--data-dir", folder))!)
+            var states = Enumerable.Range(0, 2).Select(copy => dir.File($"pair{pair}-state{copy}.json")).ToList();
+            states.ForEach(state => File.WriteAllText(state, "keep"));
+            var copies = states
+                .Select(state => Process.Start(GameProcess.Command("--headless", "--scene", "2", "--frames", "120", "--state-out", state, "--data-dir", folder))!)
                 .ToList();
             var results = copies.Select(p =>
             {
@@ -83,10 +85,18 @@ public sealed class ProgressSafetyTests : IDisposable
             }).ToList();
 
             Assert.Contains(results, r => r.ExitCode == 0);
-            foreach (var r in results.Where(r => r.ExitCode != 0))
+            for (var copy = 0; copy < 2; copy++)
             {
-                Assert.Equal(2, r.ExitCode);
-                Assert.Contains("in use by another copy", r.Stderr, StringComparison.Ordinal);
+                if (results[copy].ExitCode == 0)
+                {
+                    Assert.Single(GameProcess.Snapshots(states[copy]));
+                    continue;
+                }
+
+                // Refused, even when it had got as far as its outputs: the old snapshot is as it was.
+                Assert.Equal(2, results[copy].ExitCode);
+                Assert.Contains("in use by another copy", results[copy].Stderr, StringComparison.Ordinal);
+                Assert.Equal("keep", File.ReadAllText(states[copy]));
             }
 
             // The damaged file was set aside once, by one copy, and nobody fell back to memory.
