@@ -16,7 +16,11 @@ internal static class SettingsScreen
     public const string PanelName = "SettingsPanel";
 
     private static readonly Vector4 Backdrop = new(0.08f, 0.05f, 0.03f, 0.94f);
-    private static readonly SizeF Row = new(460f, 62f);
+    private static readonly SizeF Row = new(440f, 62f);
+
+    // Columns clear of the medium rectangle ad (bottom left, 300 wide) that the pause panel shows under this screen.
+    private const float LeftColumn = 330f;
+    private const float RightColumn = 790f;
     private const float RowGap = 16f;
 
     /// <summary>Builds both screens (hidden) and points <paramref name="opener"/> at the first.</summary>
@@ -29,9 +33,9 @@ internal static class SettingsScreen
         menu.Panel = panel;
         Text(panel, "Title", Centered(66, 800, 70), "SETTINGS", 56f).Color = Sand;
 
-        Column(panel, menu, 160, 140, [("Master", "master", true), ("Music", "music", true), ("Effects", "effects", true), ("Mute", "mute", false), ("Fullscreen", "fullscreen", false)]);
-        Column(panel, menu, 160, 680, [("Multisampling", "multisampling", false), ("Invert", "invert", false), ("Sensitivity", "sensitivity", true)]);
-        Button(panel, "Keys", new RectangleF(680, 160 + (3 * (Row.Height + RowGap)), Row.Width, Row.Height), "Keys...", new BoundCall(menu, nameof(SettingsMenu.OpenKeys)));
+        Column(panel, menu, 160, LeftColumn, [("Master", "master", true), ("Music", "music", true), ("Effects", "effects", true), ("Mute", "mute", false), ("Fullscreen", "fullscreen", false)]);
+        Column(panel, menu, 160, RightColumn, [("Multisampling", "multisampling", false), ("Invert", "invert", false), ("Sensitivity", "sensitivity", true)]);
+        Button(panel, "Keys", new RectangleF(RightColumn, 160 + (3 * (Row.Height + RowGap)), Row.Width, Row.Height), "Keys...", new BoundCall(menu, nameof(SettingsMenu.OpenKeys)));
         var back = Button(panel, "Back", Centered(600, 320, 72), "Back", new BoundCall(menu, nameof(SettingsMenu.Close)));
         panel.AddComponent<FocusPanel>().Back = back;
 
@@ -62,7 +66,7 @@ internal static class SettingsScreen
         menu.KeyButtons = new ButtonWidget[actions.Count];
         for (var i = 0; i < actions.Count; i++)
         {
-            var rect = new RectangleF(i < perColumn ? 140 : 680, 140 + (i % perColumn * 64), Row.Width, 54);
+            var rect = new RectangleF(i < perColumn ? LeftColumn : RightColumn, 140 + (i % perColumn * 64), Row.Width, 54);
             var button = Button(panel, actions[i].Name, rect, actions[i].Label, new BoundCall(menu, nameof(SettingsMenu.Listen), i));
             button.FontSize = 24f;
             menu.KeyButtons[i] = button;
