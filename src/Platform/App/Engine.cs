@@ -221,11 +221,11 @@ public sealed partial class Engine
     public T? FindFirst<T>()
         where T : class
     {
-        foreach (var component in Lifecycle.All)
+        foreach (var component in Lifecycle.OfType(typeof(T)))
         {
-            if (component is T match && !component.IsDestroyed && component.Owner.ActiveInHierarchy)
+            if (!component.IsDestroyed && component.Owner.ActiveInHierarchy)
             {
-                return match;
+                return (T)(object)component;
             }
         }
 
@@ -236,11 +236,11 @@ public sealed partial class Engine
     public void FindAll<T>(List<T> into)
         where T : class
     {
-        foreach (var component in Lifecycle.All)
+        foreach (var component in Lifecycle.OfType(typeof(T)))
         {
-            if (component is T match && !component.IsDestroyed && component.Owner.ActiveInHierarchy)
+            if (!component.IsDestroyed && component.Owner.ActiveInHierarchy)
             {
-                into.Add(match);
+                into.Add((T)(object)component);
             }
         }
     }
@@ -286,21 +286,26 @@ public sealed partial class Engine
         return true;
     }
 
-    internal void Guard(Component component, string phase, Action<Component> call)
+    /// <summary>Runs a component's entry point; when exceptions are caught, a throw is logged with the object's
+    /// path, followed by <paramref name="consequence"/>.</summary>
+    /// <returns>False when it threw.</returns>
+    internal bool Guard(Component component, string phase, Action<Component> call, string consequence = "")
     {
         if (!CatchExceptions)
         {
             call(component);
-            return;
+            return true;
         }
 
         try
         {
             call(component);
+            return true;
         }
         catch (Exception e)
         {
-            Log.Error($"{component.GetType().Name}.{phase} on '{component.Owner.Path}' failed: {e.GetBaseException().Message}");
+            Log.Error($"{component.GetType().Name}.{phase} on '{component.Owner.Path}' failed: {e.GetBaseException().Message}{consequence}");
+            return false;
         }
     }
 }
