@@ -29,6 +29,7 @@ public sealed class KeyBindings : IEquatable<KeyBindings>
         new("eat", "Eat", KeyCodes.Letter('e')),
         new("follow", "Call the clan", KeyCodes.Letter('g')),
         new("objective", "Show the objective", KeyCodes.Letter('o')),
+        new("pause", "Pause", KeyCodes.Letter('p')),
         new("screenshot", "Screenshot", KeyCodes.F12),
     ];
 
@@ -83,6 +84,21 @@ public sealed class KeyBindings : IEquatable<KeyBindings>
 
         changed[action] = key;
         return new KeyBindings(changed);
+    }
+
+    /// <summary>The key that reaches the game as <paramref name="gameCode"/>: the key bound to the action of that
+    /// code, or the code's own key when no action has it.</summary>
+    public int KeyFor(int gameCode)
+    {
+        for (var i = 0; i < keys.Length; i++)
+        {
+            if (Actions[i].GameCode == gameCode)
+            {
+                return keys[i];
+            }
+        }
+
+        return gameCode;
     }
 
     /// <summary>The game's code for a key the player pressed, or <see cref="None"/>.</summary>
