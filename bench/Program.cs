@@ -2,8 +2,14 @@
 // Benchmarks: `dotnet run -c Release --project bench -- <name>` runs one, no name runs all.
 // Each benchmark is a class implementing IBenchmark; it prints one line per figure.
 // ------------------------------------------------------------------------------------------------
-using System.Reflection;
 using ScorpionClan.Bench;
+using ScorpionClan.Bench.Playthrough;
+
+// The bot's playthrough takes its own options and minutes of time: it runs only when named.
+if (args.Length > 0 && args[0] == PlaythroughCommand.Name)
+{
+    return PlaythroughCommand.Run(args[1..]);
+}
 
 var benches = typeof(IBenchmark).Assembly.GetTypes()
     .Where(t => typeof(IBenchmark).IsAssignableFrom(t) && t is { IsAbstract: false, IsInterface: false })

@@ -189,7 +189,9 @@ internal sealed class Observation : IDisposable
         foreach (var roamer in roamers)
         {
             var position = roamer.Transform.Position;
-            if (player is not null && Shown(roamer) && roamer.Owner.Tag == Player_Script.FoodTag && view.Sees(position, ViewRange))
+            // The roaming itself stops while the player touches the food, which stays in sight all the same.
+            if (player is not null && !roamer.IsDestroyed && roamer.Owner.ActiveInHierarchy && roamer.Owner.Tag == Player_Script.FoodTag
+                && view.Sees(position, ViewRange))
             {
                 json.WriteStartObject();
                 json.WriteString("kind", "food");
