@@ -19,6 +19,7 @@ internal static class Program
 
     private static int Main(string[] args)
     {
+        StopSignals.Install();
         if (!CommandLine.TryParse(args, out var options, out var error))
         {
             return Fail(error);

@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace ScorpionClan.Desktop.Automation;
 
 /// <summary>Which file a path reaches, whatever it is spelled like: the device and inode of the file, or of the
@@ -17,9 +15,9 @@ internal readonly record struct FileIdentity(ulong Device, ulong Inode, string B
             return new FileIdentity(0, 0, Canonical(path));
         }
 
-        if (Stat(path) is { } found)
+        if (FileStatus.Of(path) is { } found)
         {
-            return found;
+            return new FileIdentity(found.Device, found.Inode, string.Empty);
         }
 
         // A link to a file not there yet: a write makes its target.
@@ -47,19 +45,6 @@ internal readonly record struct FileIdentity(ulong Device, ulong Inode, string B
         }
     }
 
-    private static FileIdentity? Stat(string path)
-    {
-        var buffer = new byte[StatxSize];
-        if (NativeMethods.statx(CurrentFolder, path, 0, StatxInode, buffer) != 0)
-        {
-            return null;
-        }
-
-        var inode = BitConverter.ToUInt64(buffer, 32);
-        var device = ((ulong)BitConverter.ToUInt32(buffer, 136) << 32) | BitConverter.ToUInt32(buffer, 140);
-        return new FileIdentity(device, inode, string.Empty);
-    }
-
     private static string Canonical(string path)
     {
         var full = Path.GetFullPath(path);
@@ -71,19 +56,5 @@ internal readonly record struct FileIdentity(ulong Device, ulong Inode, string B
         }
 
         return File.Exists(full) ? File.ResolveLinkTarget(full, returnFinalTarget: true)?.FullName ?? full : full;
-    }
-
-    private const int CurrentFolder = -100;
-    private const uint StatxInode = 0x100;
-
-    // The kernel's statx record has one layout on every architecture: inode at byte 32, device major and minor
-    // at 136 and 140.
-    private const int StatxSize = 256;
-
-    private static class NativeMethods
-    {
-        [DllImport("libc", SetLastError = true, CharSet = CharSet.Ansi, BestFitMapping = false, ThrowOnUnmappableChar = true)]
-        [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
-        public static extern int statx(int folder, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, [Out] byte[] record);
     }
 }

@@ -1,6 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
-using System.Runtime.InteropServices;
 using ScorpionClan.Desktop.Automation.Control;
 using ScorpionClan.Desktop.Automation.Scripts;
 using ScorpionClan.Desktop.Logging;
@@ -26,9 +25,9 @@ internal sealed class GameSession : IDisposable
     private readonly StateWriter? stateWriter;
     private readonly RunFiles files;
     private readonly LogFile? logFile;
-    private readonly FileStream? stateStream;
-    private readonly PosixSignalRegistration[] stopSignals;
-    private volatile bool interrupted;
+    private readonly OutputFile? state;
+    private string? outputFailure;
+    private bool outputsClosed;
 
     private GameSession(RunOptions options, Engine engine, SqliteProgressStore store, InputScript? script, RunFiles files, LogFile? logFile,
         ScriptRecorder? recorder, Assembly game)
@@ -42,12 +41,8 @@ internal sealed class GameSession : IDisposable
         control = options.Control ? new ControlChannel(Console.In, Console.OpenStandardOutput(), lockStep: options.Headless) : null;
         this.files = files;
         DataFolder = files.Folder;
-        stateStream = files.State;
-        stateWriter = stateStream is null ? null : new StateWriter(game);
-
-        // Ctrl+C or a kill ends the run as a quit would, so the snapshot, the recording and pending saves are
-        // written; a second signal is left to end the process at once.
-        stopSignals = [PosixSignalRegistration.Create(PosixSignal.SIGINT, Interrupt), PosixSignalRegistration.Create(PosixSignal.SIGTERM, Interrupt)];
+        state = files.State;
+        stateWriter = state is null ? null : new StateWriter(game);
         engine.Log.Info($"{StartedLine}{DataFolder}");
     }
 
@@ -71,12 +66,15 @@ internal sealed class GameSession : IDisposable
     /// failed.</summary>
     public bool Finished => Stopped || (Options.Frames is { } limit && FrameIndex >= limit);
 
-    /// <summary>True once a quit was asked for, the process was told to stop (SIGINT, SIGTERM) or a script command
-    /// failed (the frame limit aside).</summary>
-    public bool Stopped => Engine.QuitRequested || interrupted || script?.Failure is not null;
+    /// <summary>True once a quit was asked for, the process was told to stop (SIGINT, SIGTERM), a script command
+    /// failed or an output could not be written (the frame limit aside).</summary>
+    public bool Stopped => Engine.QuitRequested || StopSignals.Requested || script?.Failure is not null || outputFailure is not null;
 
     /// <summary>Exit code 3: a script command could not be carried out.</summary>
     public const int ScriptFailed = 3;
+
+    /// <summary>Exit code 1: the run went, but an output it was asked for could not be written (a full disk).</summary>
+    public const int OutputFailed = 1;
 
     /// <summary>Builds the engine with its servers and scenes and asks for the start scene.</summary>
     /// <param name="options">Checked options.</param>
@@ -119,7 +117,7 @@ internal sealed class GameSession : IDisposable
         }
 
         engine.Scenes.Load(options.Scene);
-        var recorder = files.Record is null ? null : new ScriptRecorder(files.Record, engine, $"recorded: --scene {options.Scene} --seed {options.Seed}");
+        var recorder = files.Record is null ? null : new ScriptRecorder(files.Record.Stream, engine, $"recorded: --scene {options.Scene} --seed {options.Seed}");
         session = new GameSession(options, engine, store, script, files, logFile, recorder, game);
         return true;
     }
@@ -148,57 +146,96 @@ internal sealed class GameSession : IDisposable
         store.RetryPendingSaves();
         FrameIndex++;
         control?.AfterFrame(Engine, FrameIndex);
-        if (stateStream is not null && Options.StateEvery is { } every && FrameIndex % every == 0 && !Finished)
+        if (Options.StateEvery is { } every && FrameIndex % every == 0 && !Finished)
         {
-            stateWriter!.Write(stateStream, Engine, FrameIndex);
+            WriteSnapshot();
         }
     }
 
-    /// <summary>The run's exit code: 0, or <see cref="ScriptFailed"/> after printing the failed script line.</summary>
+    /// <summary>Writes the outputs due at the end and gives the run's exit code: 0, <see cref="ScriptFailed"/>
+    /// after printing the failed script line, or <see cref="OutputFailed"/> after printing the output that could
+    /// not be written.</summary>
     public int Outcome()
     {
-        if (script?.Failure is not { } failure)
+        CloseOutputs();
+        if (script?.Failure is { } failure)
         {
-            return 0;
+            Console.Error.WriteLine(failure);
+            return ScriptFailed;
         }
 
-        Console.Error.WriteLine(failure);
-        return ScriptFailed;
+        if (outputFailure is { } lost)
+        {
+            Console.Error.WriteLine(lost);
+            return OutputFailed;
+        }
+
+        return 0;
     }
 
-    /// <summary>Writes the snapshot at exit and closes files.</summary>
-    /// <remarks>A snapshot that cannot be written (a full disk) still lets the store and the files close.</remarks>
+    /// <summary>Writes what the run still owes its outputs (unless <see cref="Outcome"/> did) and closes files.</summary>
+    /// <remarks>An output that cannot be written (a full disk) still lets the store and the files close.</remarks>
     public void Dispose()
     {
         try
         {
-            if (stateStream is not null)
-            {
-                stateWriter!.Write(stateStream, Engine, FrameIndex);
-            }
+            CloseOutputs();
         }
         finally
         {
-            Recorder?.Dispose();
             control?.Dispose();
             store.Dispose();
             logFile?.Dispose();
             files.Dispose();
-            foreach (var signal in stopSignals)
-            {
-                signal.Dispose();
-            }
         }
     }
 
-    private void Interrupt(PosixSignalContext context)
+    /// <summary>The snapshot at exit, then the recording, each put in its file's place once whole.</summary>
+    private void CloseOutputs()
     {
-        if (interrupted)
+        if (outputsClosed)
         {
             return;
         }
 
-        interrupted = true;
-        context.Cancel = true;
+        outputsClosed = true;
+        if (outputFailure is null)
+        {
+            WriteSnapshot();
+        }
+
+        if (Recorder is not null)
+        {
+            TryWrite("--record", Options.RecordFile, () =>
+            {
+                Recorder.Dispose();
+                files.Record!.Publish();
+            });
+        }
+    }
+
+    private void WriteSnapshot()
+    {
+        if (state is not null)
+        {
+            TryWrite("--state-out", Options.StateOut, () =>
+            {
+                stateWriter!.Write(state.Stream, Engine, FrameIndex);
+                state.Publish();
+            });
+        }
+    }
+
+    /// <summary>Runs an output's write; a failure stops the run and becomes its one line.</summary>
+    private void TryWrite(string option, string? path, Action write)
+    {
+        try
+        {
+            write();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            outputFailure ??= $"option {option}: could not write '{path}': {e.Message}";
+        }
     }
 }

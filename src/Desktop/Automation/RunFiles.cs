@@ -13,7 +13,7 @@ internal sealed class RunFiles : IDisposable
 {
     private readonly DataFolderLock folderLock;
 
-    private RunFiles(string folder, DataFolderLock folderLock, FileStream? state, FileStream? record)
+    private RunFiles(string folder, DataFolderLock folderLock, OutputFile? state, OutputFile? record)
     {
         Folder = folder;
         this.folderLock = folderLock;
@@ -23,9 +23,9 @@ internal sealed class RunFiles : IDisposable
 
     public string Folder { get; }
 
-    public FileStream? State { get; }
+    public OutputFile? State { get; }
 
-    public FileStream? Record { get; }
+    public OutputFile? Record { get; }
 
     /// <summary>Takes the folder and opens the outputs; on failure <paramref name="error"/> is the one line.</summary>
     public static bool TryOpen(RunOptions options, [NotNullWhen(true)] out RunFiles? files, out string error)
@@ -56,8 +56,8 @@ internal sealed class RunFiles : IDisposable
             return false;
         }
 
-        FileStream? state = null;
-        FileStream? record = null;
+        OutputFile? state = null;
+        OutputFile? record = null;
         if (!TryCreate("--state-out", options.StateOut, out state, out error) || !TryCreate("--record", options.RecordFile, out record, out error))
         {
             state?.Dispose();
@@ -91,7 +91,7 @@ internal sealed class RunFiles : IDisposable
         folderLock.Dispose();
     }
 
-    private static bool TryCreate(string option, string? path, out FileStream? stream, out string error)
+    private static bool TryCreate(string option, string? path, out OutputFile? stream, out string error)
     {
         stream = null;
         error = string.Empty;
@@ -102,7 +102,7 @@ internal sealed class RunFiles : IDisposable
 
         try
         {
-            stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
+            stream = OutputFile.Create(path);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -51,6 +51,7 @@ internal static class FirstRunScene
         var go = Button(canvas, "Skip", new RectangleF(1010, 600, 230, 76), "Let's go", new BoundCall(leave, nameof(loadmenu.skip)))
             .WithKey(KeyCodes.Return, PadButton.South);
         go.FontSize = 34f;
+        canvas.AddComponent<FocusPanel>();
         go.Color = new Vector4(0.42f, 0.66f, 0.34f, 1f);
 
         var fade = engine.CreateObject("FadeIn").AddComponent<fadescript>();

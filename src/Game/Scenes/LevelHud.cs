@@ -67,13 +67,6 @@ internal static class LevelHud
         return button;
     }
 
-    private static void Hotkey(SceneObject play, int key, params ButtonWidget[] buttons)
-    {
-        var hotkey = play.AddComponent<ButtonHotkey>();
-        hotkey.Key = key;
-        hotkey.Buttons = buttons;
-    }
-
     private static SceneObject Hidden(ButtonWidget button)
     {
         button.Owner.SetActive(false);

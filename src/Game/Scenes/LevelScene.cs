@@ -5,6 +5,7 @@ using ScorpionClan.Game.Creatures;
 using ScorpionClan.Game.Player;
 using ScorpionClan.Game.Progression;
 using ScorpionClan.Platform.App;
+using ScorpionClan.Platform.Input;
 using ScorpionClan.Platform.Scenes;
 using ScorpionClan.Platform.UI;
 using static ScorpionClan.Game.Scenes.UiBuilder;
@@ -28,6 +29,9 @@ internal static class LevelScene
 
     /// <summary>The key that shows the objective again (the "!" button).</summary>
     public const int ObjectiveKey = 'o';
+
+    /// <summary>Pauses and resumes, as escape and the pad's start button do.</summary>
+    public const int PauseKey = 'p';
 
     private static readonly Vector4 ObjectiveColor = new(0.95f, 0.72f, 0.2f, 1f);
 
@@ -70,24 +74,28 @@ internal static class LevelScene
         var playPanel = Panel(canvas, "PlayPanel", full, Palette.Clear);
         playPanel.BlocksPointer = false;
         var play = playPanel.Owner;
-        Button(play, "Pause", new RectangleF(1190, 20, 70, 70), "II", new BoundCall(controller, nameof(Play_Code.new_screen), Play_Code.PausePanel))
-            .GamepadButton = PadButton.Start;
+        var pauseButton = Button(play, "Pause", new RectangleF(1190, 20, 70, 70), "II", new BoundCall(controller, nameof(Play_Code.new_screen), Play_Code.PausePanel));
+        pauseButton.GamepadButton = PadButton.Start;
+        Hotkey(play, KeyCodes.Escape, pauseButton);
+        Hotkey(play, PauseKey, pauseButton);
         var objectiveButton = Button(play, "Objective", new RectangleF(940, 20, 70, 70), "!", new BoundCall(objectives, nameof(Levels_script.OnClick_Exclamation)));
         objectiveButton.Color = ObjectiveColor;
-        var objectiveKey = play.AddComponent<ButtonHotkey>();
-        objectiveKey.Key = ObjectiveKey;
-        objectiveKey.Buttons = [objectiveButton];
+        Hotkey(play, ObjectiveKey, objectiveButton);
         play.CreateChild("Joystick").AddComponent<JoystickWidget>().Rect = new RectangleF(60, 440, 220, 220);
         LevelHud.Build(play, actions);
         HudMinimap.Build(play, actions.Owner);
 
         var home = new UiButton("Home", new BoundCall(controller, nameof(Play_Code.On_Click_HOme_btn)));
-        var pause = Modal(canvas, "PausePanel", full, "PAUSED", null,
+        var pauseModal = Modal(canvas, "PausePanel", full, "PAUSED", null,
         [
             new("Resume", new BoundCall(controller, nameof(Play_Code.new_screen), Play_Code.PlayPanel), Pad: PadButton.Start),
             ("Restart", new BoundCall(controller, nameof(Play_Code.restart))),
             home,
-        ]).Owner;
+        ]);
+        var pause = pauseModal.Owner;
+        var resume = pauseModal.Buttons[0];
+        pause.GetComponent<FocusPanel>()!.Back = resume; // escape and the pad's right button resume, as P does
+        Hotkey(pause, PauseKey, resume);
         var cleared = Modal(canvas, "ClearPanel", full, "LEVEL CLEAR", null,
         [
             new("Next level", new BoundCall(objectives, nameof(Levels_script.Next_Press)), "Next"),

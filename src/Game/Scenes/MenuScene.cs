@@ -64,6 +64,7 @@ internal static partial class MenuScene
         BuildFreeCoinsNotices(canvas, menu);
         foreach (var screen in menu.screen)
         {
+            screen?.AddComponent<FocusPanel>(); // keys and the pad walk every screen's buttons
             screen?.SetActive(false);
         }
     }

@@ -47,6 +47,15 @@ internal static class UiBuilder
         return button;
     }
 
+    /// <summary>Lets <paramref name="key"/> click the first shown of <paramref name="buttons"/> while
+    /// <paramref name="panel"/> is shown.</summary>
+    public static void Hotkey(SceneObject panel, int key, params ButtonWidget[] buttons)
+    {
+        var hotkey = panel.AddComponent<ButtonHotkey>();
+        hotkey.Key = key;
+        hotkey.Buttons = buttons;
+    }
+
     /// <summary>Buttons laid out evenly in <paramref name="area"/>, one after another along the direction, as
     /// children of <paramref name="parent"/> named by <see cref="UiButton.ObjectName"/>.</summary>
     public static ButtonWidget[] ButtonStack(SceneObject parent, RectangleF area, IReadOnlyList<UiButton> buttons,
@@ -70,7 +79,8 @@ internal static class UiBuilder
         return widgets;
     }
 
-    /// <summary>A modal panel: a title, an optional text and a stack of buttons, each running its operation.</summary>
+    /// <summary>A modal panel: a title, an optional text and a stack of buttons, each running its operation; keys
+    /// and the pad walk its buttons (<see cref="FocusPanel"/>).</summary>
     /// <remarks>Children are named "Title", "Text" and after the buttons, so scripts find them by path.</remarks>
     public static ModalPanel Modal(SceneObject parent, string name, RectangleF rect, string title, string? text,
         IReadOnlyList<UiButton> buttons, ModalStyle? style = null)
@@ -91,6 +101,7 @@ internal static class UiBuilder
         }
 
         var widgets = ButtonStack(owner, stack, buttons, style.Direction, style.ButtonGap);
+        owner.AddComponent<FocusPanel>();
         return new ModalPanel(panel, titleWidget, textWidget, widgets);
     }
 

@@ -27,6 +27,9 @@ public sealed class ButtonWidget : Widget
     /// <summary>The pointer is over the button (drawn highlighted).</summary>
     public bool Hovered { get; internal set; }
 
+    /// <summary>Keys and the pad act on this button (drawn with a ring); see <see cref="FocusPanel"/>.</summary>
+    public bool Focused { get; internal set; }
+
     /// <summary>The pointer went down on the button and has not been released.</summary>
     public bool Pressed { get; internal set; }
 

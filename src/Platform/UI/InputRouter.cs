@@ -20,6 +20,10 @@ public sealed class InputRouter
     private readonly bool[] passAlways = new bool[KeyCodes.Max + 1];
     private readonly List<ButtonHotkey> hotkeys = [];
 
+    // Keys a focus panel used this frame: their hotkeys do not click as well.
+    private bool returnTaken;
+    private bool escapeTaken;
+
     internal InputRouter(Engine engine) => this.engine = engine;
 
     /// <summary>Whether a taker holds the devices as a whole (a full-screen ad is up).</summary>
@@ -84,6 +88,10 @@ public sealed class InputRouter
         {
             PressHotkeys();
         }
+
+        returnTaken = false;
+        escapeTaken = false;
+        engine.Ui.RefreshFocus();
     }
 
     private void Queue(in InputEvent input) => queued.Add(input);
@@ -94,6 +102,11 @@ public sealed class InputRouter
         if (!passes && Taken(input))
         {
             LetGo(input);
+            return;
+        }
+
+        if (Focus(input))
+        {
             return;
         }
 
@@ -128,6 +141,48 @@ public sealed class InputRouter
         }
     }
 
+    /// <summary>Walks a shown focus panel: up and down move the focus, Return and the pad's bottom button click it,
+    /// escape and the pad's right button its back button. Returns whether the event is used up; keys still reach
+    /// the touch controls (a key held stays held), only their hotkeys are left out.</summary>
+    private bool Focus(in InputEvent input)
+    {
+        var ui = engine.Ui;
+        if (input.Kind == InputEventKind.Pad)
+        {
+            return input.Pad switch
+            {
+                PadButton.Up => ui.MoveFocus(-1),
+                PadButton.Down => ui.MoveFocus(1),
+                PadButton.South => ui.PressFocused(),
+                PadButton.East => ui.PressBack(),
+                _ => false,
+            };
+        }
+
+        if (input.Kind is not (InputEventKind.KeyDown or InputEventKind.KeyPress))
+        {
+            return false;
+        }
+
+        switch (input.Key)
+        {
+            case KeyCodes.UpArrow:
+                ui.MoveFocus(-1);
+                break;
+            case KeyCodes.DownArrow:
+                ui.MoveFocus(1);
+                break;
+            case KeyCodes.Return:
+                returnTaken |= ui.PressFocused();
+                break;
+            case KeyCodes.Escape:
+                escapeTaken |= ui.PressBack();
+                break;
+        }
+
+        return false;
+    }
+
     private bool Taken(in InputEvent input)
     {
         for (var i = 0; i < takers.Count; i++)
@@ -160,7 +215,11 @@ public sealed class InputRouter
         engine.FindAll(hotkeys);
         for (var i = 0; i < hotkeys.Count; i++)
         {
-            hotkeys[i].PressIfDown();
+            var key = hotkeys[i].Key;
+            if (!(returnTaken && key == KeyCodes.Return) && !(escapeTaken && key == KeyCodes.Escape))
+            {
+                hotkeys[i].PressIfDown();
+            }
         }
     }
 }

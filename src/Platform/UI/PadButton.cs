@@ -20,4 +20,10 @@ public enum PadButton
 
     /// <summary>The start or menu button in the middle of the pad.</summary>
     Start,
+
+    /// <summary>The d-pad's up, or the left stick pushed up.</summary>
+    Up,
+
+    /// <summary>The d-pad's down, or the left stick pushed down.</summary>
+    Down,
 }

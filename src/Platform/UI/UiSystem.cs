@@ -8,7 +8,7 @@ namespace ScorpionClan.Platform.UI;
 /// <summary>Pointer routing for the canvases of the loaded scenes: hit testing (topmost first), presses and drags.</summary>
 /// <remarks>Coordinates are in the 1280×720 reference frame. Draw order is canvas order, then depth first through
 /// each canvas; the topmost widget is the last drawn.</remarks>
-public sealed class UiSystem
+public sealed partial class UiSystem
 {
     public const float ReferenceWidth = 1280f;
     public const float ReferenceHeight = 720f;

@@ -102,11 +102,16 @@ public class CommandLineTests
 
         var longLine = GameProcess.Run("--headless", "--input", script, "--data-dir", dir.File("data"));
         var endless = GameProcess.Run("--headless", "--input", "/dev/zero", "--data-dir", dir.File("data"));
+        var wide = dir.File("wide.txt"); // three bytes a character: 17 MB in fewer than 6 million characters
+        File.WriteAllText(wide, string.Concat(Enumerable.Repeat($"# {new string('€', 4000)}\n", 1420)) + "9 quit\n");
+        var wideResult = GameProcess.Run("--headless", "--input", wide, "--data-dir", dir.File("data"));
 
         Assert.Equal(2, longLine.ExitCode);
         Assert.Contains("input.txt line 1: longer than 4096 characters", longLine.Stderr, StringComparison.Ordinal);
         Assert.Equal(2, endless.ExitCode);
         Assert.Contains("larger than 16 MB", Assert.Single(endless.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries)), StringComparison.Ordinal);
+        Assert.Equal(2, wideResult.ExitCode);
+        Assert.Contains("larger than 16 MB", wideResult.Stderr, StringComparison.Ordinal);
         Assert.False(Directory.Exists(dir.File("data")));
     }
 

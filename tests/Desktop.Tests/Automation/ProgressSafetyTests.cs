@@ -159,6 +159,69 @@ public sealed class ProgressSafetyTests : IDisposable
         Assert.Equal(2, snapshot.GetProperty("scene").GetInt32());
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(40)]
+    [InlineData(80)]
+    [InlineData(120)]
+    [InlineData(200)]
+    [InlineData(400)]
+    public void StopSignal_WhileStarting_LeavesTheOldSnapshotOrAWholeNewOne(int delayMs)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        var state = dir.File("state.json");
+        File.WriteAllText(state, "keep");
+        using var game = Process.Start(GameProcess.Command("--headless", "--scene", "2", "--frames", "100000000", "--state-out", state, "--data-dir", Data))!;
+        _ = game.StandardOutput.ReadToEndAsync();
+        _ = game.StandardError.ReadToEndAsync();
+        Thread.Sleep(delayMs);
+        using (var kill = Process.Start("kill", ["-TERM", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
+        {
+            kill.WaitForExit();
+        }
+
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)), "the game did not stop");
+        if (game.ExitCode == 0)
+        {
+            // Whole, though the run may have stopped before its first frame loaded the scene.
+            Assert.True(GameProcess.Snapshots(state).Single().GetProperty("frame").GetInt32() >= 0);
+        }
+        else
+        {
+            // The signal came before the game itself had started: the system ended it, and nothing was touched.
+            Assert.Equal(128 + 15, game.ExitCode);
+            Assert.Equal("keep", File.ReadAllText(state));
+        }
+
+        Assert.Empty(Directory.GetFiles(dir.Path, "*.part"));
+    }
+
+    /// <summary>Unprivileged, so that nothing in /dev could be replaced even if the device were mistaken for a file.</summary>
+    [UnprivilegedTheory]
+    [InlineData(5, null)]
+    [InlineData(1_000_000, 1)] // the first snapshot fails: the run stops there
+    public void FullDisk_TheLostSnapshotIsOneLine_TheStoreClosesInOrder_ExitOne(int frames, int? every)
+    {
+        Seed(("coins", 120));
+        Unprivileged.Chmod(dir.Path, 755);
+        Unprivileged.Chmod(Data, 777);
+        Unprivileged.Chmod(ProgressFile, 666);
+
+        string[] stream = every is { } n ? ["--state-every", n.ToString(System.Globalization.CultureInfo.InvariantCulture)] : [];
+        var result = GameProcess.Run(Unprivileged.Wrap(GameProcess.Command(["--headless", "--scene", "2", "--frames",
+            frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--state-out", "/dev/full", .. stream, "--data-dir", Data])));
+
+        Assert.Equal(1, result.ExitCode);
+        var line = Assert.Single(result.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("option --state-out: could not write '/dev/full'", line, StringComparison.Ordinal);
+        Assert.False(File.Exists(ProgressFile + "-wal"), "the store was not closed");
+        Assert.Empty(Directory.GetFiles(Data, "crash-*"));
+    }
+
     [UnprivilegedTheory]
     [InlineData(777, 444, false)]
     [InlineData(555, 666, false)]

@@ -9,22 +9,26 @@ public class CrashReportTests
     {
         if (!OperatingSystem.IsLinux())
         {
-            return; // the full disk below is Linux's /dev/full
+            return; // standard input opened on a folder below is a Unix shell's redirection
         }
 
         using var dir = new TempFolder();
         var data = dir.File("data");
 
-        // Nothing catches a snapshot that cannot be written at exit: the disk is full.
-        var result = GameProcess.Run("--headless", "--scene", "2", "--frames", "3", "--data-dir", data, "--state-out", "/dev/full");
+        // Nothing catches a control channel whose input cannot be read: standard input is a folder.
+        var command = new System.Diagnostics.ProcessStartInfo("/bin/sh") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var arg in (string[])["-c", "exec \"$@\" < /", "sh", "dotnet", GameProcess.Dll, "--headless", "--control", "--scene", "2", "--data-dir", data])
+        {
+            command.ArgumentList.Add(arg);
+        }
+
+        var result = GameProcess.Run(command);
 
         Assert.Equal(CrashReport.ExitCode, result.ExitCode);
         var crash = Assert.Single(Directory.GetFiles(data, "crash-*.txt"));
-        var line = Assert.Single(result.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
-        Assert.Equal($"Scorpion Clan stopped on an error: No space left on device : '/dev/full' (details in {crash})", line);
+        var line = Assert.Single(result.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.StartsWith("Scorpion Clan", StringComparison.Ordinal));
+        Assert.Equal($"Scorpion Clan stopped on an error: Is a directory (details in {crash})", line);
         Assert.Contains("System.IO.IOException", File.ReadAllText(crash), StringComparison.Ordinal);
-        Assert.Contains(" at ScorpionClan.Desktop.Automation.GameSession.Dispose()", File.ReadAllText(crash), StringComparison.Ordinal);
-        Assert.EndsWith($"ERROR stopped on an error: No space left on device : '/dev/full' (details in {crash})", File.ReadAllLines(LogFile.PathOf(data, 0))[^1], StringComparison.Ordinal);
-        Assert.Empty(Directory.GetFiles(data, "progress.db-wal")); // the store still closed
+        Assert.EndsWith($"ERROR stopped on an error: Is a directory (details in {crash})", File.ReadAllLines(LogFile.PathOf(data, 0))[^1], StringComparison.Ordinal);
     }
 }

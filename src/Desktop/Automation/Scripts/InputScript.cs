@@ -41,14 +41,15 @@ internal sealed class InputScript
         string text;
         try
         {
-            // Read in pieces up to the limit: the file's own length cannot be trusted (a device has none).
-            using var reader = new StreamReader(file, detectEncodingFromByteOrderMarks: true);
-            var whole = new System.Text.StringBuilder();
-            var piece = new char[64 * 1024];
+            // Read in pieces up to the limit, counted in bytes as stored: the file's own length cannot be trusted
+            // (a device has none).
+            using var input = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            var whole = new MemoryStream();
+            var piece = new byte[64 * 1024];
             int read;
-            while (whole.Length <= MaxBytes && (read = reader.Read(piece, 0, piece.Length)) > 0)
+            while (whole.Length <= MaxBytes && (read = input.Read(piece)) > 0)
             {
-                whole.Append(piece, 0, read);
+                whole.Write(piece, 0, read);
             }
 
             if (whole.Length > MaxBytes)
@@ -57,7 +58,9 @@ internal sealed class InputScript
                 return false;
             }
 
-            text = whole.ToString();
+            whole.Position = 0;
+            using var reader = new StreamReader(whole, detectEncodingFromByteOrderMarks: true);
+            text = reader.ReadToEnd();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -15,7 +15,7 @@ internal static class ScriptVerbs
         new("click", "click <object path>", DeviceCommands.ParseClick),
         new("tap", "tap <x> <y> (1280x720 reference coordinates)", DeviceCommands.ParseTap),
         new("pointer", "pointer down|move|up <x> <y> (1280x720 reference coordinates)", DeviceCommands.ParsePointer),
-        new("pad", "pad south|east|west|north|start", DeviceCommands.ParsePad),
+        new("pad", "pad south|east|west|north|start|up|down", DeviceCommands.ParsePad),
         new("orbit", "orbit <degrees right> <degrees up>", DeviceCommands.ParseOrbit),
         new("call", "call <object path> <Component>.<Method>(<arguments>)", ObjectCommands.ParseCall),
         new("set", "set <object path> <Component>.<member> <value>", ObjectCommands.ParseSet),

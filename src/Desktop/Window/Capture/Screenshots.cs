@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using ScorpionClan.Desktop.Automation;
 using ScorpionClan.Platform.App;
 using ScorpionClan.Platform.Input;
 
@@ -54,10 +55,8 @@ internal sealed unsafe class Screenshots(string? requestedFile, int requestedFra
 
         try
         {
-            var bytes = new ReadOnlySpan<byte>(png, size);
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            using var file = File.Create(path);
-            file.Write(bytes);
+            OutputFile.WriteAll(path, new ReadOnlySpan<byte>(png, size));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

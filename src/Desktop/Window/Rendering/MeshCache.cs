@@ -10,7 +10,8 @@ namespace ScorpionClan.Desktop.Window.Rendering;
 /// <summary>The uploaded mesh of every shape drawn lately, built on first use.</summary>
 /// <remarks>Keyed by shape and detail: simple shapes by value (every 1×1×1 box shares one mesh), height fields and
 /// custom meshes by their arrays (one mesh per instance). A mesh not drawn for <see cref="IdleFrames"/> frames is freed,
-/// so scenes that build fresh terrain on every load do not pile meshes up. Owns native and graphics memory:
+/// so scenes that build fresh terrain on every load do not pile meshes up; the memory they held is handed back
+/// (<see cref="NativeHeap"/>). Owns native and graphics memory:
 /// main thread only, valid until <see cref="Dispose"/>, which needs the window still open.</remarks>
 internal sealed class MeshCache : IDisposable
 {
@@ -84,6 +85,11 @@ internal sealed class MeshCache : IDisposable
         {
             Unload(meshes[key].Chunks);
             meshes.Remove(key);
+        }
+
+        if (idle.Count > 0)
+        {
+            NativeHeap.Trim();
         }
 
         idle.Clear();

@@ -17,6 +17,9 @@ internal sealed unsafe class UiRenderer : IScreenLayer
     private const float ButtonRoundness = 0.3f;
     private const int RoundSegments = 6;
 
+    /// <summary>The focus ring: a warm white that reads over sand, sky and the panels alike.</summary>
+    private static readonly Color FocusRing = new(255, 244, 214, 255);
+
     private readonly TextCache text = new();
     private readonly List<MinimapBlip> blips = [];
     private int seenLoads = -1;
@@ -132,6 +135,14 @@ internal sealed unsafe class UiRenderer : IScreenLayer
 
         Raylib.DrawRectangleRounded(Rect(rect), ButtonRoundness, RoundSegments, Colors.FromVector(color));
         Raylib.DrawRectangleRoundedLinesEx(Rect(rect), ButtonRoundness, RoundSegments, MathF.Max(1f, 2f * scale), Colors.FromVector(Colors.Shade(color, -0.45f)));
+        if (button.Focused)
+        {
+            // A bright ring just outside the button: where Return and the pad's bottom button go.
+            var ring = MathF.Max(2f, 4f * scale);
+            var around = new RectangleF(rect.X - (2f * ring), rect.Y - (2f * ring), rect.Width + (4f * ring), rect.Height + (4f * ring));
+            Raylib.DrawRectangleRoundedLinesEx(Rect(around), ButtonRoundness, RoundSegments, ring, FocusRing);
+        }
+
         var luminance = (0.3f * color.X) + (0.59f * color.Y) + (0.11f * color.Z);
         var ink = luminance > 0.55f ? new Vector4(0.12f, 0.08f, 0.05f, 1f) : Vector4.One;
         DrawText(button, button.Label, button.FontSize, TextAlign.Center, wrap: false, rect, ink with { W = color.W > 0.5f ? 1f : color.W * 2f }, scale);
