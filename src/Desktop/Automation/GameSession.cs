@@ -109,6 +109,7 @@ internal sealed class GameSession : IDisposable
             Log = log,
         });
         InstallServers(engine);
+        engine.GetSystem<NavigationSystem>()!.GridFolder = Path.Combine(files.Folder, "navigation");
         engine.AddSystem(new AdNetworks(engine, options.Ads) { Screen = { SelfClosing = options.Headless } });
         SceneCatalog.RegisterAll(engine);
         if (options.Crowd is { } crowd)
