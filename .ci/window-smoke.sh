@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Window smoke check on a virtual screen: the level scene draws a picture that is not one colour; keys sent to the
 # window reach the game (escape included, and the window stays open); closing the window ends the game with 0; a
-# mouse drag moves the on-screen joystick and a click presses a button (render sandbox, scene 8).
+# mouse drag moves the on-screen joystick and a click presses a button (render sandbox, scene 8); in control mode
+# commands reach the running window and each step is answered.
 # Installs what it needs (runs as root).
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -124,4 +125,6 @@ assert knobs[-1] == 0, "the joystick knob did not return when let go"
 assert pressed, "the Eat button was never pressed"
 print(f"mouse ok: joystick knob reached {max(knobs):.2f} and came back, a button was pressed")
 PY
+echo "-- control mode in the window"
+timeout 120 "${screen[@]}" python3 .ci/window-control.py "${game[@]}" --data-dir "$tmp/control-data"
 echo "window smoke ok"

@@ -17,7 +17,7 @@ internal sealed class Pilot
     /// <summary>Frames between two decisions: a tenth of a second.</summary>
     public const int Tick = 6;
 
-    /// <summary>Level 6 has no clear: it is won by staying alive this long, seconds of game time.</summary>
+    /// <summary>Level 6 has no clear: it is won by staying alive this long in one try, seconds of game time.</summary>
     public const double SurviveSeconds = 300;
 
     /// <summary>A level not cleared in this much game time is given up (and the run with it).</summary>
@@ -57,6 +57,7 @@ internal sealed class Pilot
     {
         var level = 0;
         double? start = null;
+        double? tryStart = null;
         var deaths = 0;
         var commands = 0;
         var fallen = false;
@@ -82,14 +83,16 @@ internal sealed class Pilot
             else
             {
                 start ??= sight.Time;
+                tryStart ??= sight.Time;
                 var spent = sight.Time - start.Value;
+                var limit = level == RoamLevel ? 2 * SurviveSeconds : GiveUpSeconds;
                 if (start == sight.Time)
                 {
                     commands = game.Commands;
                     deaths = 0;
                 }
 
-                if (sight.Shows("LEVEL CLEAR") || (level == RoamLevel && spent >= SurviveSeconds))
+                if (sight.Shows("LEVEL CLEAR") || (level == RoamLevel && sight.Time - tryStart >= SurviveSeconds))
                 {
                     runs.Add(new LevelRun(level, true, spent, deaths, game.Commands - commands));
                     if (level == lastLevel)
@@ -101,8 +104,9 @@ internal sealed class Pilot
                     Press(sight, "Next level");
                     level++;
                     start = null;
+                    tryStart = null;
                 }
-                else if (spent > GiveUpSeconds)
+                else if (spent > limit)
                 {
                     runs.Add(new LevelRun(level, false, spent, deaths, game.Commands - commands));
                     return;
@@ -111,6 +115,7 @@ internal sealed class Pilot
                 {
                     deaths += fallen ? 0 : 1;
                     fallen = true;
+                    tryStart = null;
                     steer.Stop();
                     Press(sight, "Try again");
                 }

@@ -41,7 +41,7 @@ internal static class PlaythroughCommand
         var results = new IReadOnlyList<LevelRun>[seeds.Last - seeds.First + 1];
         System.Threading.Tasks.Parallel.For(0, results.Length, new ParallelOptions { MaxDegreeOfParallelism = Parallel },
             i => results[i] = Pilot.Play(seeds.First + i, levels.Last));
-        Console.WriteLine(PlaythroughTable.Format(results, levels.First, levels.Last));
+        Console.WriteLine(PlaythroughTable.Format(results, seeds.First, levels.First, levels.Last));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"wall time {clock.Elapsed.TotalSeconds:0} s"));
         return 0;
     }

@@ -6,10 +6,18 @@ namespace ScorpionClan.Bench.Playthrough;
 /// <summary>The playthrough's table: a row per level and a line for the whole run.</summary>
 internal static class PlaythroughTable
 {
-    public static string Format(IReadOnlyList<IReadOnlyList<LevelRun>> seeds, int firstLevel, int lastLevel)
+    /// <param name="seeds">Each seed's runs, in seed order from <paramref name="firstSeed"/>.</param>
+    public static string Format(IReadOnlyList<IReadOnlyList<LevelRun>> seeds, int firstSeed, int firstLevel, int lastLevel)
     {
         var text = new StringBuilder();
         var inv = CultureInfo.InvariantCulture;
+        for (var i = 0; i < seeds.Count; i++)
+        {
+            // Per seed, so a slow or lost level can be replayed on its own seed.
+            var levels = seeds[i].Where(r => r.Level >= firstLevel).Select(r => r.Cleared ? r.Seconds.ToString("0", inv) + (r.Deaths > 0 ? $"+{r.Deaths}" : string.Empty) : "lost");
+            text.AppendLine(inv, $"seed {firstSeed + i}: {string.Join(' ', levels)}");
+        }
+
         text.AppendLine("level  clears  median s  worst s  deaths  commands");
         for (var level = firstLevel; level <= lastLevel; level++)
         {

@@ -17,6 +17,9 @@ internal sealed class Tactics(GameLink game, Steering steer)
     /// <summary>Farthest the volley reaches (its rays are 15 m), kept short of it.</summary>
     private const float ShotRange = 12f;
 
+    /// <summary>Closer than this to its prey the scorpion walks instead of running.</summary>
+    private const float CloseIn = 6f;
+
     /// <summary>Most the scorpion may face away from an enemy and still fire at it, degrees.</summary>
     private const float AimTolerance = 12f;
 
@@ -148,12 +151,13 @@ internal sealed class Tactics(GameLink game, Steering steer)
         var distance = Steering.Apart(at, target);
         if (distance > ShotRange || enemy.OnRim)
         {
-            steer.Towards(sight, target, run: distance > 2f * ShotRange);
+            steer.Towards(sight, target, run: true);
             return;
         }
 
-        // In range: walk at it so the body turns to face it, and fire when it does.
-        steer.Towards(sight, target, run: false);
+        // In range: keep at it (running while it is not close: it roams as fast as the scorpion walks) so the body
+        // turns to face it, and fire when it does.
+        steer.Towards(sight, target, run: distance > CloseIn);
         if (Steering.Off(sight, target) <= AimTolerance && tick % FireEvery == 0)
         {
             game.Send($"key press {AttackKey}");
@@ -203,8 +207,17 @@ internal sealed class Tactics(GameLink game, Steering steer)
         }
     }
 
+    // Healthy, an enemy that comes close is fought (three volleys end it); weak, it is run from.
     private void Survive(Sight sight)
     {
+        var at = sight.Player!.Value;
+        var near = Nearest(sight.Of("enemy").Where(e => !e.OnRim), at);
+        if (near is not null && sight.Health >= 0.5f && Steering.Apart(at, near.Position) < FleeRadius)
+        {
+            Hunt(sight);
+            return;
+        }
+
         if (Flee(sight))
         {
             return;

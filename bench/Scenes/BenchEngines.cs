@@ -1,8 +1,5 @@
 using ScorpionClan.Game.Scenes;
-using ScorpionClan.Platform.Animation;
 using ScorpionClan.Platform.App;
-using ScorpionClan.Platform.Navigation;
-using ScorpionClan.Platform.Physics;
 
 namespace ScorpionClan.Bench;
 
@@ -18,9 +15,7 @@ internal static class BenchEngines
     {
         var options = seed is { } s ? new EngineOptions { Seed = s, CatchExceptions = false } : new EngineOptions { CatchExceptions = false };
         var engine = new Engine(options);
-        engine.AddSystem(new PhysicsSystem(engine));
-        engine.AddSystem(new NavigationSystem(engine));
-        engine.AddSystem(new AnimationSystem());
+        GameServers.Install(engine);
         SceneCatalog.RegisterAll(engine);
         return engine;
     }

@@ -8,6 +8,9 @@ internal static class GameProcess
 {
     public sealed record Result(int ExitCode, string Stdout, string Stderr);
 
+    /// <summary>The tests' frame time as a --fixed-dt value.</summary>
+    public static string FixedDt { get; } = TestEngine.Dt.ToString("R", System.Globalization.CultureInfo.InvariantCulture);
+
     public static Result Run(params string[] args) => Run(null, args);
 
     public static Result Run(IDictionary<string, string?>? environment, params string[] args)

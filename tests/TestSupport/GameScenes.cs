@@ -9,9 +9,6 @@ namespace ScorpionClan.TestSupport;
 /// <summary>Runs the game's own scenes headless with a fixed frame time.</summary>
 public static class GameScenes
 {
-    /// <summary>The frame time of game-scene tests (the same as every test's).</summary>
-    public const float Dt = TestEngine.Dt;
-
     /// <summary>An engine with every scene of the game, scene <paramref name="scene"/> loaded and one frame run.</summary>
     /// <remarks>Its ad networks fill and have no frequency cap, so each flow's ads show when it asks; the cap has
     /// tests of its own.</remarks>
@@ -22,7 +19,7 @@ public static class GameScenes
         engine.AddSystem(new AdNetworks(engine, new AdNetworkModes(CapSeconds: 0)));
         SceneCatalog.RegisterAll(engine);
         engine.Scenes.Load(scene);
-        engine.RunFrame(Dt);
+        engine.RunFrame(TestEngine.Dt);
         return engine;
     }
 }

@@ -14,18 +14,18 @@ public static class TestWorld
     public const int Ground = 8;
 
     /// <summary>The test body's tuning: quick, undamped, no visual-body adjustments unless a test asks.</summary>
-    public static readonly SpiderTuning Tuning = new()
+    public static readonly SpiderTuning Tuning = static s =>
     {
-        WalkSpeed = 50f,
-        RunSpeed = 100f,
-        TurnSpeed = 5f,
-        WalkDrag = 0f,
-        ForwardRayLength = 1f,
-        DownRayLength = 1.5f,
-        GravityMultiplier = 10f,
-        GroundNormalAdjustSpeed = 5f,
-        ForwardNormalAdjustSpeed = 5f,
-        GravityOffDistance = 0.1f,
+        s.walkSpeed = 50f;
+        s.runSpeed = 100f;
+        s.turnSpeed = 5f;
+        s.walkDrag = 0f;
+        s.forwardRayLength = 1f;
+        s.downRayLength = 1.5f;
+        s.gravityMultiplier = 10f;
+        s.groundNormalAdjustSpeed = 5f;
+        s.forwardNormalAdjustSpeed = 5f;
+        s.gravityOffDistance = 0.1f;
     };
 
     /// <summary>An engine with physics whose one scene is built by <paramref name="build"/>, loaded and started.</summary>
@@ -58,7 +58,7 @@ public static class TestWorld
         spider.capsuleCollider = capsule;
         spider.body = body.Transform;
         spider.walkableLayer = 1 << Ground;
-        spider.Tune(tuning ?? Tuning);
+        (tuning ?? Tuning)(spider);
         return spider;
     }
 

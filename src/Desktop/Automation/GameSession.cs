@@ -5,12 +5,10 @@ using ScorpionClan.Desktop.Automation.Scripts;
 using ScorpionClan.Desktop.Logging;
 using ScorpionClan.Game;
 using ScorpionClan.Game.Scenes;
-using ScorpionClan.Platform.Animation;
 using ScorpionClan.Platform.App;
 using ScorpionClan.Platform.Audio;
 using ScorpionClan.Platform.Navigation;
 using ScorpionClan.Platform.Packages.Ads;
-using ScorpionClan.Platform.Physics;
 using ScorpionClan.Platform.Storage;
 
 namespace ScorpionClan.Desktop.Automation;
@@ -108,7 +106,7 @@ internal sealed class GameSession : IDisposable
             UrlOpener = urlOpener,
             Log = log,
         });
-        InstallServers(engine);
+        GameServers.Install(engine);
         engine.GetSystem<NavigationSystem>()!.GridFolder = Path.Combine(files.Folder, "navigation");
         engine.AddSystem(new AdNetworks(engine, options.Ads) { Screen = { SelfClosing = options.Headless } });
         SceneCatalog.RegisterAll(engine);
@@ -121,14 +119,6 @@ internal sealed class GameSession : IDisposable
         var recorder = files.Record is null ? null : new ScriptRecorder(files.Record.Stream, engine, $"recorded: --scene {options.Scene} --seed {options.Seed}");
         session = new GameSession(options, engine, store, script, files, logFile, recorder, game);
         return true;
-    }
-
-    /// <summary>The servers every run has, in the order the frame steps them.</summary>
-    public static void InstallServers(Engine engine)
-    {
-        engine.AddSystem(new PhysicsSystem(engine));
-        engine.AddSystem(new NavigationSystem(engine));
-        engine.AddSystem(new AnimationSystem());
     }
 
     /// <summary>Applies scripted input due by now, runs one frame of the game with the host's drawing inside it,

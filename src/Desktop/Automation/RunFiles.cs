@@ -49,10 +49,9 @@ internal sealed class RunFiles : IDisposable
         }
 
         var existed = Directory.Exists(folder);
-        var held = existed ? DataFolderLock.TryAcquire(folder) : null;
+        var held = existed ? DataFolderLock.TryAcquire(folder, out error) : null;
         if (existed && held is null)
         {
-            error = DataFolderLock.InUseMessage(folder);
             return false;
         }
 
@@ -68,13 +67,12 @@ internal sealed class RunFiles : IDisposable
         if (held is null)
         {
             DataFolder.Create(folder);
-            held = DataFolderLock.TryAcquire(folder);
+            held = DataFolderLock.TryAcquire(folder, out error);
             if (held is null)
             {
-                // Another copy made the same new folder in the same moment.
+                // Another copy made the same new folder in the same moment (or it could not be made).
                 state?.Dispose();
                 record?.Dispose();
-                error = DataFolderLock.InUseMessage(folder);
                 return false;
             }
         }

@@ -44,7 +44,7 @@ internal static class WindowHost
             try
             {
                 using var loop = new WindowLoop(session);
-                return loop.Run();
+                return HostLoop.Run(session, loop);
             }
             finally
             {

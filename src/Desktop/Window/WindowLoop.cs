@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
@@ -12,9 +11,9 @@ using ScorpionClan.Platform.Input;
 
 namespace ScorpionClan.Desktop.Window;
 
-/// <summary>The frame loop of the window: poll devices, step the game, draw, show.</summary>
+/// <summary>What the window adds around a frame of the host loop: poll devices, step the game, draw, show.</summary>
 /// <remarks>Needs the window open for its whole life (it owns meshes and shaders). Main thread only.</remarks>
-internal sealed class WindowLoop : IDisposable
+internal sealed class WindowLoop : IHostFrame, IDisposable
 {
     /// <summary>Longest frame time handed to the game, so a stall (a dragged window) does not jump the world.</summary>
     public const float MaxFrameTime = 0.25f;
@@ -47,55 +46,19 @@ internal sealed class WindowLoop : IDisposable
         draw = Draw;
     }
 
-    /// <summary>Runs frames until the end; prints the benchmark line when one was asked for.</summary>
-    /// <returns>The exit code: 0, or 3 when a script command failed.</returns>
-    public int Run()
-    {
-        if (session.Options.BenchFrames is { } measured)
-        {
-            Console.WriteLine(Bench(measured));
-        }
-        else
-        {
-            while (!session.Finished && !Raylib.WindowShouldClose())
-            {
-                RunFrame();
-            }
-        }
+    public bool Open => !Raylib.WindowShouldClose();
 
-        Show(); // the last frame drawn
-        return session.Outcome();
-    }
+    public string BenchLabel =>
+        $"window scene {engine.Scenes.ActiveBuildIndex}{(session.Options.Msaa ? " msaa" : string.Empty)} {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}";
 
     public void Dispose() => scene.Dispose();
 
-    private string Bench(int measured)
-    {
-        // Fragile: what is timed here must stay one whole frame as the player gets it, swap included.
-        var warmUp = BenchReport.WarmUpFrames(measured);
-        for (var i = 0; i < warmUp && !session.Stopped && !Raylib.WindowShouldClose(); i++)
-        {
-            RunFrame();
-        }
-
-        var report = new BenchReport(measured);
-        while (!report.Full && !session.Stopped && !Raylib.WindowShouldClose())
-        {
-            var bytes = GC.GetAllocatedBytesForCurrentThread();
-            var start = Stopwatch.GetTimestamp();
-            RunFrame();
-            var end = Stopwatch.GetTimestamp();
-            report.Add(start, end, GC.GetAllocatedBytesForCurrentThread() - bytes);
-        }
-
-        var msaa = session.Options.Msaa ? " msaa" : string.Empty;
-        return report.Format($"window scene {engine.Scenes.ActiveBuildIndex}{msaa} {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}")
-            + CountShadedPixels();
-    }
+    /// <summary>Shows the last frame drawn.</summary>
+    public void End() => Show();
 
     /// <summary>A few frames after the timed ones with their pixels counted (counting waits for the card, so it stays
     /// out of the timing): ` fragments F px/px shaded S px/px`, per screen pixel and frame.</summary>
-    private string CountShadedPixels()
+    public string BenchExtras()
     {
         const int Frames = 8;
         using (counter = new ShadedPixelCounter())
@@ -112,7 +75,8 @@ internal sealed class WindowLoop : IDisposable
         }
     }
 
-    private void RunFrame()
+    /// <summary>Polls the devices, then runs the session's frame with the drawing inside it.</summary>
+    public void RunFrame()
     {
         var dt = session.Options.FixedDt ?? MathF.Min(Raylib.GetFrameTime(), MaxFrameTime);
         frameWidth = Raylib.GetScreenWidth();

@@ -15,11 +15,15 @@ public sealed partial class AdsController
     public void RequestAndLoadRewardedAd()
     {
         var unit = UnitFor(AdFormat.Rewarded);
-        rewardedAd = Networks.First.CreateRewarded(unit);
-        Forward(rewardedAd);
-        rewardedAd.FailedToShow += (_, _) => OnAdFailedToShowEvent.Invoke();
-        rewardedAd.UserEarnedReward += (_, _) => OnUserEarnedRewardEvent.Invoke();
-        rewardedAd.Load(CreateAdRequest());
+        var ad = Networks.First.CreateRewarded(unit);
+        rewardedAd = ad;
+        Forward(ad);
+        ad.FailedToShow += (_, _) => OnAdFailedToShowEvent.Invoke();
+        ad.UserEarnedReward += (_, _) => OnUserEarnedRewardEvent.Invoke();
+
+        // One load serves one show: the next Free coins needs the next ad, as the video network readies its own.
+        ad.Closed += (_, _) => ad.Load(CreateAdRequest());
+        ad.Load(CreateAdRequest());
     }
 
     /// <summary>Whether a rewarded show would put an ad up now: the first network's ad loaded, or the video

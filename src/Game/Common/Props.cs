@@ -1,5 +1,6 @@
 using System.Numerics;
 using ScorpionClan.Platform.App;
+using ScorpionClan.Platform.MathUtil;
 using ScorpionClan.Platform.Physics;
 using ScorpionClan.Platform.Rendering;
 using ScorpionClan.Platform.Scenes;
@@ -9,6 +10,9 @@ namespace ScorpionClan.Game.Common;
 /// <summary>Short-hands for building scenes and models from simple shapes.</summary>
 internal static class Props
 {
+    /// <summary>Turns a shape built along y (capsules, cones) onto its node's +z, as limbs and tails point.</summary>
+    public static readonly Quaternion AlongZ = MathX.AngleAxis(90f, Vector3.UnitX);
+
     /// <summary>A child object drawing <paramref name="shape"/> at a local pose.</summary>
     public static MeshRenderer Mesh(SceneObject parent, string name, MeshShape shape, Vector4 color, Vector3 position,
         Quaternion? rotation = null, Vector3? scale = null)

@@ -101,7 +101,7 @@ internal static class ScorpionFactory
         anim.Controller = ScorpionAnimation.Controller();
 
         var spider = root.AddComponent<Spider>();
-        spider.Tune(look.Tuning);
+        look.Tuning(spider);
         spider.anim = anim;
         spider.capsuleCollider = capsule;
         spider.walkableLayer = Layers.WalkableMask;

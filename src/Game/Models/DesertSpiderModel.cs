@@ -24,15 +24,28 @@ internal static class DesertSpiderModel
     private static readonly Vector4 Fangs = Props.Rgb(0.2f, 0.1f, 0.06f);
 
     private static readonly MeshShape Ellipsoid = MeshShape.Sphere(0.5f);
-    private static readonly Quaternion AlongZ = MathX.AngleAxis(90f, Vector3.UnitX);
 
-    // Femur, tibia and tarsus: long, so the knees stand high over the body as a spider's do.
-    private static readonly (float Length, float Radius)[] LegSegments = [(0.26f, 0.028f), (0.34f, 0.022f), (0.3f, 0.015f)];
-
-    // Hips around the head, front to back, and where each foot rests (x out to the side, z along the body).
-    private static readonly float[] HipZ = [0.2f, 0.13f, 0.06f, -0.01f];
-    private static readonly (float X, float Z)[] Rest = [(0.55f, 0.62f), (0.72f, 0.24f), (0.72f, -0.14f), (0.55f, -0.5f)];
-    private const float HipX = 0.1f;
+    // Femur, tibia and tarsus long, so the knees stand high over the body as a spider's do; hips around the head,
+    // front to back; each hip aims at its resting foot (x out to the side, z along the body).
+    private static readonly LegRig Legs = new()
+    {
+        Segments = [(0.26f, 0.028f), (0.34f, 0.022f), (0.3f, 0.015f)],
+        HipX = 0.1f,
+        HipZ = [0.2f, 0.13f, 0.06f, -0.01f],
+        Rest = [(0.55f, 0.62f), (0.72f, 0.24f), (0.72f, -0.14f), (0.55f, -0.5f)],
+        RestY = -HullHeight,
+        AimAtRest = true,
+        Limbs = Limbs,
+        Stepping = static leg =>
+        {
+            leg.StepDistance = 0.34f;
+            leg.StepDuration = 0.12f;
+            leg.StepHeight = 0.14f;
+            leg.RayHeight = 0.6f;
+            leg.RayDepth = 0.7f;
+            leg.FirstSegmentLift = 50f;
+        },
+    };
 
     public static DesertSpiderPoser Build(SceneObject hull, ILocomotionBody body, Animator? anim)
     {
@@ -70,59 +83,11 @@ internal static class DesertSpiderModel
             fangs[i] = fang.Transform;
         }
 
-        var legs = new LegChain[HipZ.Length * 2];
-        for (var i = 0; i < HipZ.Length; i++)
-        {
-            legs[2 * i] = BuildLeg(node, body, -1f, i, group: i % 2);
-            legs[(2 * i) + 1] = BuildLeg(node, body, 1f, i, group: (i + 1) % 2);
-        }
-
-        hull.AddComponent<LegStepper>().Legs = legs;
+        hull.AddComponent<LegStepper>().Legs = Legs.Build(node, body);
         var poser = node.AddComponent<DesertSpiderPoser>();
         poser.anim = anim;
         poser.abdomen = abdomen.Transform;
         poser.fangs = fangs;
         return poser;
-    }
-
-    private static LegChain BuildLeg(SceneObject node, ILocomotionBody body, float side, int index, int group)
-    {
-        var (restX, restZ) = Rest[index];
-        var joints = new Transform[LegSegments.Length];
-        var parent = node.CreateChild($"Leg{(side < 0f ? "Left" : "Right")}{index}");
-        parent.Transform.LocalPosition = new Vector3(side * HipX, 0f, HipZ[index]);
-
-        // Each leg starts out pointing at its resting foot.
-        var yaw = MathF.Atan2(side * restX, restZ - HipZ[index]) * 180f / MathF.PI;
-        parent.Transform.LocalRotation = MathX.AngleAxis(yaw, Vector3.UnitY);
-        for (var i = 0; i < joints.Length; i++)
-        {
-            if (i > 0)
-            {
-                parent = parent.CreateChild($"Joint{i}");
-                parent.Transform.LocalPosition = new Vector3(0f, 0f, LegSegments[i - 1].Length);
-            }
-
-            var (length, radius) = LegSegments[i];
-            Props.Mesh(parent, "Bone", MeshShape.Capsule(radius, length + (2f * radius)), Limbs, new Vector3(0f, 0f, length / 2f), AlongZ);
-            joints[i] = parent.Transform;
-        }
-
-        var foot = parent.CreateChild("Foot");
-        foot.Transform.LocalPosition = new Vector3(0f, 0f, LegSegments[^1].Length);
-
-        var leg = joints[0].Owner.AddComponent<LegChain>();
-        leg.Joints = joints;
-        leg.Foot = foot.Transform;
-        leg.Body = body;
-        leg.Group = group;
-        leg.RestPosition = new Vector3(side * restX, -HullHeight, restZ);
-        leg.StepDistance = 0.34f;
-        leg.StepDuration = 0.12f;
-        leg.StepHeight = 0.14f;
-        leg.RayHeight = 0.6f;
-        leg.RayDepth = 0.7f;
-        leg.FirstSegmentLift = 50f;
-        return leg;
     }
 }

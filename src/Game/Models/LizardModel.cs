@@ -16,7 +16,6 @@ internal static class LizardModel
     private static readonly Vector4 Skin = Props.Rgb(0.78f, 0.6f, 0.36f);
     private static readonly Vector4 Spots = Props.Rgb(0.5f, 0.34f, 0.2f);
     private static readonly Vector4 Eye = Props.Rgb(0.08f, 0.06f, 0.04f);
-    private static readonly Quaternion AlongZ = MathX.AngleAxis(90f, Vector3.UnitX);
 
     /// <summary>Builds a critter named <paramref name="name"/> standing at <paramref name="ground"/>.</summary>
     public static EnAn_critterBehavior Create(Engine engine, string name, Vector3 ground, Quaternion heading, SceneObject? parent = null)
@@ -51,7 +50,7 @@ internal static class LizardModel
             var segment = parentNode.CreateChild($"Tail{i}");
             segment.Transform.LocalPosition = new Vector3(0f, 0f, offset);
             var width = 0.045f - (0.009f * i);
-            Props.Mesh(segment, "Skin", MeshShape.Capsule(width / 2f, 0.09f), i % 2 == 0 ? Skin : Spots, new Vector3(0f, 0f, -0.04f), AlongZ);
+            Props.Mesh(segment, "Skin", MeshShape.Capsule(width / 2f, 0.09f), i % 2 == 0 ? Skin : Spots, new Vector3(0f, 0f, -0.04f), Props.AlongZ);
             tail[i] = segment.Transform;
             parentNode = segment;
             offset = -0.08f;
@@ -64,7 +63,7 @@ internal static class LizardModel
             var leg = body.CreateChild($"Leg{i}");
             leg.Transform.LocalPosition = new Vector3(side * 0.04f, -0.01f, i < 2 ? 0.07f : -0.07f);
             leg.Transform.LocalRotation = MathX.AngleAxis(side * 90f, Vector3.UnitY) * MathX.AngleAxis(30f, Vector3.UnitX);
-            Props.Mesh(leg, "Bone", MeshShape.Capsule(0.01f, 0.08f), Skin, new Vector3(0f, 0f, 0.03f), AlongZ);
+            Props.Mesh(leg, "Bone", MeshShape.Capsule(0.01f, 0.08f), Skin, new Vector3(0f, 0f, 0.03f), Props.AlongZ);
             legs[i] = leg.Transform;
         }
 

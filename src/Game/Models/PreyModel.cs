@@ -21,7 +21,6 @@ internal static class PreyModel
     private static readonly Vector4 Shell = Props.Rgb(0.22f, 0.2f, 0.28f);
     private static readonly Vector4 Sheen = Props.Rgb(0.42f, 0.5f, 0.62f);
     private static readonly Vector4 Legs = Props.Rgb(0.12f, 0.1f, 0.1f);
-    private static readonly Quaternion AlongZ = MathX.AngleAxis(90f, Vector3.UnitX);
 
     /// <summary>The beetle as a ground creature, with the "walk" state that roaming plays.</summary>
     public static GroundCreatureKind Kind { get; } = new()
@@ -80,10 +79,10 @@ internal static class PreyModel
         var hip = node.CreateChild($"Leg{(side < 0f ? "Left" : "Right")}{index}");
         hip.Transform.LocalPosition = new Vector3(side * 0.06f, 0f, z);
         hip.Transform.LocalRotation = MathX.AngleAxis(side * 90f, Vector3.UnitY);
-        Props.Mesh(hip, "Bone", MeshShape.Capsule(0.008f, 0.07f), Legs, new Vector3(0f, 0f, 0.03f), AlongZ);
+        Props.Mesh(hip, "Bone", MeshShape.Capsule(0.008f, 0.07f), Legs, new Vector3(0f, 0f, 0.03f), Props.AlongZ);
         var knee = hip.CreateChild("Joint1");
         knee.Transform.LocalPosition = new Vector3(0f, 0f, 0.06f);
-        Props.Mesh(knee, "Bone", MeshShape.Capsule(0.006f, 0.08f), Legs, new Vector3(0f, 0f, 0.035f), AlongZ);
+        Props.Mesh(knee, "Bone", MeshShape.Capsule(0.006f, 0.08f), Legs, new Vector3(0f, 0f, 0.035f), Props.AlongZ);
         var foot = knee.CreateChild("Foot");
         foot.Transform.LocalPosition = new Vector3(0f, 0f, 0.07f);
 

@@ -57,7 +57,7 @@ internal sealed partial class ScorpionModel
         fingers[0] = BuildPincer(node, variant, -1f);
         fingers[1] = BuildPincer(node, variant, 1f);
 
-        var legs = BuildLegs(node, variant, body);
+        var legs = LegRigOf(variant).Build(node, body);
         var stepper = root.AddComponent<LegStepper>();
         stepper.Legs = legs;
 
@@ -114,7 +114,7 @@ internal sealed partial class ScorpionModel
         sting.Transform.LocalPosition = new Vector3(0f, 0f, offset);
         sting.Transform.LocalRotation = MathX.AngleAxis(-35f, Vector3.UnitX);
         Props.Mesh(sting, "Bulb", MeshShape.Sphere(0.065f), variant.Shell, new Vector3(0f, 0f, 0.05f));
-        Props.Mesh(sting, "Barb", MeshShape.Cone(0.028f, 0.13f), variant.Sting, new Vector3(0f, 0f, 0.15f), AlongZ);
+        Props.Mesh(sting, "Barb", MeshShape.Cone(0.028f, 0.13f), variant.Sting, new Vector3(0f, 0f, 0.15f), Props.AlongZ);
         return segments;
     }
 
@@ -126,12 +126,12 @@ internal sealed partial class ScorpionModel
         var arm = node.CreateChild($"Pincer{name}");
         arm.Transform.LocalPosition = new Vector3(side * 0.1f, 0f, 0.28f);
         arm.Transform.LocalRotation = MathX.AngleAxis(side * 45f, Vector3.UnitY);
-        Segment(arm, variant.Limbs, 0.2f, 0.036f);
+        LegRig.Bone(arm, variant.Limbs, 0.2f, 0.036f);
 
         var forearm = arm.CreateChild("Forearm");
         forearm.Transform.LocalPosition = new Vector3(0f, 0f, 0.2f);
         forearm.Transform.LocalRotation = MathX.AngleAxis(side * -75f, Vector3.UnitY);
-        Segment(forearm, variant.Limbs, 0.17f, 0.034f);
+        LegRig.Bone(forearm, variant.Limbs, 0.17f, 0.034f);
 
         var claw = forearm.CreateChild("Claw");
         claw.Transform.LocalPosition = new Vector3(0f, 0f, 0.17f);

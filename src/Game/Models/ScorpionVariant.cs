@@ -10,28 +10,28 @@ internal sealed record ScorpionVariant
     /// <summary>The tuning every scorpion shares; the variants change speeds, turning and drag.</summary>
     /// <remarks>Walking (about 1.1 per second) stays slow enough to follow every leg and outpaces roaming prey;
     /// running (about 4 per second) outruns an enemy's chase (3).</remarks>
-    public static readonly SpiderTuning BaseTuning = new()
+    public static readonly SpiderTuning BaseTuning = static s =>
     {
-        WalkSpeed = 55f,
-        RunSpeed = 200f,
-        TurnSpeed = 4f,
-        WalkDrag = 0.3f,
-        GravityMultiplier = 100f,
-        GravityOffDistance = 0.1f,
-        GroundNormalAdjustSpeed = 5f,
-        ForwardNormalAdjustSpeed = 5f,
-        ForwardRayLength = 0.6f,
-        DownRayLength = 1.0f,
-        LegCentroidAdjustment = true,
-        LegCentroidSpeed = 10f,
-        LegCentroidNormalWeight = 0.6f,
-        LegCentroidTangentWeight = 0.25f,
-        LegNormalAdjustment = true,
-        LegNormalSpeed = 6f,
-        LegNormalWeight = 0.4f,
-        Breathing = true,
-        BreathePeriod = 2.2f,
-        BreatheMagnitude = 0.04f,
+        s.walkSpeed = 55f;
+        s.runSpeed = 200f;
+        s.turnSpeed = 4f;
+        s.walkDrag = 0.3f;
+        s.gravityMultiplier = 100f;
+        s.gravityOffDistance = 0.1f;
+        s.groundNormalAdjustSpeed = 5f;
+        s.forwardNormalAdjustSpeed = 5f;
+        s.forwardRayLength = 0.6f;
+        s.downRayLength = 1.0f;
+        s.legCentroidAdjustment = true;
+        s.legCentroidSpeed = 10f;
+        s.legCentroidNormalWeight = 0.6f;
+        s.legCentroidTangentWeight = 0.25f;
+        s.legNormalAdjustment = true;
+        s.legNormalSpeed = 6f;
+        s.legNormalWeight = 0.4f;
+        s.breathing = true;
+        s.breathePeriod = 2.2f;
+        s.breatheMagnitude = 0.04f;
     };
 
     /// <summary>Scorpions 0 to 3, in the order the shop sells them.</summary>
@@ -49,21 +49,21 @@ internal sealed record ScorpionVariant
             Name = "Ember",
             Shell = Props.Rgb(0.72f, 0.26f, 0.12f), Limbs = Props.Rgb(0.50f, 0.16f, 0.08f), Sting = Props.Rgb(0.98f, 0.72f, 0.18f),
             Scale = 0.9f,
-            Tuning = BaseTuning with { WalkSpeed = 66f, RunSpeed = 230f, TurnSpeed = 5f },
+            Tuning = BaseTuning + (static s => { s.walkSpeed = 66f; s.runSpeed = 230f; s.turnSpeed = 5f; }),
         },
         new()
         {
             Name = "Obsidian",
             Shell = Props.Rgb(0.14f, 0.14f, 0.18f), Limbs = Props.Rgb(0.22f, 0.22f, 0.28f), Sting = Props.Rgb(0.62f, 0.10f, 0.58f),
             Scale = 1.15f,
-            Tuning = BaseTuning with { WalkSpeed = 50f, RunSpeed = 180f, TurnSpeed = 3.5f, WalkDrag = 0.35f },
+            Tuning = BaseTuning + (static s => { s.walkSpeed = 50f; s.runSpeed = 180f; s.turnSpeed = 3.5f; s.walkDrag = 0.35f; }),
         },
         new()
         {
             Name = "Jade",
             Shell = Props.Rgb(0.28f, 0.54f, 0.32f), Limbs = Props.Rgb(0.18f, 0.38f, 0.22f), Sting = Props.Rgb(0.90f, 0.86f, 0.36f),
             Scale = 1.05f,
-            Tuning = BaseTuning with { WalkSpeed = 60f, RunSpeed = 216f, TurnSpeed = 4.5f },
+            Tuning = BaseTuning + (static s => { s.walkSpeed = 60f; s.runSpeed = 216f; s.turnSpeed = 4.5f; }),
         },
     ];
 

@@ -4,25 +4,33 @@ namespace ScorpionClan.Platform.Storage;
 
 /// <summary>Holds a data folder for one copy of the game: an operating-system lock on the folder itself.</summary>
 /// <remarks>The lock is taken on the folder's own descriptor, so it needs no file of its own and works on a
-/// read-only folder; the system drops it when the process ends, however it ends, so no stale lock is left. On
-/// systems without such locks (Windows) every copy gets the folder.</remarks>
+/// read-only folder (it needs read permission); the system drops it when the process ends, however it ends, so no
+/// stale lock is left. On systems without such locks (Windows) every copy gets the folder.</remarks>
 public sealed class DataFolderLock : IDisposable
 {
     private const int LockExclusive = 2;
     private const int LockNoWait = 4;
     private const int SetDescriptorFlags = 2;
     private const int CloseOnExec = 1;
+    private const int NoSuchFile = 2;
 
     private int descriptor;
 
     private DataFolderLock(int descriptor) => this.descriptor = descriptor;
 
-    /// <summary>Takes the folder, unless another process holds it.</summary>
-    /// <returns>The held lock, or null when another copy has the folder. A folder that cannot be opened for the
-    /// lock (no read permission, or a file system without locks) is handed out unlocked: the store then says
-    /// what it can do there.</returns>
-    public static DataFolderLock? TryAcquire(string folder)
+    /// <summary>Takes the folder, unless another process holds it or it cannot be locked.</summary>
+    /// <returns>The held lock, or null.</returns>
+    public static DataFolderLock? TryAcquire(string folder) => TryAcquire(folder, out _);
+
+    /// <summary>Takes the folder, unless another process holds it or it cannot be locked.</summary>
+    /// <param name="folder">The data folder.</param>
+    /// <param name="refusal">When null is returned, the one line saying why: another copy has the folder, or it
+    /// cannot be locked (no read permission, or a file system without locks). A folder that cannot be locked is
+    /// refused too: without the lock nothing stops a second copy from undoing this one's saves.</param>
+    /// <returns>The held lock, or null.</returns>
+    public static DataFolderLock? TryAcquire(string folder, out string refusal)
     {
+        refusal = string.Empty;
         if (OperatingSystem.IsWindows())
         {
             return new DataFolderLock(-1);
@@ -31,7 +39,14 @@ public sealed class DataFolderLock : IDisposable
         var fd = NativeMethods.open(folder, 0);
         if (fd < 0)
         {
-            return new DataFolderLock(-1);
+            var openError = Marshal.GetLastPInvokeError();
+            if (openError == NoSuchFile)
+            {
+                return new DataFolderLock(-1); // a folder that could not be made: the store keeps progress in memory
+            }
+
+            refusal = CannotLockMessage(folder, openError);
+            return null;
         }
 
         // Not handed to programs the game starts (the browser), which would otherwise keep the folder locked.
@@ -43,12 +58,17 @@ public sealed class DataFolderLock : IDisposable
 
         var error = Marshal.GetLastPInvokeError();
         _ = NativeMethods.close(fd);
-        return IsWouldBlock(error) ? null : new DataFolderLock(-1);
+        refusal = IsWouldBlock(error) ? InUseMessage(folder) : CannotLockMessage(folder, error);
+        return null;
     }
 
     /// <summary>The one line a second copy prints.</summary>
-    public static string InUseMessage(string folder) =>
+    private static string InUseMessage(string folder) =>
         $"the data folder {folder} is in use by another copy of the game; close it, or choose another folder with --data-dir DIR";
+
+    private static string CannotLockMessage(string folder, int error) =>
+        $"the data folder {folder} cannot be locked for this copy of the game ({Marshal.GetPInvokeErrorMessage(error)}), so a second " +
+        "copy could undo its saves; allow reading it, or choose another folder with --data-dir DIR";
 
     /// <summary>Lets the folder go.</summary>
     public void Dispose()

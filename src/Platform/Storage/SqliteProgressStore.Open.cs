@@ -180,7 +180,9 @@ public sealed partial class SqliteProgressStore
         // is in the operating system's hands and survives the game being killed; only a power cut or a system
         // crash can take back the last commits before a checkpoint (the file stays whole). FULL would add a disk
         // sync to every save on the main thread. Where WAL is not available SQLite keeps its rollback journal.
-        Execute(connection, "PRAGMA journal_mode=WAL");
+        // A file another tool left in rollback mode cannot switch while that tool holds its write lock: it is
+        // used as it is, its saves wait like any, and it switches once it can (after a save that went through).
+        walPending = !TrySwitchToWal(connection);
         Execute(connection, "PRAGMA synchronous=NORMAL");
 
         // The log is copied back into the file by a thread of its own (a checkpoint syncs the disk twice); once
@@ -198,6 +200,19 @@ public sealed partial class SqliteProgressStore
         {
             cache.Change(row.Key, row.Value);
         }
+    }
+
+    /// <summary>Puts the file in WAL mode; false while another program's lock keeps it from switching.</summary>
+    /// <remarks>Tried once, without waiting: the lock may be held for long.</remarks>
+    private static bool TrySwitchToWal(SqliteConnection db)
+    {
+        var result = raw.sqlite3_exec(db.Handle, "PRAGMA journal_mode=WAL");
+        return result switch
+        {
+            raw.SQLITE_OK => true,
+            raw.SQLITE_BUSY or raw.SQLITE_LOCKED => false,
+            _ => throw new SqliteException(raw.sqlite3_errmsg(db.Handle).utf8_to_string(), result),
+        };
     }
 
     /// <summary>Creates the table in one transaction, unless another store made it first; then its rows (if that

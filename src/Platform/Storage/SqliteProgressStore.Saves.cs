@@ -23,6 +23,7 @@ public sealed partial class SqliteProgressStore
     private WalCheckpointer? checkpointer;
     private int savesSinceCheckpoint;
     private DateTimeOffset nextRetry;
+    private bool walPending;
 
     /// <summary>Prepares the save statement; the connection's waits for the write lock are short from now on.</summary>
     private void PrepareSaves()
@@ -81,6 +82,12 @@ public sealed partial class SqliteProgressStore
         {
             reportedFailures.Clear();
             log.Info($"Progress store {FilePath}: the changes that could not be saved are saved now.");
+        }
+
+        // The lock that kept a rollback-mode file from switching is gone: this save went through.
+        if (walPending && saved.Count > 0)
+        {
+            walPending = !TrySwitchToWal(connection!);
         }
     }
 

@@ -87,7 +87,7 @@ public sealed partial class SqliteProgressStore : IProgressStore, IDisposable
 
     /// <inheritdoc />
     /// <remarks>Writing the value a key already holds does not touch the file, unless an earlier save of that key
-    /// failed. A failed save keeps the value in memory and pending.</remarks>
+    /// failed. A failed save keeps the value in memory and pending; saves made before its retry join it.</remarks>
     public void Set(string key, int value)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
@@ -98,7 +98,13 @@ public sealed partial class SqliteProgressStore : IProgressStore, IDisposable
         }
 
         pending[key] = value;
-        SavePending();
+
+        // While a save that waited for the lock is pending, later ones join it until its retry: a frame that
+        // saves several times (a new game) then waits once at most, not once a save.
+        if (clock.GetUtcNow() >= nextRetry)
+        {
+            SavePending();
+        }
     }
 
     /// <summary>Tries the pending saves again, at most once a second; cheap when nothing is pending.</summary>

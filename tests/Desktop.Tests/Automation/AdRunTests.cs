@@ -38,6 +38,32 @@ public sealed class AdRunTests
     }
 
     [Theory]
+    [InlineData("first=fill,video=notready,cap=0")]
+    [InlineData("first=fill,video=nofill,cap=0")]
+    public void FreeCoins_FromTheFirstNetworkAlone_PaysEveryTimeAVideoIsWatched(string ads)
+    {
+        using var dir = new TempFolder();
+        var data = dir.File("data");
+        using (var before = new SqliteProgressStore(DataFolder.Resolve(data), new Log()))
+        {
+            before.Set("StartGame", 1);
+        }
+
+        var script = dir.File("input.txt");
+        File.WriteAllText(script, string.Concat(Enumerable.Range(0, 3).Select(i => $"""
+            {3 + (i * 3)}   call MenuController Menu_script.rewardedvideo()
+            {3.5 + (i * 3)} ad watch
+
+            """)) + "20 quit\n");
+        var state = dir.File("state.json");
+        var result = GameProcess.Run("--headless", "--scene", "0", "--ads", ads, "--input", script, "--state-out", state, "--data-dir", data);
+
+        Assert.True(result.ExitCode == 0, result.Stderr);
+        var store = Assert.Single(GameProcess.Snapshots(state)).GetProperty("store");
+        Assert.Equal(150, store.GetProperty("coins").GetInt32());
+    }
+
+    [Theory]
     [InlineData("first=fill,video=fill,cap=0", "First network")]
     [InlineData("first=fill,video=fill", null)] // the default cap: no interstitial in a run's first minute
     [InlineData("first=nofill,video=notready", null)]

@@ -32,7 +32,7 @@ public class CombatRunTests
             11  quit
             """);
         var state = dir.File("state.jsonl");
-        var result = GameProcess.Run("--headless", "--scene", "9", "--fixed-dt", "0.016666667", "--input", script,
+        var result = GameProcess.Run("--headless", "--scene", "9", "--fixed-dt", GameProcess.FixedDt, "--input", script,
             "--state-out", state, "--state-every", "30", "--data-dir", dir.File("data"));
 
         Assert.True(result.ExitCode == 0, result.Stderr);

@@ -11,7 +11,7 @@ public class CreatureSandboxRunTests
         var script = dir.File("input.txt");
         File.WriteAllText(script, "2 call Dummy DamageManager.Dead(0)\n");
         var state = dir.File("state.jsonl");
-        var result = GameProcess.Run("--headless", "--scene", "9", "--seed", "1", "--frames", "2400", "--fixed-dt", "0.016666667",
+        var result = GameProcess.Run("--headless", "--scene", "9", "--seed", "1", "--frames", "2400", "--fixed-dt", GameProcess.FixedDt,
             "--input", script, "--state-out", state, "--state-every", "30", "--data-dir", dir.File("data"));
         Assert.Equal(0, result.ExitCode);
         var at = GameProcess.Snapshots(state).ToDictionary(s => s.GetProperty("frame").GetInt32());

@@ -30,7 +30,7 @@ public class DeterminismTests
         {
             var data = dir.File($"data-{run}");
             var state = dir.File($"state-{run}.jsonl");
-            var result = GameProcess.Run("--headless", "--scene", "2", "--frames", "960", "--fixed-dt", "0.016666667", "--seed", "7",
+            var result = GameProcess.Run("--headless", "--scene", "2", "--frames", "960", "--fixed-dt", GameProcess.FixedDt, "--seed", "7",
                 "--input", script, "--state-out", state, "--state-every", "60", "--data-dir", data);
             Assert.True(result.ExitCode == 0, result.Stderr);
 

@@ -15,7 +15,7 @@ public class HeadlessRunTests
             14 click LevelCanvas/PausePanel/Resume
             """);
         var state = dir.File("state.jsonl");
-        var result = GameProcess.Run("--headless", "--scene", "2", "--frames", "960", "--fixed-dt", "0.016666667",
+        var result = GameProcess.Run("--headless", "--scene", "2", "--frames", "960", "--fixed-dt", GameProcess.FixedDt,
             "--input", script, "--state-out", state, "--state-every", "60", "--data-dir", dir.File("data"));
         Assert.Equal(0, result.ExitCode);
 

@@ -35,7 +35,7 @@ public class LevelRunTests
 
         var state = dir.File("state.jsonl");
         var script = Path.Combine(AppContext.BaseDirectory, "Automation", "LevelRuns", $"level{level}.txt");
-        var result = GameProcess.Run("--headless", "--scene", "2", "--fixed-dt", "0.016666667", "--input", script,
+        var result = GameProcess.Run("--headless", "--scene", "2", "--fixed-dt", GameProcess.FixedDt, "--input", script,
             "--state-out", state, "--state-every", "10", "--data-dir", data);
         Assert.True(result.ExitCode == 0, result.Stderr);
 

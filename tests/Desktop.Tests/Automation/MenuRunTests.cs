@@ -19,7 +19,7 @@ public class MenuRunTests
             70   quit
             """);
         var state = dir.File("state.jsonl");
-        var result = GameProcess.Run("--headless", "--fixed-dt", "0.016666667", "--input", script,
+        var result = GameProcess.Run("--headless", "--fixed-dt", GameProcess.FixedDt, "--input", script,
             "--state-out", state, "--state-every", "15", "--data-dir", dir.File("data"));
         Assert.True(result.ExitCode == 0, result.Stdout + result.Stderr);
 
@@ -58,7 +58,7 @@ public class MenuRunTests
             59   quit
             """);
         var state = dir.File("state.jsonl");
-        var result = GameProcess.Run("--headless", "--fixed-dt", "0.016666667", "--input", script,
+        var result = GameProcess.Run("--headless", "--fixed-dt", GameProcess.FixedDt, "--input", script,
             "--state-out", state, "--state-every", "30", "--data-dir", data);
         Assert.True(result.ExitCode == 0, result.Stdout + result.Stderr);
 

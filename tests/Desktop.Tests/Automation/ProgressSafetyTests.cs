@@ -178,13 +178,24 @@ public sealed class ProgressSafetyTests : IDisposable
         using var game = Process.Start(GameProcess.Command("--headless", "--scene", "2", "--frames", "100000000", "--state-out", state, "--data-dir", Data))!;
         _ = game.StandardOutput.ReadToEndAsync();
         _ = game.StandardError.ReadToEndAsync();
-        Thread.Sleep(delayMs);
-        using (var kill = Process.Start("kill", ["-TERM", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
+        try
         {
-            kill.WaitForExit();
+            Thread.Sleep(delayMs);
+            using (var kill = Process.Start("kill", ["-TERM", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
+            {
+                kill.WaitForExit();
+            }
+
+            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)), "the game did not stop");
+        }
+        finally
+        {
+            if (!game.HasExited)
+            {
+                game.Kill(entireProcessTree: true);
+            }
         }
 
-        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)), "the game did not stop");
         if (game.ExitCode == 0)
         {
             // Whole, though the run may have stopped before its first frame loaded the scene.
@@ -198,6 +209,24 @@ public sealed class ProgressSafetyTests : IDisposable
         }
 
         Assert.Empty(Directory.GetFiles(dir.Path, "*.part"));
+    }
+
+    [UnprivilegedFact]
+    public void FolderThatCannotBeLocked_WriteOnly_IsRefusedInOneLine_StoreUntouched()
+    {
+        Seed(("coins", 120));
+        Unprivileged.Chmod(dir.Path, 755);
+        Unprivileged.Chmod(ProgressFile, 666);
+        Unprivileged.Chmod(Data, 333); // names can be reached and made, the folder itself cannot be opened
+        var before = File.ReadAllBytes(ProgressFile);
+
+        var result = GameProcess.Run(Unprivileged.Wrap(GameProcess.Command("--headless", "--scene", "2", "--frames", "5", "--data-dir", Data)));
+
+        Assert.Equal(2, result.ExitCode);
+        var line = Assert.Single(result.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains($"the data folder {Data} cannot be locked", line, StringComparison.Ordinal);
+        Assert.Contains("--data-dir", line, StringComparison.Ordinal);
+        Assert.Equal(before, File.ReadAllBytes(ProgressFile));
     }
 
     /// <summary>Unprivileged, so that nothing in /dev could be replaced even if the device were mistaken for a file.</summary>

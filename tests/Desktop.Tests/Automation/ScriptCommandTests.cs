@@ -16,7 +16,7 @@ public class ScriptCommandTests
             2.5 quit
             """);
         var state = dir.File("state.jsonl");
-        var result = GameProcess.Run("--headless", "--scene", "2", "--fixed-dt", "0.016666667", "--input", script,
+        var result = GameProcess.Run("--headless", "--scene", "2", "--fixed-dt", GameProcess.FixedDt, "--input", script,
             "--state-out", state, "--state-every", "40", "--data-dir", dir.File("data"));
 
         Assert.True(result.ExitCode == 0, result.Stderr);

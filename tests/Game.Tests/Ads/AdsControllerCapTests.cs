@@ -24,7 +24,7 @@ public sealed class AdsControllerCapTests
         rig.Engine.RunSeconds(40f);
         var lines = rig.Engine.Log.Entries.Count;
         rig.Controller.ShowInterstitialAd_MainAdPriority();
-        rig.Engine.RunFrame(GameScenes.Dt);
+        rig.Engine.RunFrame(TestEngine.Dt);
         Assert.Null(rig.Screen.Current);
 
         // With a video network to ask, the controller went on to it, which refused as it does with nothing loaded.

@@ -29,7 +29,7 @@ public sealed class AdsControllerPriorityTests
             rig.Controller.ShowInterstitialAd_MainAdPriority();
         }
 
-        rig.Engine.RunFrame(GameScenes.Dt);
+        rig.Engine.RunFrame(TestEngine.Dt);
         Assert.Equal(shown, rig.Screen.Current?.Network);
         if (shown is null)
         {
@@ -46,7 +46,7 @@ public sealed class AdsControllerPriorityTests
         rig.Controller.ShowInterstitialAd_MainAdPriority();
         Assert.Equal(First, rig.Screen.Current?.Network);
         rig.Screen.Close();
-        rig.Engine.RunFrame(GameScenes.Dt);
+        rig.Engine.RunFrame(TestEngine.Dt);
 
         rig.Controller.ShowInterstitialAd_MainAdPriority();
         Assert.Equal(second, rig.Screen.Current?.Network);

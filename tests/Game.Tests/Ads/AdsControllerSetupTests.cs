@@ -60,7 +60,7 @@ public sealed class AdsControllerSetupTests
 
         c.HandleInitCompleteAction(new AdInitStatus(true));
         Assert.Null(c.bannerView);
-        rig.Engine.RunFrame(GameScenes.Dt);
+        rig.Engine.RunFrame(TestEngine.Dt);
 
         Assert.NotNull(c.bannerView);
         Assert.False(c.bannerView.IsHidden);
@@ -104,9 +104,9 @@ public sealed class AdsControllerSetupTests
         Assert.Equal(["loaded", "loaded", "loaded"], heard);
         heard.Clear();
         c.ShowInterstitialAd_MainAdPriority();
-        rig.Engine.RunFrame(GameScenes.Dt);
+        rig.Engine.RunFrame(TestEngine.Dt);
         rig.Screen.Close();
-        rig.Engine.RunFrame(GameScenes.Dt);
+        rig.Engine.RunFrame(TestEngine.Dt);
         Assert.Equal(["opening", "closed"], heard);
     }
 }

@@ -25,7 +25,7 @@ internal sealed class AdsRig
             build?.Invoke(engine);
         }));
         Engine.Scenes.Load(99);
-        Engine.RunFrame(GameScenes.Dt);
+        Engine.RunFrame(TestEngine.Dt);
     }
 
     public Engine Engine { get; }

@@ -30,7 +30,7 @@ public sealed class AdsshowTests
 
         panel!.SetActive(true);
         Assert.Null(rig.Screen.Current); // not inside the enabling call
-        rig.Engine.RunFrame(GameScenes.Dt);
+        rig.Engine.RunFrame(TestEngine.Dt);
 
         Assert.Equal(network, rig.Screen.Current?.Network);
         Assert.Equal(rectangle, rig.Controller.bannerViewRec!.IsShowing);
@@ -52,7 +52,7 @@ public sealed class AdsshowTests
         rig.Engine.Time.Scale = 0f;
 
         panel!.SetActive(true);
-        rig.Engine.RunFrame(GameScenes.Dt);
+        rig.Engine.RunFrame(TestEngine.Dt);
         panel.SetActive(false);
 
         Assert.Equal(!recBanner, rig.Controller.bannerViewRec!.IsShowing);
@@ -72,7 +72,7 @@ public sealed class AdsshowTests
 
         panel!.SetActive(true);
         panel.SetActive(false);
-        rig.Engine.RunFrame(GameScenes.Dt);
+        rig.Engine.RunFrame(TestEngine.Dt);
 
         Assert.Null(rig.Screen.Current);
         Assert.True(rig.Controller.interstitialAd!.IsLoaded);
@@ -91,7 +91,7 @@ public sealed class AdsshowPlacementTests
 
         Assert.Empty(found);
         engine.FindFirst<Play_Code>()!.new_screen(Play_Code.PausePanel);
-        engine.RunFrame(GameScenes.Dt);
+        engine.RunFrame(TestEngine.Dt);
         Assert.Equal(0f, engine.Time.Scale);
     }
 
@@ -106,8 +106,8 @@ public sealed class AdsshowPlacementTests
         var menu = engine.FindFirst<Menu_script>()!;
 
         menu.new_screen(Menu_script.NewGameShopScreen);
-        engine.RunFrame(GameScenes.Dt); // the screen opens
-        engine.RunFrame(GameScenes.Dt);
+        engine.RunFrame(TestEngine.Dt); // the screen opens
+        engine.RunFrame(TestEngine.Dt);
 
         Assert.Equal("Video network", networks.Screen.Current?.Network);
     }

@@ -53,7 +53,7 @@ public sealed class RewardTests
 
         rig.Controller.ShowRewardedAd_MainAdPriority();
         rig.Screen.Watch();
-        rig.Engine.RunFrame(GameScenes.Dt);
+        rig.Engine.RunFrame(TestEngine.Dt);
 
         Assert.Equal(int.MaxValue, rig.Coins);
         Assert.Equal(int.MaxValue, rig.Reward);
@@ -80,12 +80,12 @@ public sealed class RewardTests
         rig.Controller.ShowRewardedAd_MainAdPriority();
         Assert.Equal("First network", rig.Screen.Current?.Network);
         rig.Screen.Watch();
-        rig.Engine.RunFrame(GameScenes.Dt);
+        rig.Engine.RunFrame(TestEngine.Dt);
 
         rig.Controller.ShowRewardedAd_MainAdPriority();
         Assert.Equal("Video network", rig.Screen.Current?.Network);
         rig.Screen.Watch();
-        rig.Engine.RunFrame(GameScenes.Dt);
+        rig.Engine.RunFrame(TestEngine.Dt);
 
         Assert.Equal(100, rig.Coins);
         Assert.Equal(1, rig.LogCount(Completed));
@@ -100,9 +100,9 @@ public sealed class RewardTests
         c.ShowRewardedInterstitialAd();
         Assert.Equal("Rewarded interstitial", rig.Screen.Current?.Format);
         rig.Screen.Watch();
-        rig.Engine.RunFrame(GameScenes.Dt); // the reward is heard and queued for the main thread
+        rig.Engine.RunFrame(TestEngine.Dt); // the reward is heard and queued for the main thread
         Assert.Equal(0, rig.Reward);
-        rig.Engine.RunFrame(GameScenes.Dt);
+        rig.Engine.RunFrame(TestEngine.Dt);
         Assert.Equal(10, rig.Reward);
         Assert.Equal(0, rig.Coins);
         Assert.Null(c.rewardedInterstitialAd);

@@ -78,7 +78,7 @@ public sealed class VideoComponentTests
         var rig = new AdsRig(first: AdFillMode.NoFill, video: AdFillMode.FailShow).Loaded();
 
         rig.Controller.ShowRewardedAd_MainAdPriority();
-        rig.Engine.RunFrame(GameScenes.Dt);
+        rig.Engine.RunFrame(TestEngine.Dt);
 
         Assert.Equal(1, rig.LogCount("Error showing Ad Unit 5102730: InternalError - The ad could not be shown."));
         Assert.Null(rig.Screen.Current);

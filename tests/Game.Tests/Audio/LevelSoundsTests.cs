@@ -92,14 +92,14 @@ public sealed class LevelSoundsTests
     {
         var engine = Level();
         engine.FindFirst<Play_Code>()!.new_screen(Play_Code.PlayPanel);
-        engine.RunFrame(GameScenes.Dt);
+        engine.RunFrame(TestEngine.Dt);
         var played = PlayedBy(engine, () => Assert.True(engine.Ui.Click("LevelCanvas/PlayPanel/Pause")));
         Assert.Equal(["press", "pause"], played.Select(p => p.Clip));
 
-        engine.RunFrame(GameScenes.Dt);
+        engine.RunFrame(TestEngine.Dt);
         Assert.True(Audio(engine).Loop(LoopVoice.MusicA).Paused || Audio(engine).Loop(LoopVoice.MusicB).Paused);
         Assert.Equal(["press", "resume"], PlayedBy(engine, () => engine.Ui.Click("LevelCanvas/PausePanel/Resume")).Select(p => p.Clip));
-        engine.RunFrame(GameScenes.Dt);
+        engine.RunFrame(TestEngine.Dt);
         Assert.False(Audio(engine).Loop(LoopVoice.MusicA).Paused || Audio(engine).Loop(LoopVoice.MusicB).Paused);
     }
 
@@ -134,7 +134,7 @@ public sealed class LevelSoundsTests
             for (var frame = 0; frame < 60; frame++)
             {
                 player.power(0.01f);
-                engine.RunFrame(GameScenes.Dt);
+                engine.RunFrame(TestEngine.Dt);
             }
         });
 

@@ -71,7 +71,7 @@ public class MenuAdsTests
     {
         var (engine, networks, menu) = StartMenu(AdFillMode.Fill, AdFillMode.Fill);
         menu.new_screen(Menu_script.LevelMapScreen);
-        engine.RunFrame(GameScenes.Dt);
+        engine.RunFrame(TestEngine.Dt);
         networks.Screen.Close();
         Assert.True(RectangleShows(networks.Screen));
 

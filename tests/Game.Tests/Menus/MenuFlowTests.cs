@@ -18,7 +18,7 @@ public class MenuFlowTests
         var clicks = engine.Clicks();
 
         menu.on_click_newgame();
-        engine.RunFrame(GameScenes.Dt);
+        engine.RunFrame(TestEngine.Dt);
 
         Assert.Equal(screen, menu.number);
         Assert.Equal(1, menu.timeline_counter);
@@ -81,7 +81,7 @@ public class MenuFlowTests
         engine.RunSeconds(10f);
         store.Writes.Clear();
         menu.on_click_newgame();
-        engine.RunFrame(GameScenes.Dt);
+        engine.RunFrame(TestEngine.Dt);
         Assert.True(engine.Ui.Click("MenuCanvas/ConfirmNewGame/Box/Yes"));
 
         Assert.Equal([ProgressKeys.LevelSaved, ProgressKeys.NewGame, ProgressKeys.Level, ProgressKeys.Coins], store.Writes);
@@ -102,7 +102,7 @@ public class MenuFlowTests
         var (engine, menu, _) = MenuFixture.Start((ProgressKeys.NewGame, 1));
         engine.RunSeconds(10f);
         menu.on_click_newgame();
-        engine.RunFrame(GameScenes.Dt);
+        engine.RunFrame(TestEngine.Dt);
         var clicks = engine.Clicks();
 
         Assert.True(engine.Ui.Click("MenuCanvas/ConfirmNewGame/Box/No"));
@@ -157,7 +157,7 @@ public class MenuFlowTests
         var (engine, menu, store) = MenuFixture.Start((ProgressKeys.Level, 2), (ProgressKeys.Selected, 1));
         engine.RunSeconds(10f);
         Assert.True(engine.Ui.Click("MenuCanvas/MainMenu/Column/Levels"));
-        engine.RunFrame(GameScenes.Dt);
+        engine.RunFrame(TestEngine.Dt);
         var map = engine.FindFirst<LevelMap>()!;
 
         Assert.Equal(["Cleared", "Cleared", "Now", "Locked", "Locked", "Locked", "Locked"], map.Levels.Select(l => l.State.Text));
@@ -178,8 +178,8 @@ public class MenuFlowTests
         void Press(int key)
         {
             engine.Input.PressKey(key);
-            engine.RunFrame(GameScenes.Dt);
-            engine.RunFrame(GameScenes.Dt);
+            engine.RunFrame(TestEngine.Dt);
+            engine.RunFrame(TestEngine.Dt);
         }
 
         Press(Platform.Input.KeyCodes.Return);
@@ -204,14 +204,14 @@ public class MenuFlowTests
         var (engine, menu, _) = MenuFixture.Start((ProgressKeys.Level, level));
         engine.RunSeconds(10f);
         menu.new_screen(Menu_script.LevelMapScreen);
-        engine.RunFrame(GameScenes.Dt);
+        engine.RunFrame(TestEngine.Dt);
         var map = engine.FindFirst<LevelMap>()!;
         Assert.Equal(button, map.Continue!.Label);
         Assert.Equal(cleared, map.Levels.Count(l => l.State.Text == "Cleared"));
         Assert.Equal(Math.Max(0, 6 - level), map.Levels.Count(l => l.Lock.ActiveInHierarchy)); // the lock signs
 
         menu.new_screen(Menu_script.LevelLoadingScreen);
-        engine.RunFrame(GameScenes.Dt);
+        engine.RunFrame(TestEngine.Dt);
         Assert.Equal(title, engine.FindByPath("MenuCanvas/LevelLoading/Level")!.GetComponent<Platform.UI.TextWidget>()!.Text);
     }
 
@@ -221,7 +221,7 @@ public class MenuFlowTests
         var (engine, _, _) = MenuFixture.Start();
         engine.RunSeconds(10f);
         Assert.True(engine.Ui.Click("MenuCanvas/MainMenu/Exit"));
-        engine.RunFrame(GameScenes.Dt);
+        engine.RunFrame(TestEngine.Dt);
         Assert.False(engine.QuitRequested);
 
         Assert.True(engine.Ui.Click("MenuCanvas/ExitConfirm/Box/Yes"));
@@ -256,7 +256,7 @@ public class MenuFlowTests
     private static void Press(Engine engine, string path)
     {
         Assert.True(engine.Ui.Click("MenuCanvas/" + path), path);
-        engine.RunFrame(GameScenes.Dt);
+        engine.RunFrame(TestEngine.Dt);
     }
 
     private sealed class RecordingOpener : IUrlOpener

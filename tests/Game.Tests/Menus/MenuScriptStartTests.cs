@@ -28,7 +28,7 @@ public class MenuScriptStartTests
         Assert.True(menu.first_loading!.ActiveInHierarchy);
         Assert.Equal(1f, engine.Time.Scale);
 
-        engine.RunFrame(GameScenes.Dt);
+        engine.RunFrame(TestEngine.Dt);
         Assert.Equal(firstRun ? SceneIndices.FirstRun : SceneIndices.MainMenu, engine.Scenes.ActiveBuildIndex);
     }
 
@@ -39,7 +39,7 @@ public class MenuScriptStartTests
     public void Start_WithAStoredScorpionTheShopDoesNotHave_ShowsScorpionZero_AndKeepsTheKey(int stored)
     {
         var (engine, menu, store) = MenuFixture.Start((ProgressKeys.Selected, stored));
-        engine.RunFrame(GameScenes.Dt);
+        engine.RunFrame(TestEngine.Dt);
 
         Assert.Equal(0, Menu_script.character_count);
         Assert.True(menu.scorpion_selection[0]!.ActiveSelf);
@@ -52,7 +52,7 @@ public class MenuScriptStartTests
     {
         var store = new MemoryProgressStore();
         var engine = GameScenes.Start(SceneIndices.MainMenu, store);
-        engine.RunFrame(GameScenes.Dt);
+        engine.RunFrame(TestEngine.Dt);
         Assert.Equal(SceneIndices.FirstRun, engine.Scenes.ActiveBuildIndex);
 
         engine.RunSeconds(3f);
@@ -92,11 +92,11 @@ public class MenuScriptStartTests
 
         // A game written meanwhile (another run) does not wake the button by itself: the frame only ever disables it.
         store.Set(ProgressKeys.NewGame, 1);
-        engine.RunFrame(GameScenes.Dt);
+        engine.RunFrame(TestEngine.Dt);
         Assert.False(continueButton.Interactable);
 
         menu.on_click_newgame();
-        engine.RunFrame(GameScenes.Dt);
+        engine.RunFrame(TestEngine.Dt);
         Assert.True(continueButton.Interactable);
     }
 }

@@ -26,7 +26,7 @@ public class MenuShopTests
 
         Menu_script.character_count = scorpion;
         menu.selectionindex = scorpion;
-        engine.RunFrame(GameScenes.Dt);
+        engine.RunFrame(TestEngine.Dt);
 
         Assert.Equal(!available, menu.ch_lock!.ActiveSelf);
         Assert.Equal(!available, menu.buy_Btn!.ActiveSelf);
@@ -51,7 +51,7 @@ public class MenuShopTests
         var (engine, menu, _) = MenuFixture.Start();
         Menu_script.character_count = scorpion;
         menu.selectionindex = scorpion;
-        engine.RunFrame(GameScenes.Dt);
+        engine.RunFrame(TestEngine.Dt);
 
         Assert.Equal(leftShown, menu.left!.ActiveSelf);
         Assert.Equal(rightShown, menu.right!.ActiveSelf);
@@ -63,12 +63,12 @@ public class MenuShopTests
         var (engine, menu, _) = MenuFixture.Start();
         engine.RunSeconds(10f);
         menu.on_click_play();
-        engine.RunFrame(GameScenes.Dt);
+        engine.RunFrame(TestEngine.Dt);
 
         for (var i = 0; i < 5; i++)
         {
             engine.Ui.Click("MenuCanvas/Shop/Right");
-            engine.RunFrame(GameScenes.Dt);
+            engine.RunFrame(TestEngine.Dt);
         }
 
         Assert.Equal(3, Menu_script.character_count);
@@ -87,11 +87,11 @@ public class MenuShopTests
         var (engine, menu, store) = MenuFixture.Start((ProgressKeys.Coins, coins));
         Menu_script.character_count = 2;
         menu.selectionindex = 2;
-        engine.RunFrame(GameScenes.Dt);
+        engine.RunFrame(TestEngine.Dt);
         var clicks = engine.Clicks();
 
         menu.Buy();
-        engine.RunFrame(GameScenes.Dt);
+        engine.RunFrame(TestEngine.Dt);
 
         Assert.Equal(bought ? 0 : 399, store.Get(ProgressKeys.Coins));
         Assert.Equal(bought ? 1 : 0, store.Get(ProgressKeys.Unlock(2)));
@@ -117,7 +117,7 @@ public class MenuShopTests
         var (engine, menu, store) = MenuFixture.Start((ProgressKeys.Coins, coins));
         Menu_script.character_count = scorpion;
         menu.selectionindex = scorpion;
-        engine.RunFrame(GameScenes.Dt);
+        engine.RunFrame(TestEngine.Dt);
 
         menu.Buy();
         menu.Buy();
@@ -131,11 +131,11 @@ public class MenuShopTests
     public void ReturnToMenu_WithSelectedOne_ShowsScorpionOne_BrowseRightBuysTwoFor400()
     {
         var (engine, menu, store) = MenuFixture.Start((ProgressKeys.Selected, 1), (ProgressKeys.Unlock(1), 1), (ProgressKeys.Coins, 500));
-        engine.RunFrame(GameScenes.Dt);
+        engine.RunFrame(TestEngine.Dt);
         Assert.True(menu.scorpion_selection[1]!.ActiveSelf);
 
         menu.Increment();
-        engine.RunFrame(GameScenes.Dt);
+        engine.RunFrame(TestEngine.Dt);
         Assert.Equal("400", menu.coinscharcter!.Text);
         menu.Buy();
 
@@ -151,7 +151,7 @@ public class MenuShopTests
         menu.on_click_play();
         Menu_script.character_count = 3;
         menu.selectionindex = 3;
-        engine.RunFrame(GameScenes.Dt);
+        engine.RunFrame(TestEngine.Dt);
 
         Assert.True(engine.Ui.Click("MenuCanvas/PlayShop/Next"));
         Assert.Equal(3, store.Get(ProgressKeys.Selected));
@@ -174,11 +174,11 @@ public class MenuShopTests
             menu.on_click_play();
         }
 
-        engine.RunFrame(GameScenes.Dt);
+        engine.RunFrame(TestEngine.Dt);
         Assert.True(engine.Ui.Click("MenuCanvas/Shop/Right")); // scorpion 2, not bought
-        engine.RunFrame(GameScenes.Dt);
+        engine.RunFrame(TestEngine.Dt);
         Assert.True(engine.Ui.Click(back));
-        engine.RunFrame(GameScenes.Dt);
+        engine.RunFrame(TestEngine.Dt);
 
         Assert.Equal(Menu_script.MainScreen, menu.number);
         Assert.Equal(1, Menu_script.character_count);

@@ -18,7 +18,7 @@ public class SceneFlowComponentsTests
         engine.RunSeconds(31.1f);
         Assert.Null(engine.Scenes.PendingLoad);
         engine.RunSeconds(0.1f);
-        engine.RunFrame(GameScenes.Dt);
+        engine.RunFrame(TestEngine.Dt);
         Assert.Equal(SceneIndices.LevelFor(scorpion), engine.Scenes.ActiveBuildIndex);
     }
 
@@ -30,7 +30,7 @@ public class SceneFlowComponentsTests
         engine.RunSeconds(1f);
 
         engine.FindFirst<scene_change>()!.skip_btn();
-        engine.RunFrame(GameScenes.Dt);
+        engine.RunFrame(TestEngine.Dt);
         Assert.Equal(SceneIndices.LevelFor(2), engine.Scenes.ActiveBuildIndex);
     }
 
@@ -47,7 +47,7 @@ public class SceneFlowComponentsTests
         if (skipbtn)
         {
             engine.FindFirst<loadmenu>()!.skip();
-            engine.RunFrame(GameScenes.Dt);
+            engine.RunFrame(TestEngine.Dt);
             Assert.Equal(SceneIndices.MainMenu, engine.Scenes.ActiveBuildIndex);
         }
     }
@@ -114,7 +114,7 @@ public class SceneFlowComponentsTests
 
         engine.Scenes.Register(new SceneDefinition(99, "test", build));
         engine.Scenes.Load(99);
-        engine.RunFrame(GameScenes.Dt);
+        engine.RunFrame(TestEngine.Dt);
         return engine;
     }
 }

@@ -33,7 +33,7 @@ public class ScorpionPoserTests
 
         for (var i = 0; i < 240; i++)
         {
-            poser.Engine.RunFrame(GameScenes.Dt);
+            poser.Engine.RunFrame(TestEngine.Dt);
             var open = poser.ClawOpening > 0.5f;
             closings += wasOpen && !open ? 1 : 0;
             wasOpen = open;

@@ -84,7 +84,7 @@ public class SpiderBodyTests
         var engine = TestWorld.Build(e =>
         {
             TestWorld.Floor(e);
-            var breathing = TestWorld.Tuning with { Breathing = true, BreathePeriod = 2f, BreatheMagnitude = 0.1f };
+            var breathing = TestWorld.Tuning + (static s => { s.breathing = true; s.breathePeriod = 2f; s.breatheMagnitude = 0.1f; });
             spider = TestWorld.Spider(e, new Vector3(0, 1f, 0), tuning: breathing);
             spider.Transform.LocalScale = new Vector3(2f, 2f, 2f); // collider radius 1
             spider.Owner.GetComponent<ScorpionClan.Platform.Physics.RigidBody>()!.Constraints = ScorpionClan.Platform.Physics.RigidbodyConstraints.FreezeAll;
@@ -92,7 +92,7 @@ public class SpiderBodyTests
         var lifts = new List<float>();
         for (var frame = 0; frame < 240; frame++)
         {
-            engine.RunFrame(GameScenes.Dt);
+            engine.RunFrame(TestEngine.Dt);
             lifts.Add(Vector3.Dot(spider!.body!.Position - spider.bodyCentroid, Vector3.UnitY));
         }
 
@@ -112,13 +112,13 @@ public class SpiderBodyTests
     [Fact]
     public void PlaceBody_CentroidAdjustment_ClosesATenthOfTheGapEachFrameAtSpeedSix()
     {
-        var follow = TestWorld.Tuning with
+        var follow = TestWorld.Tuning + (static s =>
         {
-            LegCentroidAdjustment = true,
-            LegCentroidSpeed = 6f, // 6 × 1/60 s
-            LegCentroidNormalWeight = 1f,
-            LegCentroidTangentWeight = 1f,
-        };
+            s.legCentroidAdjustment = true;
+            s.legCentroidSpeed = 6f; // 6 × 1/60 s
+            s.legCentroidNormalWeight = 1f;
+            s.legCentroidTangentWeight = 1f;
+        });
         var spider = TunedWithFeet(follow, new(0.2f, 0.3f, 1f), new(0.2f, 0.3f, -1f));
         var goal = spider.getLegsCentroid();
         var before = Vector3.Distance(goal, spider.body!.Position);
@@ -132,7 +132,7 @@ public class SpiderBodyTests
     [Fact]
     public void PlaceBody_LegNormalAdjustment_TiltsTheBodyTowardTheFeetPlane()
     {
-        var tilt = TestWorld.Tuning with { LegNormalAdjustment = true, LegNormalSpeed = 6f, LegNormalWeight = 1f };
+        var tilt = TestWorld.Tuning + (static s => { s.legNormalAdjustment = true; s.legNormalSpeed = 6f; s.legNormalWeight = 1f; });
         var spider = TunedWithFeet(tilt, new(1f, 0.5f, 0f), new(-1f, -0.5f, 0f));
         var normal = spider.GetLegsPlaneNormal();
 

@@ -102,7 +102,7 @@ public class SpiderSurfaceTests
     public void PhysicsStep_WallAhead_UpTurnsTowardWallNormalByForwardAdjustSpeedTimesFixedFactor()
     {
         // 5 × 0.02 = a tenth of the way per step; the ground's speed differs, so a mix-up shows.
-        var spider = Scene(wall: true, tuning: TestWorld.Tuning with { ForwardNormalAdjustSpeed = 5f, GroundNormalAdjustSpeed = 1f });
+        var spider = Scene(wall: true, tuning: TestWorld.Tuning + (static s => { s.forwardNormalAdjustSpeed = 5f; s.groundNormalAdjustSpeed = 1f; }));
         spider.Engine.RunFrame(0.02f); // exactly two physics steps: the build frame left 1/60 s in the accumulator
         spider.Engine.RunFrame(0.02f);
 

@@ -274,7 +274,7 @@ public class LevelsScriptTests
 
         for (var i = 0; i < 600 && player.Owner.ActiveSelf; i++)
         {
-            engine.RunFrame(GameScenes.Dt);
+            engine.RunFrame(TestEngine.Dt);
         }
 
         Assert.False(player.Owner.ActiveSelf);
@@ -297,7 +297,7 @@ public class LevelsScriptTests
         var enemy = engine.FindByPath("Enemy0")!.Transform;
         player.Transform.Position = enemy.Position + (enemy.Forward * 1.3f) + new Vector3(0f, 0.3f, 0f);
         engine.FindFirst<Levels_script>()!.l2_HC!.Transform.Position = player.Transform.Position;
-        engine.RunFrame(GameScenes.Dt);
+        engine.RunFrame(TestEngine.Dt);
         Assert.True(engine.FindFirst<Levels_script>()!.IsCleared);
         player.healthbar!.FillAmount = 0.1f;
         player.health = 10f;

@@ -57,7 +57,7 @@ public class PlayCodeTests
     {
         var engine = GameScenes.Start(2);
         engine.FindFirst<Play_Code>()!.new_screen(panel);
-        engine.RunFrame(GameScenes.Dt);
+        engine.RunFrame(TestEngine.Dt);
 
         Assert.Equal(expectedScale, engine.Time.Scale);
         var controller = engine.FindFirst<Play_Code>()!;
@@ -74,7 +74,7 @@ public class PlayCodeTests
         var engine = GameScenes.Start(2, store);
         engine.FindFirst<Play_Code>()!.new_screen(Play_Code.ClearPanel);
         store.Set(ProgressKeys.Coins, 150);
-        engine.RunFrame(GameScenes.Dt);
+        engine.RunFrame(TestEngine.Dt);
 
         Assert.Equal("150", engine.FindByPath("LevelCanvas/Coins")!.GetComponent<TextWidget>()!.Text);
     }
@@ -90,7 +90,7 @@ public class PlayCodeTests
         Assert.Equal([false, false, false, true, false, false, false], controller.levels_objectives.Select(l => l.ActiveSelf));
 
         store.Set(ProgressKeys.Level, -1);
-        engine.RunFrame(GameScenes.Dt);
+        engine.RunFrame(TestEngine.Dt);
         Assert.DoesNotContain(true, controller.levels.Select(l => l.ActiveSelf));
     }
 
@@ -107,10 +107,10 @@ public class PlayCodeTests
         engine.RunSeconds(11f);
         var firstController = engine.FindFirst<Play_Code>()!;
         firstController.new_screen(panel);
-        engine.RunFrame(GameScenes.Dt);
+        engine.RunFrame(TestEngine.Dt);
 
         Assert.True(engine.Ui.Click(button));
-        engine.RunFrame(GameScenes.Dt);
+        engine.RunFrame(TestEngine.Dt);
 
         Assert.Equal(expectedScene, engine.Scenes.ActiveBuildIndex);
         Assert.Equal(1f, engine.Time.Scale);
@@ -131,8 +131,8 @@ public class PlayCodeTests
         Assert.NotNull(first);
 
         engine.FindFirst<Play_Code>()!.restart();
-        engine.RunFrame(GameScenes.Dt);
-        engine.RunFrame(GameScenes.Dt);
+        engine.RunFrame(TestEngine.Dt);
+        engine.RunFrame(TestEngine.Dt);
 
         Assert.Same(first, AdsController.Instance);
         Assert.Single(engine.Objects, o => o.Name == "AdsManager");

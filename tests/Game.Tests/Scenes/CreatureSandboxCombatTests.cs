@@ -36,7 +36,7 @@ public class CreatureSandboxCombatTests
         var player = engine.FindFirst<Player_Script>()!;
         var enemy = engine.FindByPath("Enemy0")!.GetComponent<Enemy>()!;
         player.Transform.Position = enemy.Transform.Position with { Y = 0.35f, Z = enemy.Transform.Position.Z - 3f };
-        engine.RunFrame(GameScenes.Dt);
+        engine.RunFrame(TestEngine.Dt);
         player.Attack();
         Assert.True(enemy.health < enemy.max_health);
         Assert.True(player.anim!.GetBool("attack"));

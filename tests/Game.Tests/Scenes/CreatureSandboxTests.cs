@@ -16,11 +16,10 @@ public class CreatureSandboxTests
     public void FortySeconds_Seed1_CrittersGoAt34To35s_PreyRoamOnTheFloor_DummyBecomesACorpseForTenSeconds()
     {
         var engine = new Engine(new EngineOptions { Seed = 1, Store = new MemoryProgressStore(), CatchExceptions = false });
-        engine.AddSystem(new PhysicsSystem(engine));
-        engine.AddSystem(new NavigationSystem(engine));
+        GameServers.Install(engine);
         SceneCatalog.RegisterAll(engine);
         engine.Scenes.Load(SceneIndices.CreatureSandbox);
-        engine.RunFrame(GameScenes.Dt);
+        engine.RunFrame(TestEngine.Dt);
         var critters = new List<EnAn_critterBehavior>();
         engine.FindAll(critters);
         var prey = Enumerable.Range(0, 6).Select(i => engine.FindByPath($"Prey{i}")!).ToArray();
@@ -37,7 +36,7 @@ public class CreatureSandboxTests
         double corpseGoneAt = 0;
         while (engine.Time.Elapsed < 40.0)
         {
-            engine.RunFrame(GameScenes.Dt);
+            engine.RunFrame(TestEngine.Dt);
             var t = engine.Time.Elapsed;
             if (corpse is null && t >= 2.0)
             {
@@ -68,7 +67,7 @@ public class CreatureSandboxTests
                 Assert.InRange(p.X, -CreatureSandboxScene.HalfSize, CreatureSandboxScene.HalfSize);
                 Assert.InRange(p.Z, -CreatureSandboxScene.HalfSize, CreatureSandboxScene.HalfSize);
                 Assert.InRange(p.Y, -0.05f, 0.05f);
-                preyStill[i] = Vector3.Distance(p, lastPrey[i]) < 1e-5f ? preyStill[i] + GameScenes.Dt : 0f;
+                preyStill[i] = Vector3.Distance(p, lastPrey[i]) < 1e-5f ? preyStill[i] + TestEngine.Dt : 0f;
                 Assert.True(preyStill[i] < 1.5f, $"prey {i} stood still for {preyStill[i]} s at {t}");
                 lastPrey[i] = p;
             }

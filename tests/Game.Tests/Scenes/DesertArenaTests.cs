@@ -72,7 +72,7 @@ public sealed class DesertArenaTests
 
         for (var i = 0; i < 30 * 60; i++)
         {
-            engine.RunFrame(1f / 60f);
+            engine.RunFrame(TestEngine.Dt);
             Assert.True(net.Contains(player.Position) || net.Cover > 0f, $"out of the arena at {player.Position}");
             highest = MathF.Max(highest, player.Position.Y);
         }
@@ -92,7 +92,7 @@ public sealed class DesertArenaTests
         var creature = bodies.First(b => b.Root.Owner.Tag != ScorpionFactory.PlayerTag).Root;
 
         creature.Position = new Vector3(0f, -40f, 0f);
-        engine.RunFrame(1f / 60f);
+        engine.RunFrame(TestEngine.Dt);
 
         Assert.Equal(1, net.Returns);
         Assert.True(net.Contains(creature.Position), $"still out at {creature.Position}");

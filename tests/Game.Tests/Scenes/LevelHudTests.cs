@@ -19,23 +19,23 @@ public class LevelHudTests
 
         // G: Follow first, then Stop following in its place; after that neither is shown and G does nothing.
         engine.Input.PressKey(LevelHud.FollowKey);
-        engine.RunFrame(GameScenes.Dt);
+        engine.RunFrame(TestEngine.Dt);
         Assert.True(member.IsWith_Player);
         Assert.False(engine.IsActive("SandboxCanvas/Follow"));
         Assert.True(engine.IsActive("SandboxCanvas/StopFollowing"));
         engine.Input.PressKey(LevelHud.FollowKey);
-        engine.RunFrame(GameScenes.Dt);
+        engine.RunFrame(TestEngine.Dt);
         Assert.False(member.IsWith_Player);
         Assert.False(engine.IsActive("SandboxCanvas/StopFollowing"));
         member.IsWith_Player = true;
         engine.Input.PressKey(LevelHud.FollowKey);
-        engine.RunFrame(GameScenes.Dt);
+        engine.RunFrame(TestEngine.Dt);
         Assert.True(member.IsWith_Player);
 
         // F with Pick and Drop hidden: no toggle. E likewise.
         engine.Input.PressKey(LevelHud.PickKey);
         engine.Input.PressKey(LevelHud.EatKey);
-        engine.RunFrame(GameScenes.Dt);
+        engine.RunFrame(TestEngine.Dt);
         Assert.False(player.Pickup);
         Assert.False(player.eat);
 
@@ -43,7 +43,7 @@ public class LevelHudTests
         player.pick_btn!.SetActive(true);
         player.Drop_btn!.SetActive(true);
         engine.Input.PressKey(LevelHud.PickKey);
-        engine.RunFrame(GameScenes.Dt);
+        engine.RunFrame(TestEngine.Dt);
         Assert.True(player.Pickup);
     }
 
@@ -52,7 +52,7 @@ public class LevelHudTests
     {
         var engine = GameScenes.Start(SceneIndices.CreatureSandbox);
         engine.Input.PressKey(LevelHud.AttackKey);
-        engine.RunFrame(GameScenes.Dt);
+        engine.RunFrame(TestEngine.Dt);
         Assert.Equal(3, engine.Objects.Count(o => o.Name == "VenomBall" && !o.IsDestroyed));
     }
 
@@ -66,7 +66,7 @@ public class LevelHudTests
     {
         var engine = GameScenes.Start(SceneIndices.LevelFor(0));
         engine.FindFirst<Play_Code>()!.new_screen(Play_Code.PlayPanel);
-        engine.RunFrame(GameScenes.Dt);
+        engine.RunFrame(TestEngine.Dt);
         Assert.Equal(taken, engine.Ui.PointerDown(new Vector2(x, y)));
     }
 
@@ -76,11 +76,11 @@ public class LevelHudTests
         var engine = GameScenes.Start(SceneIndices.CreatureSandbox);
         var bar = engine.FindByPath("Enemy0")!.Transform.Find("HealthBar")!.Owner.GetComponent<HeadHealthBar>()!;
         var camera = engine.FindFirst<Camera>()!;
-        engine.RunFrame(GameScenes.Dt);
+        engine.RunFrame(TestEngine.Dt);
         Assert.True(bar.Back!.ActiveSelf);
 
         camera.Transform.Position = bar.Transform.Position + new Vector3(0.5f, 0f, 0.5f);
-        engine.RunFrame(GameScenes.Dt);
+        engine.RunFrame(TestEngine.Dt);
         Assert.False(bar.Back.ActiveSelf);
         Assert.False(bar.Fill!.Owner.ActiveSelf);
     }

@@ -125,7 +125,7 @@ public class LevelLayoutTests
         var nearest = float.MaxValue;
         for (var frame = 0; frame < 20 * 60; frame++)
         {
-            engine.RunFrame(GameScenes.Dt);
+            engine.RunFrame(TestEngine.Dt);
             foreach (var enemy in enemies)
             {
                 nearest = MathF.Min(nearest, Vector3.Distance(enemy.Transform.Position, start));

@@ -36,7 +36,7 @@ public class MenuScenesTests
         engine.RunSeconds(2f);
 
         Assert.True(engine.Ui.Click("StoryCanvas/Skip"));
-        engine.RunFrame(GameScenes.Dt);
+        engine.RunFrame(TestEngine.Dt);
         Assert.Equal(SceneIndices.LevelFor(2), engine.Scenes.ActiveBuildIndex);
     }
 

@@ -22,7 +22,7 @@ public sealed class PanelKeysTests
         var engine = GameScenes.Start(SceneIndices.LevelFor(0), store);
         var screens = engine.FindFirst<Play_Code>()!;
         screens.new_screen(panel);
-        engine.RunFrame(GameScenes.Dt);
+        engine.RunFrame(TestEngine.Dt);
         return (engine, screens);
     }
 
@@ -47,7 +47,7 @@ public sealed class PanelKeysTests
                 });
             }
 
-            engine.RunFrame(GameScenes.Dt);
+            engine.RunFrame(TestEngine.Dt);
         }
     }
 
@@ -105,7 +105,7 @@ public sealed class PanelKeysTests
     {
         var (engine, menu, _) = MenuFixture.Start();
         menu.new_screen(Menu_script.MainScreen);
-        engine.RunFrame(GameScenes.Dt);
+        engine.RunFrame(TestEngine.Dt);
         Press(engine, presses);
         Assert.Equal(screen, menu.number);
     }

@@ -42,7 +42,7 @@ public sealed class TimeStandsStillTests
         player.Transform.Position = enemy.Position + (enemy.Forward * 1.3f) + new Vector3(0f, 0.3f, 0f);
         engine.RunSeconds(0.5f);
         engine.FindFirst<Play_Code>()!.new_screen(panel);
-        engine.RunFrame(GameScenes.Dt);
+        engine.RunFrame(TestEngine.Dt);
         var before = Snapshot(engine);
 
         engine.RunSeconds(5f);

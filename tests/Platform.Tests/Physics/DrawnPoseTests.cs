@@ -8,8 +8,6 @@ namespace ScorpionClan.Platform.Tests.Physics;
 
 public sealed class DrawnPoseTests
 {
-    private const float Dt = 1f / 60f;
-
     [Fact]
     public void DrawnPose_BodyMovingAt60Fps_AdvancesEveryFrameBetweenItsLastTwoSteps()
     {
@@ -20,7 +18,7 @@ public sealed class DrawnPoseTests
 
         for (var frame = 0; frame < 60; frame++)
         {
-            engine.RunFrame(Dt);
+            engine.RunFrame(TestEngine.Dt);
             simulated.Add(body.Transform.Position.X);
             drawn.Add(body.Transform.DrawnPosition.X);
         }
@@ -42,7 +40,7 @@ public sealed class DrawnPoseTests
         var (engine, body) = MovingBody();
         var child = engine.CreateObject("Child", body.Owner).Transform;
         child.LocalPosition = new Vector3(0f, 1f, 0f);
-        engine.Run(7, Dt);
+        engine.Run(7, TestEngine.Dt);
 
         var offset = body.Transform.DrawnPosition - body.Transform.Position;
         Assert.Equal(offset.X, (child.DrawnPosition - child.Position).X, 4);
@@ -54,16 +52,16 @@ public sealed class DrawnPoseTests
     public void DrawnPose_BodyTeleportedByTheGame_IsDrawnWhereItNowIs()
     {
         var (engine, body) = MovingBody();
-        engine.Run(7, Dt);
+        engine.Run(7, TestEngine.Dt);
 
         body.Transform.Position = new Vector3(50f, 5f, 0f);
-        engine.RunFrame(Dt);
+        engine.RunFrame(TestEngine.Dt);
         Assert.True(Vector3.Distance(body.Transform.DrawnPosition, body.Transform.Position) < 0.2f, $"drawn at {body.Transform.DrawnPosition}, now at {body.Transform.Position}");
 
         // Moved by a frame step, after this frame's physics steps.
         var mover = body.Owner.AddComponent<Probe>();
         mover.OnFrameDo = _ => body.Transform.Position = new Vector3(-50f, 5f, 0f);
-        engine.RunFrame(Dt);
+        engine.RunFrame(TestEngine.Dt);
 
         Assert.True(Vector3.Distance(body.Transform.DrawnPosition, body.Transform.Position) < 0.2f, $"drawn at {body.Transform.DrawnPosition}, now at {body.Transform.Position}");
     }
@@ -80,7 +78,7 @@ public sealed class DrawnPoseTests
             body.UseGravity = false;
         }, servers: static e => PhysicsSystem.For(e));
         body!.Velocity = new Vector3(3f, 0f, 0f);
-        engine.RunFrame(Dt);
+        engine.RunFrame(TestEngine.Dt);
         return (engine, body);
     }
 }

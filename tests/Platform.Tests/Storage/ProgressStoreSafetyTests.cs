@@ -76,6 +76,30 @@ public sealed class ProgressStoreSafetyTests : IDisposable
     }
 
     [Fact]
+    public void AfterASaveWaitedForTheLock_LaterSavesJoinItUntilTheRetry()
+    {
+        var clock = new SteppedClock();
+        using var store = new SqliteProgressStore(folder.Path, log, clock);
+        using (HoldWriteLock())
+        {
+            store.Set("coins", 0);
+        }
+
+        // A new game's other saves in the same frame: the lock is free again, but they wait for the retry.
+        store.Set("level", 0);
+        store.Set("NewGame", 1);
+        store.Set("timeline_counter", 0);
+        Assert.Equal(4, store.PendingSaves);
+        Assert.Empty(ReadRows());
+
+        clock.Advance(TimeSpan.FromSeconds(2));
+        store.RetryPendingSaves();
+
+        Assert.Equal(0, store.PendingSaves);
+        Assert.Equal([("NewGame", 1L), ("coins", 0L), ("level", 0L), ("timeline_counter", 0L)], ReadRows());
+    }
+
+    [Fact]
     public void StoreClosedWhileSavesArePending_MakesALastTry()
     {
         var store = new SqliteProgressStore(folder.Path, log, new SteppedClock());
@@ -89,11 +113,22 @@ public sealed class ProgressStoreSafetyTests : IDisposable
         Assert.Equal([("coins", 30L)], ReadRows());
     }
 
-    [Fact]
-    public void FileLockedAtStart_OpensWithoutLongWait_AndSavesOnceFree()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // written by another tool, which keeps SQLite's rollback journal
+    public void FileLockedAtStart_OpensWithoutLongWait_AndSavesOnceFree(bool rollbackJournal)
     {
-        using (var first = new SqliteProgressStore(folder.Path, log))
+        if (rollbackJournal)
         {
+            using var other = new SqliteConnection($"Data Source={folder.File(SqliteProgressStore.FileName)};Pooling=False");
+            other.Open();
+            using var command = other.CreateCommand();
+            command.CommandText = "PRAGMA journal_mode=DELETE; CREATE TABLE progress(key TEXT PRIMARY KEY, value INTEGER NOT NULL); INSERT INTO progress VALUES('level', 4)";
+            command.ExecuteNonQuery();
+        }
+        else
+        {
+            using var first = new SqliteProgressStore(folder.Path, log);
             first.Set("level", 4);
         }
 
@@ -105,13 +140,22 @@ public sealed class ProgressStoreSafetyTests : IDisposable
             store = new SqliteProgressStore(folder.Path, log, clock);
             Assert.True(DateTime.UtcNow - started < TimeSpan.FromSeconds(5), "the open waited for the lock");
             Assert.Equal(4, store.Get("level"));
+            Assert.False(store.IsReadOnly);
             store.Set("level", 5);
         }
 
         clock.Advance(TimeSpan.FromSeconds(2));
         store.RetryPendingSaves();
+        Assert.Equal(0, store.PendingSaves);
+        store.Set("coins", 16);
         store.Dispose();
-        Assert.Equal([("level", 5L)], ReadRows());
+        Assert.Equal([("coins", 16L), ("level", 5L)], ReadRows());
+        Assert.DoesNotContain(log.Entries, e => e.Message.Contains("will not be kept", StringComparison.Ordinal));
+        using var reader = new SqliteConnection($"Data Source={folder.File(SqliteProgressStore.FileName)};Pooling=False");
+        reader.Open();
+        using var mode = reader.CreateCommand();
+        mode.CommandText = "PRAGMA journal_mode";
+        Assert.Equal("wal", mode.ExecuteScalar());
     }
 
     [Fact]

@@ -17,13 +17,20 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     private readonly LoopPlayer[] loops = [.. Enum.GetValues<LoopVoice>().Select(static _ => new LoopPlayer())];
     private bool ready;
 
-    public RaylibAudioBackend(Log log)
+    /// <summary>Seconds within which a second start of the same clip is heard as the first: copies started
+    /// together only add up to one louder sound (the volley's three stings).</summary>
+    public const double SameMomentSeconds = 0.01;
+
+    public unsafe RaylibAudioBackend(Log log)
     {
         ready = QuietAudioStart.Open();
         if (!ready)
         {
             log.Info("no sound device: the game runs silent");
+            return;
         }
+
+        Raylib.AttachAudioMixedProcessor(&MixLimiter.Process);
     }
 
     public void Play(AudioClip clip, AudioBus bus, float volume, float pan)
@@ -39,6 +46,13 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
             sounds.Add(clip, voices);
         }
 
+        var now = Raylib.GetTime();
+        if (now - voices.LastStart < SameMomentSeconds)
+        {
+            return;
+        }
+
+        voices.LastStart = now;
         var sound = voices.Next();
         Raylib.SetSoundVolume(sound, Math.Clamp(volume, 0f, 1f));
         Raylib.SetSoundPan(sound, DevicePan(pan));
@@ -53,10 +67,11 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         }
     }
 
-    /// <summary>The device counts pan 0 (left) .. 1 (right), centre 0.5.</summary>
-    internal static float DevicePan(float pan) => 0.5f + (0.5f * Math.Clamp(pan, -1f, 1f));
+    /// <summary>The device counts pan the other way round: 1 is the left ear, 0 the right, 0.5 the centre
+    /// (heard so in a capture of its output).</summary>
+    internal static float DevicePan(float pan) => 0.5f - (0.5f * Math.Clamp(pan, -1f, 1f));
 
-    public void Dispose()
+    public unsafe void Dispose()
     {
         if (!ready)
         {
@@ -64,6 +79,7 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         }
 
         ready = false;
+        Raylib.DetachAudioMixedProcessor(&MixLimiter.Process);
         foreach (var loop in loops)
         {
             loop.Dispose();
@@ -83,6 +99,9 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     {
         private readonly Sound[] sounds = new Sound[VoicesPerClip];
         private int next;
+
+        /// <summary>When this clip last started, seconds of the device's clock.</summary>
+        public double LastStart { get; set; } = double.NegativeInfinity;
 
         public static Voices Load(AudioClip clip)
         {

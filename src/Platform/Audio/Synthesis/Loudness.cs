@@ -70,7 +70,9 @@ public static class Loudness
     }
 
     /// <summary>Leaves quiet samples alone and bends louder ones smoothly towards <see cref="PeakLimit"/>.</summary>
-    private static float Limit(float x)
+    /// <remarks>Pure: safe on the sound device's own thread, where it keeps a loud moment of the whole mix (many
+    /// sounds at once) from clipping.</remarks>
+    public static float Limit(float x)
     {
         var size = MathF.Abs(x);
         if (size <= Knee)
