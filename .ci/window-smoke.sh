@@ -17,6 +17,7 @@ game=(dotnet run --no-build --project src/Desktop --)
 screen=(xvfb-run -a -s "-screen 0 1280x720x24")
 tmp=$(mktemp -d)
 trap 'rm -rf "$tmp"' EXIT
+export XDG_CONFIG_HOME="$tmp/config" # the player's settings of this machine stay out of the check
 
 echo "-- level scene screenshot"
 "${screen[@]}" "${game[@]}" --scene 2 --frames 240 --fixed-dt 0.016667 \

@@ -84,10 +84,12 @@ internal sealed class GameSession : IDisposable
     /// cannot be written or would overwrite what the run reads).</param>
     /// <param name="audio">Sound device; a recorder when null.</param>
     /// <param name="urlOpener">Browser hand-off; none when null.</param>
+    /// <param name="settings">The player's settings (window runs); the defaults when null, so automation is the same
+    /// on every machine.</param>
     /// <remarks>The files are checked and opened before the progress store (<see cref="RunFiles"/>), so a refused
     /// run leaves the store untouched.</remarks>
     public static bool TryCreate(RunOptions options, InputScript? script, Log log, Assembly game, [NotNullWhen(true)] out GameSession? session, out string error,
-        IAudioBackend? audio = null, IUrlOpener? urlOpener = null)
+        IAudioBackend? audio = null, IUrlOpener? urlOpener = null, PlayerSettings? settings = null)
     {
         session = null;
         if (!RunFiles.TryOpen(options, out var files, out error))
@@ -104,6 +106,7 @@ internal sealed class GameSession : IDisposable
             Seed = options.Seed,
             Audio = audio,
             UrlOpener = urlOpener,
+            Settings = settings,
             Log = log,
         });
         GameServers.Install(engine);

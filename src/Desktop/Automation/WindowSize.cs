@@ -5,9 +5,6 @@ namespace ScorpionClan.Desktop.Automation;
 /// <summary>A window's inner size in pixels, as "--window WxH" gives it.</summary>
 internal readonly record struct WindowSize(int Width, int Height)
 {
-    /// <summary>The size the window opens at when nothing else asks for one.</summary>
-    public static readonly WindowSize Default = new(1280, 720);
-
     /// <summary>Smallest window: below it the buttons' text no longer reads.</summary>
     public static readonly WindowSize Smallest = new(320, 180);
 

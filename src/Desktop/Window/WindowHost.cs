@@ -31,7 +31,8 @@ internal static class WindowHost
         Raylib.SetTraceLogLevel(TraceLogLevel.Error); // its information and warnings are ours to give, in our log
         Screenshots.SilenceLibraryFiles();
         using var audio = new RaylibAudioBackend(log);
-        if (!GameSession.TryCreate(options, script, log, game, out var session, out var error, audio, new SystemUrlOpener(log)))
+        var settings = WindowSettings.Load(options, log);
+        if (!GameSession.TryCreate(options, script, log, game, out var session, out var error, audio, new SystemUrlOpener(log), settings.ForThisRun))
         {
             Console.Error.WriteLine(error);
             return 2;
@@ -39,7 +40,8 @@ internal static class WindowHost
 
         using (session)
         {
-            Open(options, log);
+            Open(options, settings, log);
+            settings.Follow(session.Engine);
             UiFont.Load(log);
             try
             {
@@ -48,17 +50,19 @@ internal static class WindowHost
             }
             finally
             {
+                settings.Remember(session.Engine);
                 UiFont.Unload();
                 Raylib.CloseWindow();
             }
         }
     }
 
-    private static void Open(RunOptions options, Log log)
+    private static void Open(RunOptions options, WindowSettings settings, Log log)
     {
+        var wanted = settings.ForThisRun;
         var benchmark = options.BenchFrames is not null;
         var flags = ConfigFlags.ResizableWindow;
-        if (options.Msaa)
+        if (wanted.Multisampling)
         {
             flags |= ConfigFlags.Msaa4xHint;
         }
@@ -69,10 +73,10 @@ internal static class WindowHost
         }
 
         Raylib.SetConfigFlags(flags);
-        var size = options.Window ?? WindowSize.Default;
+        var size = settings.Size;
         Raylib.InitWindow(size.Width, size.Height, Title);
         WindowIcon.Set();
-        if (options.Fullscreen)
+        if (wanted.Fullscreen)
         {
             // Borderless at the screen's own size: no mode switch, so leaving it is instant and the desktop stays put.
             Raylib.ToggleBorderlessWindowed();

@@ -28,6 +28,7 @@ internal sealed class WindowLoop : IHostFrame, IDisposable
     private int frameWidth;
     private int frameHeight;
     private Letterbox frameBox;
+    private bool fullscreenKey;
     private ShadedPixelCounter? counter;
     private ulong fragments;
     private ulong shadedPixels;
@@ -43,6 +44,7 @@ internal sealed class WindowLoop : IHostFrame, IDisposable
         var options = session.Options;
         screenshots = new Screenshots(options.ScreenshotFile, options.ScreenshotFrame, session.DataFolder);
         engine.InputRouter.PassAlways(KeyCodes.F12); // a picture of the ad too
+        engine.InputRouter.PassAlways(KeyCodes.F11); // full screen switches over an ad too
         draw = Draw;
     }
 
@@ -86,6 +88,10 @@ internal sealed class WindowLoop : IHostFrame, IDisposable
         input.Poll(engine, frameBox, dt);
 
         session.RunFrame(dt, draw);
+        if (fullscreenKey)
+        {
+            WindowSettings.ToggleFullscreen(engine); // after the frame's drawing, which must not see the window change
+        }
     }
 
     /// <summary>Shows the frame drawn last, inside the frame call that stepped the next one; then draws that one and
@@ -113,6 +119,7 @@ internal sealed class WindowLoop : IHostFrame, IDisposable
         }
 
         screenshots.AfterDraw(session.FrameIndex + 1, engine.Input, engine.Log);
+        fullscreenKey = WindowSettings.FullscreenKeyPressed(engine.Input);
         Rlgl.DrawRenderBatchActive();
         NativeGraphics.Flush();
         drawnNotShown = true;

@@ -36,6 +36,9 @@ public sealed partial class Engine
         Random = new Random(options.Seed);
         Audio = options.Audio ?? new RecordingAudioBackend();
         Mixer = new AudioMixer(Audio);
+        Settings = new SettingsHub(options.Settings ?? PlayerSettings.Default);
+        HearAsSet(Settings.Current);
+        Settings.Changed += HearAsSet;
         CatchExceptions = options.CatchExceptions;
         urlOpener = options.UrlOpener;
         Lifecycle = new Lifecycle(this);
@@ -74,6 +77,9 @@ public sealed partial class Engine
     /// <summary>Buses, music, wind and placed sounds: what plays goes through here.</summary>
     public AudioMixer Mixer { get; }
 
+    /// <summary>The player's settings; the mixer's buses and mute follow them.</summary>
+    public SettingsHub Settings { get; }
+
     public UiSystem Ui { get; }
 
     /// <summary>Where hosts queue device events; the frame's first step hands them on.</summary>
@@ -95,6 +101,14 @@ public sealed partial class Engine
     internal DelayedCalls Calls { get; }
 
     internal Sequences Sequences { get; }
+
+    private void HearAsSet(PlayerSettings settings)
+    {
+        Mixer.SetVolume(AudioBus.Master, settings.MasterVolume);
+        Mixer.SetVolume(AudioBus.Music, settings.MusicVolume);
+        Mixer.SetVolume(AudioBus.Effects, settings.EffectsVolume);
+        Mixer.Muted = settings.Muted;
+    }
 
     /// <summary>Adds a server; servers step in their declared <see cref="IEngineSystem.Order"/> (servers of equal
     /// order in the order added), wherever in the frame they were first asked for.</summary>
@@ -203,11 +217,11 @@ public sealed partial class Engine
     public T? FindFirst<T>()
         where T : class
     {
-        foreach (var component in Lifecycle.All)
+        foreach (var component in Lifecycle.OfType(typeof(T)))
         {
-            if (component is T match && !component.IsDestroyed && component.Owner.ActiveInHierarchy)
+            if (!component.IsDestroyed && component.Owner.ActiveInHierarchy)
             {
-                return match;
+                return (T)(object)component;
             }
         }
 
@@ -218,11 +232,11 @@ public sealed partial class Engine
     public void FindAll<T>(List<T> into)
         where T : class
     {
-        foreach (var component in Lifecycle.All)
+        foreach (var component in Lifecycle.OfType(typeof(T)))
         {
-            if (component is T match && !component.IsDestroyed && component.Owner.ActiveInHierarchy)
+            if (!component.IsDestroyed && component.Owner.ActiveInHierarchy)
             {
-                into.Add(match);
+                into.Add((T)(object)component);
             }
         }
     }
@@ -268,21 +282,26 @@ public sealed partial class Engine
         return true;
     }
 
-    internal void Guard(Component component, string phase, Action<Component> call)
+    /// <summary>Runs a component's entry point; when exceptions are caught, a throw is logged with the object's
+    /// path, followed by <paramref name="consequence"/>.</summary>
+    /// <returns>False when it threw.</returns>
+    internal bool Guard(Component component, string phase, Action<Component> call, string consequence = "")
     {
         if (!CatchExceptions)
         {
             call(component);
-            return;
+            return true;
         }
 
         try
         {
             call(component);
+            return true;
         }
         catch (Exception e)
         {
-            Log.Error($"{component.GetType().Name}.{phase} on '{component.Owner.Path}' failed: {e.GetBaseException().Message}");
+            Log.Error($"{component.GetType().Name}.{phase} on '{component.Owner.Path}' failed: {e.GetBaseException().Message}{consequence}");
+            return false;
         }
     }
 }

@@ -24,6 +24,9 @@ public sealed class EngineOptions
     /// <summary>Log and survive exceptions thrown by components (true), or let them through (tests).</summary>
     public bool CatchExceptions { get; init; } = true;
 
+    /// <summary>The player's settings at the start; the defaults when null (headless runs and tests).</summary>
+    public PlayerSettings? Settings { get; init; }
+
     /// <summary>The log to write into; a new one when null.</summary>
     public Log? Log { get; init; }
 }

@@ -19,6 +19,9 @@ public static class KeyCodes
     public const int LeftArrow = 276;
     public const int RightShift = 303;
     public const int LeftShift = 304;
+    public const int LeftAlt = 308;
+    public const int RightAlt = 307;
+    public const int F11 = 292;
     public const int F12 = 293;
 
     /// <summary>Highest key code kept.</summary>

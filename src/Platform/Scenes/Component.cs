@@ -61,6 +61,9 @@ public abstract class Component
 
     internal bool Started { get; set; }
 
+    /// <summary>Threw in a per-frame step: it no longer runs in any (it would only throw again, every frame).</summary>
+    internal bool Faulted { get; set; }
+
     internal bool EnableSent { get; set; }
 
     internal long CreationOrder { get; set; }

@@ -30,6 +30,7 @@ internal sealed class Lifecycle(Engine engine)
     private readonly List<Component> drawOverlay = [];
     private readonly List<Component> snapshot = [];
     private readonly List<SceneObject> deferred = [];
+    private readonly Dictionary<Type, List<Component>> byType = [];
     private long nextOrder;
     private int deferDepth;
     private bool anyDestroyed;
@@ -37,11 +38,33 @@ internal sealed class Lifecycle(Engine engine)
     /// <summary>Every live component in creation order.</summary>
     public List<Component> All => all;
 
+    /// <summary>The live components of a type (or deriving from it, or implementing it), in creation order.</summary>
+    /// <remarks>A type's list is made on the first ask and kept from then on, as components come and go, so the
+    /// renderer, the UI and look-ups by type read it instead of testing every component each frame.</remarks>
+    public List<Component> OfType(Type type)
+    {
+        if (!byType.TryGetValue(type, out var list))
+        {
+            list = all.FindAll(type.IsInstanceOfType);
+            byType.Add(type, list);
+        }
+
+        return list;
+    }
+
     public void Register(Component component)
     {
         component.CreationOrder = nextOrder++;
         all.Add(component);
         unstarted.Add(component);
+        foreach (var (type, list) in byType)
+        {
+            if (type.IsInstanceOfType(component))
+            {
+                list.Add(component);
+            }
+        }
+
         var hooks = HookCache.GetOrAdd(component.GetType(), FindHooks);
         if ((hooks & Hooks.Frame) != 0)
         {
@@ -204,7 +227,7 @@ internal sealed class Lifecycle(Engine engine)
         }
     }
 
-    /// <summary>Drops destroyed components from every list (end of frame).</summary>
+    /// <summary>Drops destroyed components from every list, and faulted ones from the per-frame lists (end of frame).</summary>
     public void Compact()
     {
         if (!anyDestroyed)
@@ -215,13 +238,20 @@ internal sealed class Lifecycle(Engine engine)
         anyDestroyed = false;
         all.RemoveAll(IsDestroyed);
         unstarted.RemoveAll(IsDestroyed);
-        frame.RemoveAll(IsDestroyed);
-        lateFrame.RemoveAll(IsDestroyed);
-        physicsStep.RemoveAll(IsDestroyed);
-        drawOverlay.RemoveAll(IsDestroyed);
+        foreach (var list in byType.Values)
+        {
+            list.RemoveAll(IsDestroyed);
+        }
+
+        frame.RemoveAll(IsOffTheFrame);
+        lateFrame.RemoveAll(IsOffTheFrame);
+        physicsStep.RemoveAll(IsOffTheFrame);
+        drawOverlay.RemoveAll(IsOffTheFrame);
     }
 
     private static readonly Predicate<Component> IsDestroyed = static c => c.IsDestroyed;
+
+    private static readonly Predicate<Component> IsOffTheFrame = static c => c.IsDestroyed || c.Faulted;
 
     private static readonly Predicate<Component> IsStartedOrDestroyed = static c => c.Started || c.IsDestroyed;
 
@@ -261,9 +291,11 @@ internal sealed class Lifecycle(Engine engine)
         snapshot.AddRange(list);
         foreach (var component in snapshot)
         {
-            if (component.Started && component.IsActiveAndEnabled)
+            if (component.Started && !component.Faulted && component.IsActiveAndEnabled
+                && !engine.Guard(component, phase, call, "; it is taken off the per-frame steps"))
             {
-                engine.Guard(component, phase, call);
+                component.Faulted = true;
+                anyDestroyed = true; // compacted off the lists at the end of the frame
             }
         }
 

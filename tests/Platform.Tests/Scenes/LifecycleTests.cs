@@ -6,6 +6,53 @@ namespace ScorpionClan.Platform.Tests.Scenes;
 public class LifecycleTests
 {
     [Fact]
+    public void ComponentThrowingEveryFrame_IsLoggedOnceWithItsPath_AndTakenOffEveryStep_OthersRunOn()
+    {
+        var journal = new List<string>();
+        var engine = new Engine(new EngineOptions { CatchExceptions = true });
+        engine.Scenes.Register(new SceneDefinition(0, "test", e =>
+        {
+            var parent = e.CreateObject("Rig");
+            parent.CreateChild("Faulty").AddComponent(new Probe { Journal = journal, Label = "F", OnFrameDo = static _ => throw new InvalidOperationException("broken") });
+            e.CreateObject("Sound").AddComponent(new Probe { Journal = journal, Label = "S" });
+        }));
+        engine.Scenes.Load(0);
+        engine.RunFrame(TestEngine.Dt);
+        journal.Clear();
+
+        engine.Run(60);
+
+        var error = Assert.Single(engine.Log.Entries, static e => e.Level == LogLevel.Error);
+        Assert.Contains("'Rig/Faulty'", error.Message, StringComparison.Ordinal);
+        Assert.Contains("broken", error.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain(journal, static entry => entry.StartsWith("F.", StringComparison.Ordinal)); // neither frame, late frame nor physics
+        Assert.Equal(60, journal.Count(static entry => entry == "S.Frame"));
+    }
+
+    [Fact]
+    public void LookUpsByType_FollowComponentsAsTheyComeAndGo_InCreationOrder()
+    {
+        var engine = TestEngine.WithScene(e =>
+        {
+            e.CreateObject("a").AddComponent(new Probe { Label = "A" });
+            e.CreateObject("hidden").AddComponent(new Probe { Label = "H" }).Owner.SetActive(false);
+        });
+        var found = new List<Component>();
+        engine.FindAll(found); // by base type, asked before the later ones exist
+        Assert.Equal(["A"], found.OfType<Probe>().Select(static p => p.Label));
+
+        var b = engine.CreateObject("b").AddComponent(new Probe { Label = "B" });
+        engine.Destroy(engine.Objects[0]);
+        engine.RunFrame(TestEngine.Dt);
+        var c = engine.CreateObject("c").AddComponent(new Probe { Label = "C" });
+        var probes = new List<Probe>();
+        engine.FindAll(probes);
+
+        Assert.Equal([b, c], probes);
+        Assert.Same(b, engine.FindFirst<Probe>());
+    }
+
+    [Fact]
     public void SceneLoad_TwoObjects_RunsEntryPointsInDocumentedOrder()
     {
         var journal = new List<string>();

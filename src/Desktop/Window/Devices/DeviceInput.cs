@@ -21,8 +21,8 @@ internal sealed class DeviceInput(ScriptRecorder? recorder)
 
     public void Poll(Engine engine, Letterbox box, float dt)
     {
-        keyboard.Poll(engine.InputRouter, engine.Log);
-        var orbit = pointer.Poll(engine, box) + gamepad.Poll(engine.InputRouter, dt);
+        keyboard.Poll(engine);
+        var orbit = Orbit(engine.Settings.Current, pointer.Poll(engine, box) + gamepad.Poll(engine.InputRouter, dt));
         if (engine.InputRouter.Held)
         {
             return;
@@ -45,6 +45,10 @@ internal sealed class DeviceInput(ScriptRecorder? recorder)
             recorder?.Axis(TouchControls.Vertical, movement.Y);
         }
     }
+
+    /// <summary>The orbit the devices asked for, as the player set it: scaled, and the tilt inverted if chosen.</summary>
+    internal static Vector2 Orbit(PlayerSettings settings, Vector2 devices) =>
+        devices * new Vector2(settings.OrbitSensitivity, settings.InvertOrbit ? -settings.OrbitSensitivity : settings.OrbitSensitivity);
 
     private static float Stronger(float a, float b) => MathF.Abs(a) >= MathF.Abs(b) ? a : b;
 }

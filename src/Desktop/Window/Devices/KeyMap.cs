@@ -15,9 +15,13 @@ internal static class KeyMap
     public static IReadOnlyList<KeyBinding> Keys { get; } = Build();
 
     private static readonly Dictionary<KeyboardKey, int> Codes = Keys.ToDictionary(k => k.Key, k => k.Code);
+    private static readonly Dictionary<int, KeyboardKey> KeysByCode = Keys.ToDictionary(k => k.Code, k => k.Key);
 
     /// <summary>The game's code for a keyboard key; false for a key the game does not read.</summary>
     public static bool TryCode(KeyboardKey key, out int code) => Codes.TryGetValue(key, out code);
+
+    /// <summary>The keyboard key the game reads by this code; <see cref="KeyboardKey.Null"/> for none.</summary>
+    public static KeyboardKey KeyOf(int code) => KeysByCode.GetValueOrDefault(code, KeyboardKey.Null);
 
     private static KeyBinding[] Build()
     {

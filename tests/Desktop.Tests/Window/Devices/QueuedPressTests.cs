@@ -41,7 +41,7 @@ public class QueuedPressTests
         var engine = TestEngine.WithScene(e => e.CreateObject("Probe").AddComponent<KeyWatch>().Seen = seen);
         var keyboard = new KeyboardDevice(null);
 
-        keyboard.Press(engine.InputRouter, new Log(), KeyCodes.F12, stillDown: false);
+        keyboard.Press(engine, KeyCodes.F12, stillDown: false);
         engine.Run(2);
 
         Assert.Equal([(true, false), (false, false)], seen.TakeLast(2));
