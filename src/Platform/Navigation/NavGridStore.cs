@@ -9,9 +9,9 @@ namespace ScorpionClan.Platform.Navigation;
 /// and bake settings, so a level's first load reads its grid instead of baking it.</summary>
 /// <remarks>A file carries the build of the baker that wrote it, the digest, the settings and a checksum of it all;
 /// one that differs in any of them, or is short or damaged, is ignored (the grid is baked again and the file
-/// rewritten). A folder that cannot be written only costs the bake next time, said once in the log. Files are
-/// written whole under a temporary name and then moved into place, so a crash never leaves half a grid behind.
-/// Main thread only.</remarks>
+/// rewritten). A folder that cannot be written only costs the bake next time, said once in the log as information
+/// (a read-only data folder already has the progress store's warning). Files are written whole under a temporary
+/// name and then moved into place, so a crash never leaves half a grid behind. Main thread only.</remarks>
 internal sealed class NavGridStore(string folder, Log log)
 {
     private const uint Magic = 0x4756414E; // "NAVG"
@@ -103,7 +103,7 @@ internal sealed class NavGridStore(string folder, Log log)
             if (!warned)
             {
                 warned = true;
-                log.Warning($"navigation grids cannot be kept in {folder} ({e.Message}): each run bakes them again");
+                log.Info($"navigation grids cannot be kept in {folder} ({e.Message}): each run bakes them again");
             }
         }
     }
