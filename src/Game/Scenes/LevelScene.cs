@@ -2,6 +2,7 @@ using System.Drawing;
 using System.Numerics;
 using ScorpionClan.Game.Common;
 using ScorpionClan.Game.Creatures;
+using ScorpionClan.Game.Menus;
 using ScorpionClan.Game.Player;
 using ScorpionClan.Game.Progression;
 using ScorpionClan.Platform.App;
@@ -20,7 +21,7 @@ internal static class LevelScene
     [
         "Your scorpion is starving: hunt prey and eat until your health bar is full.",
         "Follow the beam of light across the dunes and reach the beacon.",
-        "A hostile scorpion roams nearby: hunt it down and defeat it.",
+        "Hostile creatures roam the desert (red on the minimap): hunt one down and defeat it.",
         "Your clan is scattered: find your three clan members one by one, following the trail.",
         "Defeat two of the desert's creatures.",
         "Climb the rock arch and reach the crystal on top of it.",
@@ -29,6 +30,9 @@ internal static class LevelScene
 
     /// <summary>The key that shows the objective again (the "!" button).</summary>
     public const int ObjectiveKey = 'o';
+
+    /// <summary>What the minimap's marks stand for, told on the pause panel.</summary>
+    public const string MinimapLegend = "Minimap: arrow you, red squares enemies, green dots clan, gold diamond goal";
 
     /// <summary>Pauses and resumes, as escape and the pad's start button do.</summary>
     public const int PauseKey = 'p';
@@ -83,20 +87,25 @@ internal static class LevelScene
         Hotkey(play, ObjectiveKey, objectiveButton);
         play.CreateChild("Joystick").AddComponent<JoystickWidget>().Rect = new RectangleF(60, 440, 220, 220);
         LevelHud.Build(play, actions);
+        var keyLabels = play.GetComponent<KeyLabels>()!.Labels;
+        keyLabels.Add(LevelHud.KeyLabel(pauseButton, "Esc"));
+        keyLabels.Add(LevelHud.KeyLabel(objectiveButton, "O"));
         HudMinimap.Build(play, actions.Owner);
 
+        var settingsOpener = canvas.AddComponent<PanelSwitch>();
         var home = new UiButton("Home", new BoundCall(controller, nameof(Play_Code.On_Click_HOme_btn)));
-        var pauseModal = Modal(canvas, "PausePanel", full, "PAUSED", null,
+        var pauseModal = Modal(canvas, "PausePanel", full, "PAUSED", MinimapLegend,
         [
             new("Resume", new BoundCall(controller, nameof(Play_Code.new_screen), Play_Code.PlayPanel), Pad: PadButton.Start),
             ("Restart", new BoundCall(controller, nameof(Play_Code.restart))),
+            ("Settings", new BoundCall(settingsOpener, nameof(PanelSwitch.Show))),
             home,
-        ]);
+        ], ModalStyle.Default with { ButtonsBottom = 110f });
         var pause = pauseModal.Owner;
         var resume = pauseModal.Buttons[0];
         pause.GetComponent<FocusPanel>()!.Back = resume; // escape and the pad's right button resume, as P does
         Hotkey(pause, PauseKey, resume);
-        var cleared = Modal(canvas, "ClearPanel", full, "LEVEL CLEAR", null,
+        var cleared = Modal(canvas, "ClearPanel", full, "LEVEL CLEAR", $"Next level pays {Levels_script.LevelReward} coins.",
         [
             new("Next level", new BoundCall(objectives, nameof(Levels_script.Next_Press)), "Next"),
             new("Play again", new BoundCall(controller, nameof(Play_Code.clear_restart)), "Restart"),
@@ -126,6 +135,17 @@ internal static class LevelScene
         var coins = Text(canvas, "Coins", new RectangleF(1030, 30, 96, 36), "0", 32f, TextAlign.Right);
         coins.Color = Palette.Sand;
 
+        // At any window shape the HUD keeps to the window's corners and the panels' backdrops cover it all.
+        KeepToCorners(canvas);
+        KeepToCorners(play);
+        foreach (var backdrop in new[] { play, pause, cleared, fail, empty })
+        {
+            backdrop.GetComponent<Widget>()!.Anchor = UiAnchor.Stretch;
+        }
+
+        objective.GetComponent<Widget>()!.Anchor = UiAnchor.None;
+        SettingsScreen.Build(canvas, settingsOpener);
+        canvas.AddComponent<PauseOnFocusLoss>().Controller = controller;
         controller.screen = [play, pause, cleared, fail, empty, objective];
         controller.levels_objectives = texts;
         controller.Coins_ = coins;
