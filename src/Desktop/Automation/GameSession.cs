@@ -7,6 +7,7 @@ using ScorpionClan.Game;
 using ScorpionClan.Game.Scenes;
 using ScorpionClan.Platform.App;
 using ScorpionClan.Platform.Audio;
+using ScorpionClan.Platform.Navigation;
 using ScorpionClan.Platform.Packages.Ads;
 using ScorpionClan.Platform.Storage;
 
@@ -109,6 +110,7 @@ internal sealed class GameSession : IDisposable
             Log = log,
         });
         GameServers.Install(engine);
+        engine.GetSystem<NavigationSystem>()!.GridFolder = Path.Combine(files.Folder, "navigation");
         engine.AddSystem(new AdNetworks(engine, options.Ads) { Screen = { SelfClosing = options.Headless } });
         SceneCatalog.RegisterAll(engine);
         if (options.Crowd is { } crowd)
