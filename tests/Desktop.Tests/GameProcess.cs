@@ -37,6 +37,26 @@ internal static class GameProcess
         return info;
     }
 
+    /// <summary>Starts the command with the stop signals at their defaults: a runner started in the background
+    /// hands its children SIGINT ignored, and a game rightly keeps an ignored signal ignored.</summary>
+    public static ProcessStartInfo WithDefaultSignals(ProcessStartInfo info)
+    {
+        var wrapped = new ProcessStartInfo("env")
+        {
+            RedirectStandardOutput = info.RedirectStandardOutput,
+            RedirectStandardError = info.RedirectStandardError,
+            UseShellExecute = false,
+        };
+        wrapped.ArgumentList.Add("--default-signal=INT,TERM");
+        wrapped.ArgumentList.Add(info.FileName);
+        foreach (var arg in info.ArgumentList)
+        {
+            wrapped.ArgumentList.Add(arg);
+        }
+
+        return wrapped;
+    }
+
     public static Result Run(ProcessStartInfo info)
     {
         using var process = Process.Start(info)!;

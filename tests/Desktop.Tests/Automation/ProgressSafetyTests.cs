@@ -155,7 +155,7 @@ public sealed class ProgressSafetyTests : IDisposable
 
         var state = dir.File("state.json");
         var command = GameProcess.Command("--headless", "--scene", "2", "--frames", "100000000", "--state-out", state, "--data-dir", Data);
-        using var game = new Process { StartInfo = command };
+        using var game = new Process { StartInfo = GameProcess.WithDefaultSignals(command) };
         var started = false;
         game.OutputDataReceived += (_, line) => started |= line.Data?.StartsWith("INFO " + GameSession.StartedLine, StringComparison.Ordinal) == true;
         game.Start();
