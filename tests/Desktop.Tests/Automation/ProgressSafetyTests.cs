@@ -8,6 +8,11 @@ namespace ScorpionClan.Desktop.Tests.Automation;
 /// <summary>The game never loses progress to a second copy, a kill, a read-only store or its own command line.</summary>
 public sealed class ProgressSafetyTests : IDisposable
 {
+    /// <summary>How long a run may take to start or to stop. Generous: on a busy machine the level scene alone can
+    /// take tens of seconds to build, and a signal that came in meanwhile is answered only after it. What the tests
+    /// check is that the run gets going and stops as asked, not how fast.</summary>
+    private static readonly TimeSpan SlowMachine = TimeSpan.FromMinutes(3);
+
     private readonly TempFolder dir = new();
 
     public ProgressSafetyTests() => Data = dir.File("data");
@@ -63,8 +68,10 @@ public sealed class ProgressSafetyTests : IDisposable
                 File.WriteAllText(Path.Combine(folder, SqliteProgressStore.FileName), "damage, not a database");
             }
 
-            var copies = Enumerable.Range(0, 2)
-                .Select(_ => Process.Start(GameProcess.Command("--headless", "--scene", "2", "--frames", "120", "--data-dir", folder))!)
+            var states = Enumerable.Range(0, 2).Select(copy => dir.File($"pair{pair}-state{copy}.json")).ToList();
+            states.ForEach(state => File.WriteAllText(state, "keep"));
+            var copies = states
+                .Select(state => Process.Start(GameProcess.Command("--headless", "--scene", "2", "--frames", "120", "--state-out", state, "--data-dir", folder))!)
                 .ToList();
             var results = copies.Select(p =>
             {
@@ -78,10 +85,18 @@ public sealed class ProgressSafetyTests : IDisposable
             }).ToList();
 
             Assert.Contains(results, r => r.ExitCode == 0);
-            foreach (var r in results.Where(r => r.ExitCode != 0))
+            for (var copy = 0; copy < 2; copy++)
             {
-                Assert.Equal(2, r.ExitCode);
-                Assert.Contains("in use by another copy", r.Stderr, StringComparison.Ordinal);
+                if (results[copy].ExitCode == 0)
+                {
+                    Assert.Single(GameProcess.Snapshots(states[copy]));
+                    continue;
+                }
+
+                // Refused, even when it had got as far as its outputs: the old snapshot is as it was.
+                Assert.Equal(2, results[copy].ExitCode);
+                Assert.Contains("in use by another copy", results[copy].Stderr, StringComparison.Ordinal);
+                Assert.Equal("keep", File.ReadAllText(states[copy]));
             }
 
             // The damaged file was set aside once, by one copy, and nobody fell back to memory.
@@ -144,19 +159,30 @@ public sealed class ProgressSafetyTests : IDisposable
         var started = false;
         game.OutputDataReceived += (_, line) => started |= line.Data?.StartsWith("INFO " + GameSession.StartedLine, StringComparison.Ordinal) == true;
         game.Start();
-        game.BeginOutputReadLine();
-        _ = game.StandardError.ReadToEndAsync();
-        WaitFor(() => Volatile.Read(ref started));
-
-        using (var kill = Process.Start("kill", ["-" + signal, game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
+        try
         {
-            kill.WaitForExit();
-        }
+            game.BeginOutputReadLine();
+            _ = game.StandardError.ReadToEndAsync();
+            WaitFor(() => Volatile.Read(ref started));
 
-        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)), "the game did not stop");
-        Assert.Equal(0, game.ExitCode);
-        var snapshot = GameProcess.Snapshots(state).Single();
-        Assert.Equal(2, snapshot.GetProperty("scene").GetInt32());
+            using (var kill = Process.Start("kill", ["-" + signal, game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
+            {
+                kill.WaitForExit();
+            }
+
+            Assert.True(game.WaitForExit(SlowMachine), "the game did not stop");
+            Assert.Equal(0, game.ExitCode);
+            var snapshot = GameProcess.Snapshots(state).Single();
+            Assert.Equal(2, snapshot.GetProperty("scene").GetInt32());
+        }
+        finally
+        {
+            // A run that failed the test must not outlive it.
+            if (!game.HasExited)
+            {
+                game.Kill(entireProcessTree: true);
+            }
+        }
     }
 
     [Theory]
@@ -186,7 +212,7 @@ public sealed class ProgressSafetyTests : IDisposable
                 kill.WaitForExit();
             }
 
-            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)), "the game did not stop");
+            Assert.True(game.WaitForExit(SlowMachine), "the game did not stop");
         }
         finally
         {
@@ -407,7 +433,7 @@ public sealed class ProgressSafetyTests : IDisposable
 
     private static void WaitFor(Func<bool> condition)
     {
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(60);
+        var deadline = DateTime.UtcNow + SlowMachine;
         while (!condition())
         {
             Assert.True(DateTime.UtcNow < deadline, "the game did not get going");

@@ -23,6 +23,47 @@ public sealed class AdsControllerBannerTests
         Assert.Equal(position == BannerAdPosition.TopLeft ? 0f : 920f, rig.Controller.bannerViewRec!.Rect.X);
     }
 
+    [Theory]
+    [InlineData(BannerAdPosition.Top, AdPosition.Top)]
+    [InlineData(BannerAdPosition.Bottom, AdPosition.Bottom)]
+    [InlineData(BannerAdPosition.Center, AdPosition.Center)]
+    [InlineData(BannerAdPosition.TopRight, AdPosition.TopRight)]
+    [InlineData(BannerAdPosition.TopLeft, AdPosition.TopLeft)]
+    [InlineData(BannerAdPosition.BottomRight, AdPosition.BottomRight)]
+    [InlineData(BannerAdPosition.BottomLeft, AdPosition.BottomLeft)]
+    [InlineData(BannerAdPosition.Custom, null)]
+    public void EveryPosition_PutsBothBannersWhereItsNameSays_EachRequestCarryingTheKeyword(BannerAdPosition position, AdPosition? placed)
+    {
+        var rig = new AdsRig(configure: c =>
+        {
+            c.BannerPosition = position;
+            c.BannerPositionRec = Enum.Parse<BannerAdPositionRec>(position.ToString());
+        }).Loaded();
+
+        foreach (var banner in new[] { rig.Controller.bannerView, rig.Controller.bannerViewRec })
+        {
+            Assert.Equal(placed, banner?.Position);
+            if (banner is not null)
+            {
+                Assert.Equal(["vidnet-ads-sample"], banner.Request!.Keywords);
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(BannerAdType.Banner, BannerSize.Standard)]
+    [InlineData(BannerAdType.SmartBanner, BannerSize.Smart)]
+    [InlineData(BannerAdType.Leaderboard, BannerSize.Leaderboard)]
+    [InlineData(BannerAdType.IABBanner, BannerSize.IabFull)]
+    [InlineData(BannerAdType.MediumRectangle, BannerSize.MediumRectangle)]
+    public void EveryType_SizesTheMainBanner_TheRectangleStaysAMediumRectangle(BannerAdType type, BannerSize size)
+    {
+        var rig = new AdsRig(configure: c => c.BannerType = type).Loaded();
+
+        Assert.Equal(size, rig.Controller.bannerView!.Size);
+        Assert.Equal(BannerSize.MediumRectangle, rig.Controller.bannerViewRec!.Size);
+    }
+
     [Fact]
     public void Custom_MakesNoView_AndShowAndHideDoNothing()
     {

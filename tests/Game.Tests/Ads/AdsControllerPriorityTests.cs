@@ -52,6 +52,45 @@ public sealed class AdsControllerPriorityTests
         Assert.Equal(second, rig.Screen.Current?.Network);
     }
 
+    // the ad asked for, the network whose shows fail → nothing shown, the other network's ad left untouched
+    [Theory]
+    [InlineData("interstitial", AdFillMode.FailShow, AdFillMode.Fill)]
+    [InlineData("interstitial video first", AdFillMode.Fill, AdFillMode.FailShow)]
+    [InlineData("rewarded", AdFillMode.FailShow, AdFillMode.Fill)]
+    [InlineData("rewarded video first", AdFillMode.Fill, AdFillMode.FailShow)]
+    [InlineData("rewarded interstitial", AdFillMode.FailShow, AdFillMode.Fill)]
+    public void ShowThatFails_AsksForNoSecondAd(string ad, AdFillMode first, AdFillMode video)
+    {
+        var rig = new AdsRig(first, video).Loaded();
+        var c = rig.Controller;
+        Action show = ad switch
+        {
+            "interstitial" => c.ShowInterstitialAd_MainAdPriority,
+            "interstitial video first" => c.ShowInterstitialAd_VideoAdPriority,
+            "rewarded" => c.ShowRewardedAd_MainAdPriority,
+            "rewarded video first" => c.ShowRewardedAd_VideoAdPriority,
+            _ => c.ShowRewardedInterstitialAd,
+        };
+
+        show();
+        rig.Engine.RunSeconds(0.1f);
+
+        Assert.Null(rig.Screen.Current);
+        if (first == AdFillMode.FailShow)
+        {
+            Assert.True(rig.Networks.Video.IsReady()); // the video network was not asked
+        }
+        else
+        {
+            Assert.True(c.interstitialAd!.IsLoaded && c.rewardedAd!.IsLoaded); // nor the first network
+        }
+
+        if (ad == "rewarded interstitial")
+        {
+            Assert.Null(c.rewardedInterstitialAd); // cleared when it failed to present
+        }
+    }
+
     [Fact]
     public void DestroyedInterstitial_IsNotTouched_TheVideoNetworkIsAsked()
     {

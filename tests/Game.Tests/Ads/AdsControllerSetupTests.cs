@@ -119,9 +119,43 @@ public sealed class EventProbe : Platform.Scenes.Component
     public void Hear(string what) => Heard.Add(what);
 }
 
+/// <summary>Asks for the ads controller when it is created, as a screen made before the controller would.</summary>
+public sealed class InstanceAsker : Platform.Scenes.Component
+{
+    public AdsController? Found { get; private set; }
+
+    protected override void OnCreate() => Found = AdsController.Instance;
+}
+
 [Collection(nameof(GameStatics))]
 public sealed class AdsControllerLifetimeTests
 {
+    [Fact]
+    public void InstanceAskedBeforeTheControllersCreation_RecordsIt_AndALoadKeepsIt()
+    {
+        AdsController.ResetForNewRun();
+        var engine = new Engine(new EngineOptions { Store = new Platform.Storage.MemoryProgressStore(), CatchExceptions = false });
+        engine.AddSystem(new AdNetworks(engine, new AdNetworkModes(CapSeconds: 0)));
+        engine.Scenes.Register(new Platform.Scenes.SceneDefinition(97, "early", static e =>
+        {
+            e.CreateObject("Asker").AddComponent<InstanceAsker>();
+            Game.Scenes.AdsManagerBuilder.Build(e);
+        }));
+        engine.Scenes.Load(97);
+        engine.RunFrame(TestEngine.Dt);
+        var first = engine.FindFirst<InstanceAsker>()!.Found!;
+        Assert.Same(first, AdsController.Instance);
+
+        engine.Scenes.Reload();
+        engine.RunFrame(TestEngine.Dt);
+        engine.RunFrame(TestEngine.Dt);
+
+        Assert.False(first.IsDestroyed);
+        Assert.Same(first, AdsController.Instance);
+        Assert.Same(first, engine.FindFirst<InstanceAsker>()!.Found);
+        Assert.Single(engine.Objects, static o => o.Name == "AdsManager");
+    }
+
     [Fact]
     public void LaterScenesController_RemovesItself_TheFirstKeepsItsAdsAndStartsOnce()
     {

@@ -12,10 +12,10 @@ namespace ScorpionClan.Game.Tests.Ads;
 internal sealed class AdsRig
 {
     public AdsRig(AdFillMode first = AdFillMode.Fill, AdFillMode video = AdFillMode.Fill, AppPlatform platform = AppPlatform.Android,
-        Action<AdsController>? configure = null, Action<Engine>? build = null, float cap = 0f)
+        Action<AdsController>? configure = null, Action<Engine>? build = null, float cap = 0f, IProgressStore? store = null)
     {
         AdsController.ResetForNewRun();
-        Engine = new Engine(new EngineOptions { Store = new MemoryProgressStore(), Platform = platform, CatchExceptions = false });
+        Engine = new Engine(new EngineOptions { Store = store ?? new MemoryProgressStore(), Platform = platform, CatchExceptions = false });
         Networks = new AdNetworks(Engine, new AdNetworkModes(first, video, cap));
         Engine.AddSystem(Networks);
         Engine.Scenes.Register(new SceneDefinition(99, "ads", engine =>

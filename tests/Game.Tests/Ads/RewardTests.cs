@@ -44,6 +44,27 @@ public sealed class RewardTests
         Assert.Null(rig.Screen.Current);
     }
 
+    [Theory]
+    [InlineData(true, new[] { "Reward", "coins" })] // the video network's reward
+    [InlineData(false, new[] { "coins", "Reward" })] // a scene listener's
+    public void Rewards_WriteTheirKeysInOrder(bool video, string[] order)
+    {
+        var store = new OrderRecordingStore();
+        var rig = new AdsRig(store: store);
+        store.Writes.Clear();
+
+        if (video)
+        {
+            rig.Controller.GivenRewardVideo();
+        }
+        else
+        {
+            rig.Controller.OnRewardVideoCompleted(7);
+        }
+
+        Assert.Equal(order, store.Writes);
+    }
+
     [Fact]
     public void WatchedVideo_OnAFullPurse_KeepsItFullInsteadOfWrappingToADebt()
     {

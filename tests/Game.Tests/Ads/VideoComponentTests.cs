@@ -101,6 +101,35 @@ public sealed class VideoComponentTests
         Assert.Equal(0, rig.LogCount("Vidnet Ads Rewarded Ad Completed"));
     }
 
+    [Theory]
+    [InlineData(VideoShowCompletion.Completed)]
+    [InlineData(VideoShowCompletion.Skipped)]
+    [InlineData(VideoShowCompletion.Unknown)]
+    public void VideoInterstitial_ReloadsAfterAnyCompletion(VideoShowCompletion completion)
+    {
+        var rig = new AdsRig(first: AdFillMode.NoFill).Loaded();
+        rig.Controller.ShowInterstitialAd_VideoAdPriority();
+        Assert.False(rig.Networks.Video.IsReady());
+
+        rig.Controller.Owner.GetComponent<PersonlizedADVideo>()!.OnShowComplete("5102730", completion);
+        rig.Engine.RunSeconds(AdNetworks.LoadSeconds + 0.2f);
+
+        Assert.Equal(2, rig.LogCount("Loading Ad: 5102730"));
+        Assert.True(rig.Networks.Video.IsReady());
+    }
+
+    [Fact]
+    public void VideoInterstitialThatFailsToShow_LogsTheFailure()
+    {
+        var rig = new AdsRig(video: AdFillMode.FailShow).Loaded();
+
+        rig.Controller.ShowInterstitialAd_VideoAdPriority();
+        rig.Engine.RunFrame(TestEngine.Dt);
+
+        Assert.Equal(1, rig.LogCount("Error showing Ad Unit 5102730: InternalError - The ad could not be shown."));
+        Assert.Null(rig.Screen.Current);
+    }
+
     [Fact]
     public void NotReadyLine_IsLoggedWhenShownWithoutReadiness()
     {

@@ -204,6 +204,21 @@ public class ClanMemberTests
     }
 
     [Fact]
+    public void Engaged_StopsSweeping_SoTheEnemyInItsRaysIsHurtOnlyByTheFirstHit()
+    {
+        // The target holds 4 away (between 2 and 6: no strike); a sweeping ray would find it again every turn.
+        var (engine, member, enemy) = Scene(new Vector3(0f, 0f, 4f), new Vector3(0f, 0f, -30f), sensor: true);
+        engine.Frames(1);
+        Assert.True(member.attack_enemy);
+        Assert.Equal(0.9f, enemy.health, 5);
+
+        engine.Frames(120);
+
+        Assert.True(member.attack_enemy);
+        Assert.Equal(0.9f, enemy.health, 5);
+    }
+
+    [Fact]
     public void SensorHit_WithoutATarget_TakesTheEnemyItFound()
     {
         var (engine, member, enemy) = Scene(new Vector3(0f, 0f, 4f), new Vector3(0f, 0f, -30f), sensor: true);

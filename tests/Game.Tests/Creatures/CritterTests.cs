@@ -131,6 +131,49 @@ public class CritterTests
         Assert.Equal(1.7f, clips["move"]!.Speed);
     }
 
+    [Fact]
+    public void BehaviourChanges_AtMostOncePerInterval_OverManyFrames()
+    {
+        var (engine, critter) = Scene();
+        critter.killTime = 1000f;
+        var changes = new List<double>();
+        var state = critter.state;
+        for (var frame = 0; frame < 1200; frame++)
+        {
+            engine.RunFrame(TestEngine.Dt);
+            if (critter.state != state)
+            {
+                state = critter.state;
+                changes.Add(engine.Time.Elapsed);
+            }
+        }
+
+        // The shortest interval is half a second: twenty seconds hold at most forty changes, each apart from the last.
+        Assert.NotEmpty(changes);
+        Assert.All(changes.Zip(changes.Skip(1)), pair => Assert.True(pair.Second - pair.First >= 0.49, $"changes at {pair.First} and {pair.Second}"));
+    }
+
+    [Fact]
+    public void Intervals_AreDrawnFromTheirWholeRange()
+    {
+        var (_, critter) = Scene();
+        var behaviour = new HashSet<float>();
+        var swing = new HashSet<float>();
+        for (var i = 0; i < 60; i++)
+        {
+            critter.state = Moving;
+            critter.ChangeBehaviour(30); // stays moving, draws the next interval
+            behaviour.Add(critter.behavChangeTime);
+            critter.rotTimeCounter = 0f;
+            critter.timeOfChange = -1f;
+            critter.Move(0.001f); // flips the swing, draws the next time of change
+            swing.Add(critter.timeOfChange);
+        }
+
+        Assert.Equal([1f, 2f, 3f], behaviour.Order());
+        Assert.Equal([0f, 1f, 2f], swing.Order());
+    }
+
     private static (Engine Engine, EnAn_critterBehavior Critter) Scene()
     {
         EnAn_critterBehavior? critter = null;

@@ -3,6 +3,7 @@ using ScorpionClan.Game.Creatures;
 using ScorpionClan.Game.Player;
 using ScorpionClan.Game.Progression;
 using ScorpionClan.Platform.App;
+using ScorpionClan.Platform.Audio;
 using ScorpionClan.Platform.MathUtil;
 using ScorpionClan.Platform.Scenes;
 
@@ -111,7 +112,11 @@ public class DamageManagerTests
         Assert.Equal(clears ? Play_Code.EmptyPanel : Play_Code.ObjectivePanel, play.number);
         engine.RunSeconds(1f);
         Assert.Equal(clears ? Play_Code.ClearPanel : Play_Code.ObjectivePanel, play.number);
+        engine.RunSeconds(2f);
+        Assert.Equal(clears ? 1 : 0, ((RecordingAudioBackend)engine.Audio).Played.Count(static p => p == LevelClear.Name)); // scheduled once
     }
+
+    private static readonly AudioClip LevelClear = new("level_clear", new float[8]);
 
     private static (Engine Engine, DamageManager Creature) Scene(int level, int templates)
     {
@@ -121,7 +126,9 @@ public class DamageManagerTests
             e.Store.Set(ProgressKeys.Level, level);
             e.CreateObject("GameController").AddComponent<Play_Code>();
             e.CreateObject("Levels").AddComponent<Levels_script>();
-            e.CreateObject("Player").AddComponent<Player_Script>(); // the clear panel needs a live player
+            var player = e.CreateObject("Player").AddComponent<Player_Script>(); // the clear panel needs a live player
+            player.actions_sound = player.Owner.AddComponent<AudioSource>();
+            player.level_clear = LevelClear;
             var root = e.CreateObject("Creature");
             root.Transform.SetPositionAndRotation(new Vector3(3f, 1f, -2f), Turned);
             var body = root.CreateChild("Body");

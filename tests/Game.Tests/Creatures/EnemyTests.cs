@@ -177,6 +177,64 @@ public class EnemyTests
         Assert.Equal(Play_Code.FailPanel, screens.number);
     }
 
+    [Theory]
+    [InlineData(true)] // by this enemy's sensor: the fail panel 3 s later
+    [InlineData(false)] // by anything else: the empty panel stays
+    public void PlayerKilledAtLevelTwo_CountsTheDeath_ButNeverClearsTheLevel(bool byEnemy)
+    {
+        var (enemy, player, screens) = Scene(null, more: static e =>
+        {
+            e.Store.Set(ProgressKeys.Level, 2);
+            e.CreateObject("Levels").AddComponent<Levels_script>().Player = e.FindByPath("Player");
+        });
+        player.level_clear = new Platform.Audio.AudioClip("level_clear", new float[8]);
+        screens.number = Play_Code.PlayPanel;
+        if (byEnemy)
+        {
+            player.Owner.Transform.Position = new Vector3(0f, 0f, 3f);
+            player.healthbar!.FillAmount = 0.1f;
+            player.health = 10f;
+            AimAhead(enemy);
+            player.Engine.Frames(1);
+        }
+        else
+        {
+            player.GetComponent<DamageManager>()!.Dead(0);
+        }
+
+        Assert.False(player.Owner.ActiveSelf);
+        Assert.Equal(1, Levels_script.L3_counter);
+        for (var frame = 0; frame < 300; frame++)
+        {
+            player.Engine.RunFrame(TestEngine.Dt);
+            Assert.NotEqual(Play_Code.ClearPanel, screens.number);
+        }
+
+        Assert.Equal(byEnemy ? Play_Code.FailPanel : Play_Code.EmptyPanel, screens.number);
+        Assert.DoesNotContain("level_clear", ((Platform.Audio.RecordingAudioBackend)player.Engine.Audio).Played);
+    }
+
+    [Fact]
+    public void ClanMemberFoundNearlyDead_ByASensor_DiesAtOnce_AndTheLevelFailsThreeSecondsLater()
+    {
+        clan_member? found = null;
+        var (enemy, player, screens) = Scene(null, more: e => found = CombatWorld.Clan(e, new Vector3(0f, 0f, 3f)));
+        var member = found!;
+        member.Phealthbar!.FillAmount = 0.1f;
+        screens.number = Play_Code.PlayPanel;
+        AimAhead(enemy);
+        player.Engine.Frames(1);
+
+        Assert.False(member.Owner.ActiveSelf);
+        Assert.Equal(1, player.Engine.Objects.Count(static o => o.Name == "Corpse" && o.ActiveSelf));
+        Assert.Equal(Play_Code.EmptyPanel, screens.number);
+        Assert.True(player.Owner.ActiveSelf);
+        player.Engine.RunSeconds(2.9f);
+        Assert.Equal(Play_Code.EmptyPanel, screens.number);
+        player.Engine.RunSeconds(0.2f);
+        Assert.Equal(Play_Code.FailPanel, screens.number);
+    }
+
     [Fact]
     public void ClanHit_FacesAndChecksTheMemberHit_NotTheOneFoundAtStart()
     {
@@ -211,7 +269,7 @@ public class EnemyTests
         player.Engine.Frames(1);
 
         Assert.Equal(distance, enemy.distance, 4);
-        Assert.Equal(chases ? Enemy.ChaseSpeed : 1f, agent.Speed);
+        Assert.Equal(chases ? 3f : 1f, agent.Speed); // the chase runs at 3
         var constraints = enemy.GetComponent<RigidBody>()!.Constraints;
         Assert.Equal(poses, constraints == RigidbodyConstraints.FreezeAll);
         bool[] expected = poses ? [true, false, false, true] : chases ? [false, true, false, false] : [false, false, false, false];

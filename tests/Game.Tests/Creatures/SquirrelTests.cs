@@ -75,6 +75,24 @@ public class SquirrelTests
         Assert.True(anim.GetBool("die"));   // never cleared
     }
 
+    [Fact]
+    public void KeyOne_HeldAFrame_StandsHalfASecondLater()
+    {
+        var (engine, squirrel) = Scene();
+        var anim = squirrel.squirrel!;
+        engine.Input.SetKey(49, true);
+        engine.Frames(1);
+        engine.Input.SetKey(49, false);
+        Assert.True(anim.GetBool("up"));
+
+        engine.RunSeconds(0.45f);
+        Assert.False(anim.GetBool("stand"));
+        engine.RunSeconds(0.1f);
+
+        Assert.True(anim.GetBool("stand"));
+        Assert.False(anim.GetBool("up"));
+    }
+
     private static (Engine Engine, Squirrel Squirrel) Scene()
     {
         Squirrel? squirrel = null;

@@ -67,6 +67,27 @@ public class MenuAdsTests
     }
 
     [Fact]
+    public void MenuStart_HidesTheRectangleAPausePanelShowed()
+    {
+        var store = new MemoryProgressStore();
+        store.Set(ProgressKeys.StartGame, 1);
+        var engine = GameScenes.Start(SceneIndices.FirstLevel, store);
+        var screen = engine.GetSystem<AdNetworks>()!.Screen;
+        engine.RunSeconds(11f);
+        var play = engine.FindFirst<Play_Code>()!;
+        play.new_screen(Play_Code.PausePanel);
+        engine.RunFrame(TestEngine.Dt);
+        screen.Close();
+        Assert.True(RectangleShows(screen));
+
+        play.On_Click_HOme_btn();
+        engine.RunFrame(TestEngine.Dt);
+
+        Assert.Equal(SceneIndices.MainMenu, engine.Scenes.ActiveBuildIndex);
+        Assert.False(RectangleShows(screen));
+    }
+
+    [Fact]
     public void LevelMapContinue_TakesTheRectangleAwayForTheLevelLoading()
     {
         var (engine, networks, menu) = StartMenu(AdFillMode.Fill, AdFillMode.Fill);

@@ -265,22 +265,4 @@ public class MenuFlowTests
 
         public void Open(Uri address) => Opened.Add(address);
     }
-
-    /// <summary>An in-memory store that lists the keys written, in order.</summary>
-    private sealed class OrderRecordingStore : IProgressStore
-    {
-        private readonly MemoryProgressStore inner = new();
-
-        public List<string> Writes { get; } = [];
-
-        public IReadOnlyDictionary<string, int> Entries => inner.Entries;
-
-        public int Get(string key) => inner.Get(key);
-
-        public void Set(string key, int value)
-        {
-            Writes.Add(key);
-            inner.Set(key, value);
-        }
-    }
 }

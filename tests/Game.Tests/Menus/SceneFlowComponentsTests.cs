@@ -87,6 +87,19 @@ public class SceneFlowComponentsTests
     }
 
     [Fact]
+    public void Fade_StandsStillWhileGameTimeDoes()
+    {
+        var engine = TestWorld.Build(e => e.CreateObject("Fade").AddComponent<fadescript>().fadeSpeed = 1f);
+        var fade = engine.FindFirst<fadescript>()!;
+        fade.Fade();
+        engine.Time.Scale = 0f;
+
+        engine.RunSeconds(1f);
+
+        Assert.Equal(1f, fade.alpha);
+    }
+
+    [Fact]
     public void Fade_FadingIn_ClampsAtOpaque()
     {
         var engine = TestWorld.Build(e =>

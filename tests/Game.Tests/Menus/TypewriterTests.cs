@@ -86,6 +86,26 @@ public class TypewriterTests
     }
 
     [Fact]
+    public void TextTyper_VolumeVariesFromCharacterToCharacter_WithinItsSpread()
+    {
+        var (engine, typer, _) = Typer("Typewriter", startOnAwake: true);
+        var volumes = new List<float>();
+        while (typer.counter < typer.textToType.Length)
+        {
+            var typed = typer.counter;
+            engine.RunFrame(Dt);
+            if (typer.counter != typed)
+            {
+                volumes.Add(typer.audioComp!.Volume);
+            }
+        }
+
+        Assert.Equal(10, volumes.Count);
+        Assert.All(volumes, v => Assert.InRange(v, 0.75f, 1f)); // 1 ± 0.25, no louder than full
+        Assert.True(volumes.Distinct().Count() > 3, string.Join(", ", volumes));
+    }
+
+    [Fact]
     public void TextTyper_StopThenStart_TypesAgainFromTheFirstCharacter_Appended()
     {
         var (engine, typer, text) = Typer("abcd", startOnAwake: true);

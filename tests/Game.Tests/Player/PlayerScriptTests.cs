@@ -63,6 +63,24 @@ public class PlayerScriptTests
         Assert.Equal(180f, MathF.Abs(player.slot.Transform.LocalEulerAngles.Y), 2);
     }
 
+    // the food's near face ahead of the food ray's start (0.4 ahead of the scorpion; the ray is 0.75 long) → picked
+    [Theory]
+    [InlineData(0.7f, true)]
+    [InlineData(0.8f, false)]
+    public void Sensing_ReachesFoodThreeQuartersAhead(float nearFace, bool picked)
+    {
+        Player_Script? player = null;
+        CombatWorld.Build(e =>
+        {
+            player = CombatWorld.Player(e, Vector3.Zero);
+            player.Pickup = true;
+            CombatWorld.Food(e, new Vector3(0f, 0f, 0.4f + nearFace + 0.15f)); // 0.3 wide at scale 3
+        });
+        player!.Engine.Frames(1);
+
+        Assert.Equal(picked, player.object_picked is not null);
+    }
+
     [Fact]
     public void Sensing_PickupOff_NothingIsPicked_ButGroundCheckStillGoesOff()
     {
@@ -145,12 +163,15 @@ public class PlayerScriptTests
         var (player, food) = WithFood(beside: true);
         var engine = player.Engine;
         var agent = food.GetComponent<NavAgent>()!;
+        var roaming = food.AddComponent<random_move>();
         engine.StepOnce();
         Assert.False(agent.Enabled);
+        Assert.False(roaming.Enabled); // both: the roaming would otherwise steer a disabled agent
         Assert.True(Shown(player.pick_btn));
         food.Transform.Position = new Vector3(5f, 0f, 0f);
         engine.StepOnce();
         Assert.True(agent.Enabled);
+        Assert.True(roaming.Enabled);
         Assert.False(Shown(player.pick_btn));
 
         // Carrying switches the food's collider off, which ends its contact: it must stay in the claws.
