@@ -1,6 +1,6 @@
 using System.Numerics;
-using ScorpionClan.Game.Player;
-using ScorpionClan.Platform.App;
+using ScorpionClan.Game.Bodies;
+using ScorpionClan.Platform;
 using ScorpionClan.Platform.Audio;
 using ScorpionClan.Platform.Packages.Locomotion;
 using ScorpionClan.Platform.Physics;

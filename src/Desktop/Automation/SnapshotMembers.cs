@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Numerics;
 using System.Reflection;
+using ScorpionClan.Platform;
 using ScorpionClan.Platform.Scenes;
 
 namespace ScorpionClan.Desktop.Automation;
@@ -39,7 +40,7 @@ internal static class SnapshotMembers
         return inner.IsPrimitive || inner.IsEnum || inner == typeof(string) || inner == typeof(decimal)
             || inner == typeof(Vector2) || inner == typeof(Vector3) || inner == typeof(Vector4) || inner == typeof(Quaternion)
             || typeof(SceneObject).IsAssignableFrom(inner) || typeof(Component).IsAssignableFrom(inner)
-            || inner == typeof(Transform) || inner == typeof(Platform.UI.BoundCall);
+            || inner == typeof(Transform) || inner == typeof(Platform.Scenes.BoundCall);
     }
 
     private static Member[] Find(Type type)

@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 using System.Reflection;
-using ScorpionClan.Platform.App;
+using ScorpionClan.Platform.Core;
 
 namespace ScorpionClan.Platform.Scenes;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using ScorpionClan.Game.Creatures;
+using ScorpionClan.Game.Hud;
 using ScorpionClan.Game.Player;
 using ScorpionClan.Game.Progression;
-using ScorpionClan.Game.Scenes;
 using ScorpionClan.Platform.Rendering;
 
 namespace ScorpionClan.Game.Tests.Scenes;
