@@ -10,6 +10,7 @@ internal sealed class Tactics(GameLink game, Steering steer)
     private const int AttackKey = 'j';
     private const int PickKey = 'f';
     private const int EatKey = 'e';
+    private const int FollowKey = 'g';
 
     /// <summary>An enemy closer than this is run from, where the level is not about fighting.</summary>
     private const float FleeRadius = 13f;
@@ -33,6 +34,7 @@ internal sealed class Tactics(GameLink game, Steering steer)
     private static readonly Vector3 PillarFace = new(-20f, 0f, 2.5f);
     private const float ArchTopAbove = 5f;
 
+    private readonly Detour detour = new();
     private int tick;
     private bool eating;
 
@@ -62,6 +64,7 @@ internal sealed class Tactics(GameLink game, Steering steer)
                 break;
             case 2:
             case 4:
+                Recruit(sight);
                 Hunt(sight);
                 break;
             case 3:
@@ -71,8 +74,18 @@ internal sealed class Tactics(GameLink game, Steering steer)
                 Climb(sight);
                 break;
             default:
+                Recruit(sight);
                 Survive(sight);
                 break;
+        }
+    }
+
+    // Where there is fighting, the clan member is called along: it runs at the enemies it senses.
+    private void Recruit(Sight sight)
+    {
+        if (sight.Button("Follow me") is not null)
+        {
+            game.Send($"key press {FollowKey}");
         }
     }
 
@@ -151,13 +164,13 @@ internal sealed class Tactics(GameLink game, Steering steer)
         var distance = Steering.Apart(at, target);
         if (distance > ShotRange || enemy.OnRim)
         {
-            steer.Towards(sight, target, run: true);
+            Go(sight, enemy, run: true);
             return;
         }
 
         // In range: keep at it (running while it is not close: it roams as fast as the scorpion walks) so the body
         // turns to face it, and fire when it does.
-        steer.Towards(sight, target, run: distance > CloseIn);
+        Go(sight, enemy, run: distance > CloseIn);
         if (Steering.Off(sight, target) <= AimTolerance && tick % FireEvery == 0)
         {
             game.Send($"key press {AttackKey}");
@@ -233,6 +246,21 @@ internal sealed class Tactics(GameLink game, Steering steer)
         if (tick % 10 == 0)
         {
             steer.Look(36f); // keep an eye out all round
+        }
+    }
+
+    /// <summary>Heads for a creature, or round what keeps the scorpion from getting nearer to it; one only on the
+    /// map's rim is headed for straight (its place is not known, so neither is the progress).</summary>
+    private void Go(Sight sight, SeenThing creature, bool run)
+    {
+        var target = creature.Heading(sight.Player!.Value);
+        if (!creature.OnRim && detour.Sideways(sight.Player!.Value, target) is { } aside)
+        {
+            steer.Along(sight, aside, run: true);
+        }
+        else
+        {
+            steer.Towards(sight, target, run);
         }
     }
 

@@ -27,13 +27,13 @@ internal static class LevelLayout
     public const float StartArea = 15f;
 
     /// <summary>Level 2's start: the west dunes, with the desert's creatures out east and north.</summary>
-    public static readonly ArenaPlace Level2Start = new("L3_PC", -28f, -6f);
+    public static readonly ArenaPlace Level2Start = new("L3_PC", -28f, -6f, 340f); // facing the far north, where they roam
 
     /// <summary>Level 3's start: the head of the clan's trail in the south.</summary>
-    public static readonly ArenaPlace Level3Start = new("L4_PC", -8f, -34f);
+    public static readonly ArenaPlace Level3Start = new("L4_PC", -8f, -34f, 135f); // facing the first member
 
     /// <summary>Level 5's start: open sand east of the arch, whose lintel holds the high goal.</summary>
-    public static readonly ArenaPlace Level5Start = new("L6_PC", -12f, 2f);
+    public static readonly ArenaPlace Level5Start = new("L6_PC", -12f, 2f, 297f); // facing the arch
 
     /// <summary>Level 6's start: the open south, looking north over the whole arena.</summary>
     public static readonly ArenaPlace Level6Start = new("L7_PC", -6f, -20f);

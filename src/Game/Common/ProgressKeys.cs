@@ -32,6 +32,9 @@ public static class ProgressKeys
     /// <summary>Running total of the amounts granted by rewarded ads.</summary>
     public const string Reward = "Reward";
 
+    /// <summary>1 once the player has eaten a first meal: the pick-then-eat hint is not shown again.</summary>
+    public const string FoodHintSeen = "FoodHintSeen";
+
     /// <summary>Never written; reads 0.</summary>
     public const string Score = "Score";
 

@@ -57,7 +57,7 @@ internal static class ScorpionFactory
         // start, is not seen by them).
         rig.ObstacleLayers = Layers.WalkableMask | (1 << Layers.Creatures);
         rig.Distance = 2.6f * look.Scale;
-        rig.Height = 1.2f * look.Scale;
+        rig.Height = 1.45f * look.Scale; // high enough to see the claws ahead past the raised tail
         controller!.spider = spider;
         controller.smoothCam = rig;
         var steps = root.AddComponent<Footsteps>();

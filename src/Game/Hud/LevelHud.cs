@@ -43,11 +43,25 @@ internal static class LevelHud
         stop.Color = ClanColor;
         stop.FontSize = 22f;
         actions.un_follow = Hidden(stop);
+        play.AddComponent<FollowReach>().Actions = actions;
+        var hintStrip = Panel(play, "FoodHint", new RectangleF(340, 630, 560, 44), Palette.Shade);
+        hintStrip.BlocksPointer = false;
+        var hint = play.AddComponent<FoodHint>();
+        hint.Actions = actions;
+        hint.Strip = hintStrip.Owner;
+        hint.Text = Text(hintStrip.Owner, "Text", new RectangleF(0, 0, 560, 44), FoodHint.PickText, 24f);
+        hint.Text.BlocksPointer = false;
+        hintStrip.Owner.SetActive(false);
 
         Hotkey(play, AttackKey, attack);
         Hotkey(play, PickKey, pick, drop);
         Hotkey(play, EatKey, eat);
         Hotkey(play, FollowKey, follow, stop);
+        var labels = play.AddComponent<KeyLabels>();
+        foreach (var (button, key) in new[] { (attack, "J"), (pick, "F"), (drop, "F"), (eat, "E"), (follow, "G"), (stop, "G") })
+        {
+            labels.Labels.Add(KeyLabel(button, key));
+        }
 
         Panel(play, "HealthBack", new RectangleF(24, 24, 320, 34), Palette.Shade).BlocksPointer = false;
         var bar = play.CreateChild("HealthBar").AddComponent<ImageWidget>();
@@ -57,6 +71,14 @@ internal static class LevelHud
         bar.BlocksPointer = false;
         actions.healthbar = bar;
         Text(play, "HealthLabel", new RectangleF(30, 27, 308, 28), "HEALTH", 20f).BlocksPointer = false;
+    }
+
+    /// <summary>A button's key, small in its top right corner.</summary>
+    public static SceneObject KeyLabel(ButtonWidget button, string key)
+    {
+        var label = Text(button.Owner, "Key", new RectangleF(button.Rect.Width - 50, 2, 44, 24), key, 18f, TextAlign.Right);
+        label.Color = new Vector4(1f, 1f, 1f, 0.85f);
+        return label.Owner;
     }
 
     private static ButtonWidget Action(SceneObject play, string name, RectangleF rect, string label, Player_Script actions,

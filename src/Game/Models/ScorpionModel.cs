@@ -125,12 +125,13 @@ internal sealed partial class ScorpionModel
         var name = side < 0f ? "Left" : "Right";
         var arm = node.CreateChild($"Pincer{name}");
         arm.Transform.LocalPosition = new Vector3(side * 0.1f, 0f, 0.28f);
-        arm.Transform.LocalRotation = MathX.AngleAxis(side * 45f, Vector3.UnitY);
+        // Held out wide and forward, so from behind the claws show either side of the body and the raised tail.
+        arm.Transform.LocalRotation = MathX.AngleAxis(side * 62f, Vector3.UnitY);
         LegRig.Bone(arm, variant.Limbs, 0.2f, 0.036f);
 
         var forearm = arm.CreateChild("Forearm");
         forearm.Transform.LocalPosition = new Vector3(0f, 0f, 0.2f);
-        forearm.Transform.LocalRotation = MathX.AngleAxis(side * -75f, Vector3.UnitY);
+        forearm.Transform.LocalRotation = MathX.AngleAxis(side * -70f, Vector3.UnitY);
         LegRig.Bone(forearm, variant.Limbs, 0.17f, 0.034f);
 
         var claw = forearm.CreateChild("Claw");

@@ -83,7 +83,7 @@ internal sealed record ScorpionVariant
     public required float Scale { get; init; }
 
     /// <summary>Size of the claws against the rest of the scorpion (a hostile scorpion's are heavier).</summary>
-    public float ClawScale { get; init; } = 1f;
+    public float ClawScale { get; init; } = 1.25f;
 
     /// <summary>How the scorpion's body moves.</summary>
     public required SpiderTuning Tuning { get; init; }

@@ -271,8 +271,9 @@ public sealed class Levels_script : Component
         };
         if (Player is not null && marker is not null)
         {
-            // The rotation stays; the body, legs and camera follow at once instead of stretching after it.
-            Relocation.MoveTo(Engine, Player.Transform, marker.Transform.Position, Player.Transform.Rotation, rigs);
+            // Facing the way the marker does, toward the level's goal; the body, legs and camera follow at once
+            // instead of stretching after it.
+            Relocation.MoveTo(Engine, Player.Transform, marker.Transform.Position, marker.Transform.Rotation, rigs);
         }
     }
 }

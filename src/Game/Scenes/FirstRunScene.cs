@@ -109,15 +109,15 @@ internal static class FirstRunScene
 
     private static void BuildActionCard(SceneObject canvas, RectangleF rect)
     {
-        var card = CardPanel(canvas, "ActionCard", rect, "ACT", "The buttons on screen attack, pick up, eat and call your clan to follow.");
-        var labels = new[] { "Attack", "Pick", "Eat", "Follow" };
+        var card = CardPanel(canvas, "ActionCard", rect, "ACT", "Tap the buttons or press their keys. Esc or P pauses.");
+        var labels = new[] { "Attack  J", "Pick  F", "Eat  E", "Follow  G" };
         for (var i = 0; i < labels.Length; i++)
         {
             var x = 40f + (i % 2 * 160f);
             var y = 74f + (i / 2 * 66f);
             var face = Panel(card, labels[i], new RectangleF(x, y, 140, 54), new Vector4(0.55f, 0.4f, 0.17f, 1f)).Owner;
             Panel(face, "Face", new RectangleF(3, 3, 134, 48), new Vector4(0.85f, 0.62f, 0.25f, 1f));
-            Text(face, "Label", new RectangleF(0, 0, 140, 54), labels[i], 26f).Color = Ink;
+            Text(face, "Label", new RectangleF(0, 0, 140, 54), labels[i], 24f).Color = Ink;
         }
     }
 

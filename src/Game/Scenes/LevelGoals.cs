@@ -3,6 +3,7 @@ using ScorpionClan.Game.Arena;
 using ScorpionClan.Game.Common;
 using ScorpionClan.Game.Common.Effects;
 using ScorpionClan.Game.Progression;
+using ScorpionClan.Platform.MathUtil;
 using ScorpionClan.Platform;
 using ScorpionClan.Platform.Packages.Minimap;
 using ScorpionClan.Platform.Physics;
@@ -30,7 +31,9 @@ internal static class LevelGoals
 
     private static readonly Vector4 Stone = Props.Rgb(0.42f, 0.3f, 0.2f);
     private static readonly Vector4 Glow = new(1f, 0.84f, 0.3f, 1f);
-    private static readonly Vector4 Beam = new(1f, 0.86f, 0.4f, 0.28f);
+    // A deep amber halo round a bright core: pale gold alone vanished against the daylight sky.
+    private static readonly Vector4 Beam = new(1f, 0.6f, 0.12f, 0.45f);
+    private static readonly Vector4 BeamCore = new(1f, 0.92f, 0.6f, 0.85f);
     private static readonly Vector4 Crystal = new(0.45f, 0.95f, 1f, 1f);
     private static readonly Vector4 CrystalHalo = new(0.5f, 0.95f, 1f, 0.3f);
 
@@ -58,11 +61,11 @@ internal static class LevelGoals
         return new Vector3(lintel.Transform.Position.X, top + GoalLift, lintel.Transform.Position.Z);
     }
 
-    // A start point the player is moved to: a place, nothing drawn.
+    // A start point the player is moved to and the way it faces there: nothing drawn.
     private static SceneObject Marker(Engine engine, ArenaPlace place)
     {
         var marker = engine.CreateObject(place.Name);
-        marker.Transform.Position = place.Ground + new Vector3(0f, 0.3f, 0f);
+        marker.Transform.SetPositionAndRotation(place.Ground + new Vector3(0f, 0.3f, 0f), MathX.AngleAxis(place.Yaw, Vector3.UnitY));
         return marker;
     }
 
@@ -73,7 +76,8 @@ internal static class LevelGoals
         beacon.Transform.Position = ground;
         Props.Mesh(beacon, "Totem", MeshShape.Cylinder(0.45f, 2.4f), Stone, new Vector3(0f, 1.2f, 0f)).CastsBlobShadow = true;
         Props.Mesh(beacon, "Cap", MeshShape.Sphere(0.5f), Glow, new Vector3(0f, 2.7f, 0f));
-        Props.Mesh(beacon, "Beam", MeshShape.Cylinder(0.35f, BeamHeight), Beam, new Vector3(0f, 2.7f + (BeamHeight / 2f), 0f));
+        Props.Mesh(beacon, "Beam", MeshShape.Cylinder(1f, BeamHeight), Beam, new Vector3(0f, 2.7f + (BeamHeight / 2f), 0f));
+        Props.Mesh(beacon, "BeamCore", MeshShape.Cylinder(0.3f, BeamHeight), BeamCore, new Vector3(0f, 2.7f + (BeamHeight / 2f), 0f));
         beacon.AddComponent<MinimapMarker>().Kind = MarkerKind.Goal;
         var shimmer = beacon.AddComponent<GoalShimmer>();
         (shimmer.Radius, shimmer.Height) = (1.8f, 0f); // the beam is its column

@@ -21,7 +21,7 @@ internal static class LevelScene
     [
         "Your scorpion is starving: hunt prey and eat until your health bar is full.",
         "Follow the beam of light across the dunes and reach the beacon.",
-        "A hostile scorpion roams nearby: hunt it down and defeat it.",
+        "Hostile creatures roam the desert (red on the minimap): hunt one down and defeat it.",
         "Your clan is scattered: find your three clan members one by one, following the trail.",
         "Defeat two of the desert's creatures.",
         "Climb the rock arch and reach the crystal on top of it.",
@@ -30,6 +30,9 @@ internal static class LevelScene
 
     /// <summary>The key that shows the objective again (the "!" button).</summary>
     public const int ObjectiveKey = 'o';
+
+    /// <summary>What the minimap's marks stand for, told on the pause panel.</summary>
+    public const string MinimapLegend = "Minimap: arrow you, red squares enemies, green dots clan, gold diamond goal";
 
     /// <summary>Pauses and resumes, as escape and the pad's start button do.</summary>
     public const int PauseKey = 'p';
@@ -84,10 +87,13 @@ internal static class LevelScene
         Hotkey(play, ObjectiveKey, objectiveButton);
         play.CreateChild("Joystick").AddComponent<JoystickWidget>().Rect = new RectangleF(60, 440, 220, 220);
         LevelHud.Build(play, actions);
+        var keyLabels = play.GetComponent<KeyLabels>()!.Labels;
+        keyLabels.Add(LevelHud.KeyLabel(pauseButton, "Esc"));
+        keyLabels.Add(LevelHud.KeyLabel(objectiveButton, "O"));
         HudMinimap.Build(play, actions.Owner);
 
         var home = new UiButton("Home", new BoundCall(controller, nameof(Play_Code.On_Click_HOme_btn)));
-        var pauseModal = Modal(canvas, "PausePanel", full, "PAUSED", null,
+        var pauseModal = Modal(canvas, "PausePanel", full, "PAUSED", MinimapLegend,
         [
             new("Resume", new BoundCall(controller, nameof(Play_Code.new_screen), Play_Code.PlayPanel), Pad: PadButton.Start),
             ("Restart", new BoundCall(controller, nameof(Play_Code.restart))),
@@ -97,7 +103,7 @@ internal static class LevelScene
         var resume = pauseModal.Buttons[0];
         pause.GetComponent<FocusPanel>()!.Back = resume; // escape and the pad's right button resume, as P does
         Hotkey(pause, PauseKey, resume);
-        var cleared = Modal(canvas, "ClearPanel", full, "LEVEL CLEAR", null,
+        var cleared = Modal(canvas, "ClearPanel", full, "LEVEL CLEAR", $"Next level pays {Levels_script.LevelReward} coins.",
         [
             new("Next level", new BoundCall(objectives, nameof(Levels_script.Next_Press)), "Next"),
             new("Play again", new BoundCall(controller, nameof(Play_Code.clear_restart)), "Restart"),

@@ -1,9 +1,13 @@
 using System.Numerics;
+using ScorpionClan.Game.Common;
 using ScorpionClan.Game.Creatures;
 using ScorpionClan.Game.Hud;
 using ScorpionClan.Game.Player;
 using ScorpionClan.Game.Progression;
+using ScorpionClan.Game.Scenes;
+using ScorpionClan.Platform.Navigation;
 using ScorpionClan.Platform.Rendering;
+using ScorpionClan.Platform.UI;
 
 namespace ScorpionClan.Game.Tests.Scenes;
 
@@ -83,5 +87,74 @@ public class LevelHudTests
         engine.RunFrame(TestEngine.Dt);
         Assert.False(bar.Back.ActiveSelf);
         Assert.False(bar.Fill!.Owner.ActiveSelf);
+    }
+
+    // how far the clan member stands from the player → Follow me offered
+    [Theory]
+    [InlineData(10f, true)]
+    [InlineData(FollowReach.Reach + 1f, false)]
+    public void FollowMe_OnlyWhileTheMemberIsWithinReach(float apart, bool offered)
+    {
+        var engine = GameScenes.Start(SceneIndices.CreatureSandbox);
+        var player = engine.FindFirst<Player_Script>()!;
+        var member = engine.FindFirst<clan_member>()!;
+        member.GetComponent<NavAgent>()!.Warp(player.Transform.Position + new Vector3(apart, 0f, 0f));
+        engine.RunFrame(TestEngine.Dt);
+        Assert.Equal(offered, player.Follow!.ActiveSelf);
+        if (offered)
+        {
+            // Called and sent away again, it is offered again (the stop button alone used to leave neither).
+            player.follow();
+            engine.RunFrame(TestEngine.Dt);
+            Assert.False(player.Follow.ActiveSelf);
+            player.unfollow();
+            engine.RunFrame(TestEngine.Dt);
+            Assert.True(player.Follow.ActiveSelf);
+        }
+    }
+
+    [Fact]
+    public void KeyLabels_ShowFromTheFirstKey_UntilAButtonIsTouched()
+    {
+        var engine = GameScenes.Start(SceneIndices.LevelFor(0));
+        engine.FindFirst<Play_Code>()!.new_screen(Play_Code.PlayPanel);
+        engine.RunFrame(TestEngine.Dt);
+        Assert.False(engine.IsActive("LevelCanvas/PlayPanel/Attack/Key"));
+
+        engine.InputRouter.KeyPress('w');
+        engine.RunFrame(TestEngine.Dt);
+        Assert.True(engine.IsActive("LevelCanvas/PlayPanel/Attack/Key"));
+        Assert.Equal("J", engine.FindByPath("LevelCanvas/PlayPanel/Attack/Key")!.GetComponent<TextWidget>()!.Text);
+
+        engine.InputRouter.PointerDown(new Vector2(1160f, 570f));
+        engine.RunFrame(TestEngine.Dt);
+        Assert.False(engine.IsActive("LevelCanvas/PlayPanel/Attack/Key"));
+    }
+
+    [Fact]
+    public void FoodHint_TellsPickThenEat_UntilTheFirstMealEver()
+    {
+        var engine = GameScenes.Start(SceneIndices.CreatureSandbox);
+        var player = engine.FindFirst<Player_Script>()!;
+        var hint = engine.FindFirst<FoodHint>()!;
+        engine.RunFrame(TestEngine.Dt);
+        Assert.False(hint.Strip!.ActiveSelf);
+
+        player.pick_btn!.SetActive(true);
+        engine.RunFrame(TestEngine.Dt);
+        Assert.True(hint.Strip.ActiveSelf);
+        Assert.Equal(FoodHint.PickText, hint.Text!.Text);
+
+        player.pick_btn.SetActive(false);
+        player.Eat_btn!.SetActive(true);
+        engine.RunFrame(TestEngine.Dt);
+        Assert.Equal(FoodHint.EatText, hint.Text.Text);
+
+        player.healthbar!.FillAmount -= 0.5f;
+        engine.RunFrame(TestEngine.Dt);
+        player.healthbar.FillAmount += Player_Script.EatBonus; // the meal
+        engine.RunFrame(TestEngine.Dt);
+        Assert.False(hint.Strip.ActiveSelf);
+        Assert.Equal(1, engine.Store.Get(ProgressKeys.FoodHintSeen));
     }
 }

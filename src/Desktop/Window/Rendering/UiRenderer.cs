@@ -186,6 +186,9 @@ internal sealed unsafe class UiRenderer : IScreenLayer
                 case MarkerShape.Diamond:
                     Raylib.DrawPoly(at, 4, size * 1.2f, 0f, color);
                     break;
+                case MarkerShape.Square:
+                    Raylib.DrawPoly(at, 4, size, 45f, color);
+                    break;
                 default:
                     Raylib.DrawCircleV(at, size * 0.8f, color);
                     break;

@@ -71,11 +71,11 @@ public sealed class FollowCameraRig : Component
     public float PullInSpeed { get; set; } = 4f;
 
     /// <summary>Seconds without orbit input after which the camera comes round behind the body.</summary>
-    public float RecentreDelay { get; set; } = 0.3f;
+    public float RecentreDelay { get; set; } = 0.5f;
 
-    /// <summary>Rate per second at which the camera comes round behind the body (4: most of a half turn in a
-    /// second); 0 never does.</summary>
-    public float RecentreRate { get; set; } = 4f;
+    /// <summary>Rate per second at which the camera comes round behind the body (5: a half turn is all but done
+    /// half a second after it starts); 0 never does.</summary>
+    public float RecentreRate { get; set; } = 5f;
 
     /// <summary>Lowest orbit pitch, degrees (negative looks up from below).</summary>
     public float MinPitch { get; set; } = -25f;

@@ -9,7 +9,7 @@ public enum MarkerKind
     /// <summary>The player: an arrow pointing where it faces.</summary>
     Player,
 
-    /// <summary>An enemy creature: a red dot.</summary>
+    /// <summary>An enemy creature: a red square.</summary>
     Enemy,
 
     /// <summary>An allied clan member: a green dot.</summary>
@@ -30,6 +30,9 @@ public enum MarkerShape
 
     /// <summary>A square standing on one corner.</summary>
     Diamond,
+
+    /// <summary>A square standing on one side.</summary>
+    Square,
 }
 
 /// <summary>Marks its object on the minimap; a disabled marker (or one on an inactive object) is not drawn.</summary>
@@ -59,6 +62,7 @@ public sealed class MinimapMarker : Component
     {
         MarkerKind.Player => MarkerShape.Arrow,
         MarkerKind.Goal => MarkerShape.Diamond,
-        _ => MarkerShape.Dot,
+        MarkerKind.ClanMember => MarkerShape.Dot,
+        _ => MarkerShape.Square, // not told from a clan member by red against green alone
     };
 }

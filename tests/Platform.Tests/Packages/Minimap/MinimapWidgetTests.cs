@@ -7,6 +7,13 @@ namespace ScorpionClan.Platform.Tests.Packages.Minimap;
 public class MinimapWidgetTests
 {
     [Fact]
+    public void EveryKind_HasAShapeOfItsOwn_NotColourAlone()
+    {
+        var kinds = Enum.GetValues<MarkerKind>();
+        Assert.Equal(kinds.Length, kinds.Select(MinimapMarker.ShapeOf).Distinct().Count());
+    }
+
+    [Fact]
     public void Blips_NorthUpAroundTheCentre_DisabledAndInactiveLeftOut_FarOnesPinnedToTheRim()
     {
         MinimapWidget? map = null;
