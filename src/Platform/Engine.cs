@@ -88,6 +88,10 @@ public sealed partial class Engine
 
     public OverlayList Overlay { get; } = new();
 
+    /// <summary>Whether the game's window has the keyboard focus; the window host sets it every frame (headless
+    /// it stays true).</summary>
+    public bool WindowFocused { get; set; } = true;
+
     /// <summary>Set once the game asked to quit; the host ends the run.</summary>
     public bool QuitRequested { get; private set; }
 

@@ -11,6 +11,10 @@ public sealed class SettingsHub
 
     public PlayerSettings Current { get; private set; }
 
+    /// <summary>While true, keys reach the game as pressed, not through the bindings: the keys screen is waiting
+    /// for the key the player wants.</summary>
+    public bool RawKeys { get; set; }
+
     /// <summary>Raised with the new settings after every change that changed something.</summary>
     public event Action<PlayerSettings>? Changed;
 

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Reflection;
 using ScorpionClan.Platform;
@@ -43,6 +44,7 @@ internal static class SnapshotMembers
             || inner == typeof(Transform) || inner == typeof(Platform.Scenes.BoundCall);
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Only component types come here; the annotation on Component keeps their members in a trimmed build.")]
     private static Member[] Find(Type type)
     {
         var members = new List<Member>();

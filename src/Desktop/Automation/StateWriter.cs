@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Reflection;
 using System.Text.Json;
@@ -91,6 +92,9 @@ internal sealed class StateWriter(Assembly game)
         json.WriteEndArray();
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Snapshots list the statics of the game's types the build kept; a trimmed build lists those it uses.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2065", Justification = "As above: the statics of the types kept.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "As above: the statics of the types kept.")]
     private static FieldInfo[] FindGameStatics(Assembly game)
     {
         var fields = new List<FieldInfo>();

@@ -86,6 +86,8 @@ internal sealed class WindowLoop : IHostFrame, IDisposable
         frameHeight = Raylib.GetScreenHeight();
         frameBox = Letterbox.Fit(frameWidth, frameHeight);
         engine.Overlay.ScreenSize = new Vector2(frameWidth, frameHeight);
+        engine.Ui.Margin = frameBox.Margin;
+        engine.WindowFocused = Raylib.IsWindowFocused();
         input.Poll(engine, frameBox, dt);
 
         session.RunFrame(dt, draw);

@@ -105,6 +105,21 @@ internal static class UiBuilder
         return new ModalPanel(panel, titleWidget, textWidget, widgets);
     }
 
+    /// <summary>Keeps each widget directly under <paramref name="parent"/> to the window corner nearest it, so a
+    /// HUD stays at the window's edges at any aspect ratio.</summary>
+    public static void KeepToCorners(SceneObject parent)
+    {
+        foreach (var child in parent.Transform.Children)
+        {
+            if (child.Owner.GetComponent<Widget>() is { } widget)
+            {
+                var centre = new Vector2(widget.Rect.X + (widget.Rect.Width / 2f), widget.Rect.Y + (widget.Rect.Height / 2f));
+                widget.Anchor = (centre.X < UiSystem.ReferenceWidth / 2f ? UiAnchor.Left : UiAnchor.Right)
+                    | (centre.Y < UiSystem.ReferenceHeight / 2f ? UiAnchor.Top : UiAnchor.Bottom);
+            }
+        }
+    }
+
     /// <summary>A rectangle of the given size centred horizontally in the reference frame.</summary>
     public static RectangleF Centered(float y, float width, float height) =>
         new((UiSystem.ReferenceWidth - width) / 2f, y, width, height);

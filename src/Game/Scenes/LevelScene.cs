@@ -2,7 +2,9 @@ using System.Drawing;
 using System.Numerics;
 using ScorpionClan.Game.Arena;
 using ScorpionClan.Game.Common;
+using ScorpionClan.Game.Creatures;
 using ScorpionClan.Game.Hud;
+using ScorpionClan.Game.Menus;
 using ScorpionClan.Game.Player;
 using ScorpionClan.Game.Progression;
 using ScorpionClan.Platform;
@@ -92,13 +94,15 @@ internal static class LevelScene
         keyLabels.Add(LevelHud.KeyLabel(objectiveButton, "O"));
         HudMinimap.Build(play, actions.Owner);
 
+        var settingsOpener = canvas.AddComponent<PanelSwitch>();
         var home = new UiButton("Home", new BoundCall(controller, nameof(Play_Code.On_Click_HOme_btn)));
         var pauseModal = Modal(canvas, "PausePanel", full, "PAUSED", MinimapLegend,
         [
             new("Resume", new BoundCall(controller, nameof(Play_Code.new_screen), Play_Code.PlayPanel), Pad: PadButton.Start),
             ("Restart", new BoundCall(controller, nameof(Play_Code.restart))),
+            ("Settings", new BoundCall(settingsOpener, nameof(PanelSwitch.Show))),
             home,
-        ]);
+        ], ModalStyle.Default with { ButtonsBottom = 110f });
         var pause = pauseModal.Owner;
         var resume = pauseModal.Buttons[0];
         pause.GetComponent<FocusPanel>()!.Back = resume; // escape and the pad's right button resume, as P does
@@ -133,6 +137,17 @@ internal static class LevelScene
         var coins = Text(canvas, "Coins", new RectangleF(1030, 30, 96, 36), "0", 32f, TextAlign.Right);
         coins.Color = Palette.Sand;
 
+        // At any window shape the HUD keeps to the window's corners and the panels' backdrops cover it all.
+        KeepToCorners(canvas);
+        KeepToCorners(play);
+        foreach (var backdrop in new[] { play, pause, cleared, fail, empty })
+        {
+            backdrop.GetComponent<Widget>()!.Anchor = UiAnchor.Stretch;
+        }
+
+        objective.GetComponent<Widget>()!.Anchor = UiAnchor.None;
+        SettingsScreen.Build(canvas, settingsOpener);
+        canvas.AddComponent<PauseOnFocusLoss>().Controller = controller;
         controller.screen = [play, pause, cleared, fail, empty, objective];
         controller.levels_objectives = texts;
         controller.Coins_ = coins;

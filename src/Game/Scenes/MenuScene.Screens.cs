@@ -36,6 +36,9 @@ internal static partial class MenuScene
         return screen;
     }
 
+    /// <summary>Name of the main menu's button that opens the settings, on its column.</summary>
+    public const string SettingsButton = "Settings";
+
     private static SceneObject BuildMain(SceneObject canvas, Menu_script menu)
     {
         var screen = Panel(canvas, "MainMenu", Full, Vector4.Zero).Owner;
@@ -63,6 +66,8 @@ internal static partial class MenuScene
         Row("Levels", "Level map", Call(menu, nameof(Menu_script.new_screen), Menu_script.LevelMapScreen));
         var free = Row("FreeCoins", "Free coins: +50", Call(menu, nameof(Menu_script.rewardedvideo)));
         free.GetComponent<ButtonWidget>()!.Color = new Vector4(0.42f, 0.66f, 0.34f, 1f);
+        var settings = column.AddComponent<PanelSwitch>();
+        Row(SettingsButton, "Settings", Call(settings, nameof(PanelSwitch.Show)));
 
         var exit = screen.AddComponent<PanelSwitch>();
         var links = new (string Name, string Label, BoundCall Call)[]

@@ -63,6 +63,8 @@ internal static partial class MenuScene
             Menu_script.LevelMapScreen, Menu_script.PlayShopScreen);
         BuildExitConfirm(canvas, menu);
         BuildFreeCoinsNotices(canvas, menu);
+        var opener = menu.screen[Menu_script.MainScreen]!.Transform.Find("Column")!.Owner.GetComponent<PanelSwitch>()!;
+        SettingsScreen.Build(canvas, opener);
         foreach (var screen in menu.screen)
         {
             screen?.AddComponent<FocusPanel>(); // keys and the pad walk every screen's buttons

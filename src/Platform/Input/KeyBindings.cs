@@ -29,6 +29,7 @@ public sealed class KeyBindings : IEquatable<KeyBindings>
         new("eat", "Eat", KeyCodes.Letter('e')),
         new("follow", "Call the clan", KeyCodes.Letter('g')),
         new("objective", "Show the objective", KeyCodes.Letter('o')),
+        new("pause", "Pause", KeyCodes.Letter('p')),
         new("screenshot", "Screenshot", KeyCodes.F12),
     ];
 

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Reflection;
 using ScorpionClan.Platform.Scenes;
@@ -46,7 +47,7 @@ public sealed class BoundCall
         return $"{Target.GetType().Name}.{MethodName}({string.Join(",", parts)})";
     }
 
-    private static MethodInfo? FindMethod(Type type, string name, int arity)
+    private static MethodInfo? FindMethod([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods)] Type type, string name, int arity)
     {
         foreach (var candidate in type.GetMethods(BindingFlags.Instance | BindingFlags.Public))
         {

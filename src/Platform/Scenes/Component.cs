@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using ScorpionClan.Platform.Physics;
 
@@ -17,6 +18,10 @@ namespace ScorpionClan.Platform.Scenes;
 /// Only components that override a per-frame entry point are put in that entry point's list.
 /// Components run in creation order within each phase.
 /// </remarks>
+// Components are called by name (bound buttons, delayed calls, scripts) and their entry points found by
+// reflection: a trimmed build keeps every member of every component type.
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods
+    | DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.PublicProperties)]
 public abstract class Component
 {
     private SceneObject? owner;

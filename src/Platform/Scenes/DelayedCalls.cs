@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using ScorpionClan.Platform.Core;
 
@@ -95,6 +96,7 @@ internal sealed class DelayedCalls(Engine engine)
     /// <summary>Drops everything (engine shutdown).</summary>
     public void Clear() => queue.Clear();
 
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Only component types come here; the annotation on Component keeps their members in a trimmed build.")]
     private static MethodInfo? FindMethod(Type type, string name) =>
         type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
 

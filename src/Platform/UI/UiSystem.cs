@@ -13,6 +13,10 @@ public sealed partial class UiSystem
     public const float ReferenceWidth = 1280f;
     public const float ReferenceHeight = 720f;
 
+    /// <summary>Reference pixels the window shows beyond the 1280×720 frame on each side (left and right, top and
+    /// bottom), which <see cref="UiAnchor"/>ed widgets take; the window host sets it every frame (0 headless).</summary>
+    public Vector2 Margin { get; set; }
+
     private readonly Engine engine;
     private readonly List<Canvas> canvases = [];
     private readonly List<Widget> drawOrder = [];

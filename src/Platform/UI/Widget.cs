@@ -17,8 +17,37 @@ public abstract class Widget : Component
     /// <summary>Whether pointer hits stop at this widget.</summary>
     public bool BlocksPointer { get; set; } = true;
 
-    /// <summary>The rectangle in reference-frame pixels.</summary>
+    /// <summary>Which window edges it keeps to when the window is wider or taller than 16:9. Anchor the outermost
+    /// widget that should move: its children move with it.</summary>
+    public UiAnchor Anchor { get; set; }
+
+    /// <summary>The rectangle in reference-frame pixels, where it is drawn and hit (beyond 0..1280 × 0..720 when it
+    /// keeps to an edge of a wider or taller window).</summary>
     public RectangleF ScreenRect
+    {
+        get
+        {
+            var rect = PlacedRect;
+            var margin = Engine.Ui.Margin;
+            if ((Anchor & UiAnchor.Left) != 0 && (Anchor & UiAnchor.Right) != 0)
+            {
+                rect.X -= margin.X;
+                rect.Width += 2f * margin.X;
+            }
+
+            if ((Anchor & UiAnchor.Top) != 0 && (Anchor & UiAnchor.Bottom) != 0)
+            {
+                rect.Y -= margin.Y;
+                rect.Height += 2f * margin.Y;
+            }
+
+            return rect;
+        }
+    }
+
+    /// <summary>Where it stands, moved with the edge it keeps to but not stretched: what its children are placed
+    /// from.</summary>
+    private RectangleF PlacedRect
     {
         get
         {
@@ -28,14 +57,24 @@ public abstract class Widget : Component
                 var parentWidget = node.Owner.GetComponent<Widget>();
                 if (parentWidget is not null)
                 {
-                    var parentRect = parentWidget.ScreenRect;
+                    var parentRect = parentWidget.PlacedRect;
                     rect.Offset(parentRect.X, parentRect.Y);
                     break;
                 }
             }
 
+            var margin = Engine.Ui.Margin;
+            rect.Offset(Shift(UiAnchor.Left, UiAnchor.Right, margin.X), Shift(UiAnchor.Top, UiAnchor.Bottom, margin.Y));
             return rect;
         }
+    }
+
+    /// <summary>How far it moves along one axis: out to the one edge it keeps to; keeping to both or neither, not
+    /// at all.</summary>
+    private float Shift(UiAnchor near, UiAnchor far, float margin)
+    {
+        var kept = Anchor & (near | far);
+        return kept == near ? -margin : kept == far ? margin : 0f;
     }
 
     /// <summary>Called by the UI when a pointer goes down on this widget (reference coordinates).</summary>

@@ -72,7 +72,7 @@ public sealed class PanelKeysTests
     // panel, presses → the scene reloads (restart or next) or goes home to the menu
     [Theory]
     [InlineData(Play_Code.PausePanel, "down return", SceneIndices.FirstLevel)] // Restart
-    [InlineData(Play_Code.PausePanel, "pad-down pad-down pad-south", SceneIndices.MainMenu)] // Home
+    [InlineData(Play_Code.PausePanel, "pad-down pad-down pad-down pad-south", SceneIndices.MainMenu)] // Home, past Settings
     [InlineData(Play_Code.PausePanel, "up return", SceneIndices.MainMenu)] // round to the last
     [InlineData(Play_Code.FailPanel, "return", SceneIndices.FirstLevel)] // Try again
     [InlineData(Play_Code.FailPanel, "down pad-south", SceneIndices.MainMenu)]

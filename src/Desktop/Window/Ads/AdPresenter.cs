@@ -63,9 +63,28 @@ internal sealed class AdPresenter : IScreenLayer
         _ => "Banner 320 × 50",
     };
 
+    /// <summary>A banner at the window's own edges, however wide or tall the window is beside the 16:9 frame.</summary>
+    private static RectangleF KeptToEdges(RectangleF rect, AdPosition position, Vector2 margin)
+    {
+        var x = position switch
+        {
+            AdPosition.TopLeft or AdPosition.BottomLeft => -margin.X,
+            AdPosition.TopRight or AdPosition.BottomRight => margin.X,
+            _ => 0f,
+        };
+        var y = position switch
+        {
+            AdPosition.Top or AdPosition.TopLeft or AdPosition.TopRight => -margin.Y,
+            AdPosition.Bottom or AdPosition.BottomLeft or AdPosition.BottomRight => margin.Y,
+            _ => 0f,
+        };
+        rect.Offset(x, y);
+        return rect;
+    }
+
     private void DrawBanner(BannerView banner, Letterbox box)
     {
-        var rect = box.ToWindow(banner.Rect);
+        var rect = box.ToWindow(KeptToEdges(banner.Rect, banner.Position, box.Margin));
         Raylib.DrawRectangleRec(Rect(rect), BannerFill);
         Raylib.DrawRectangleLinesEx(Rect(rect), MathF.Max(1f, 2f * box.Scale), BannerEdge);
         var centre = new Vector2(rect.X + (rect.Width / 2f), rect.Y + (rect.Height / 2f));

@@ -35,7 +35,7 @@ internal sealed class KeyboardDevice(ScriptRecorder? recorder)
             }
         }
 
-        PassReleases(engine.InputRouter, bindings);
+        PassReleases(engine.InputRouter, engine.Settings.RawKeys ? KeyBindings.Default : bindings);
         Movement = new Vector2(
             Held(bindings, KeyBindings.Right, KeyboardKey.Right) - Held(bindings, KeyBindings.Left, KeyboardKey.Left),
             Held(bindings, KeyBindings.Forward, KeyboardKey.Up) - Held(bindings, KeyBindings.Back, KeyboardKey.Down));
@@ -63,7 +63,7 @@ internal sealed class KeyboardDevice(ScriptRecorder? recorder)
     /// action it is bound to; held on when the key is still down, else a press that is already over.</summary>
     internal void Press(Engine engine, int key, bool stillDown)
     {
-        var code = engine.Settings.Current.Keys.Translate(key);
+        var code = engine.Settings.RawKeys ? key : engine.Settings.Current.Keys.Translate(key);
         if (code == KeyBindings.None)
         {
             return;

@@ -18,6 +18,9 @@ internal readonly record struct Letterbox(float Scale, Vector2 Offset)
         return new Letterbox(scale, offset);
     }
 
+    /// <summary>Reference pixels the window shows beyond the frame on each side: the bars, measured in the frame.</summary>
+    public Vector2 Margin => Offset / Scale;
+
     /// <summary>A window point in reference pixels (outside 0..1280 × 0..720 in the bars).</summary>
     public Vector2 ToReference(Vector2 window) => (window - Offset) / Scale;
 

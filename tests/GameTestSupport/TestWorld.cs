@@ -6,7 +6,7 @@ using ScorpionClan.Platform.Packages.Locomotion;
 using ScorpionClan.Platform.Physics;
 using ScorpionClan.Platform.Scenes;
 
-namespace ScorpionClan.Game.Tests;
+namespace ScorpionClan.TestSupport;
 
 /// <summary>Small scenes built in a test, with physics, run headless at a fixed frame time.</summary>
 public static class TestWorld

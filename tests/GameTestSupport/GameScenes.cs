@@ -4,7 +4,7 @@ using ScorpionClan.Platform;
 using ScorpionClan.Platform.Packages.Ads;
 using ScorpionClan.Platform.Storage;
 
-namespace ScorpionClan.Game.Tests;
+namespace ScorpionClan.TestSupport;
 
 /// <summary>Runs the game's own scenes headless with a fixed frame time.</summary>
 public static class GameScenes
