@@ -61,6 +61,7 @@ internal sealed class Pilot
         var deaths = 0;
         var commands = 0;
         var fallen = false;
+        var cleared = false;
         var sight = game.Step(1);
         while (true)
         {
@@ -80,38 +81,49 @@ internal sealed class Pilot
 
                 PressFirst(sight, WayIn);
             }
-            else
+            else if (sight.Shows("LEVEL CLEAR"))
             {
-                start ??= sight.Time;
-                tryStart ??= sight.Time;
-                var spent = sight.Time - start.Value;
-                var limit = level == RoamLevel ? 2 * SurviveSeconds : GiveUpSeconds;
-                if (start == sight.Time)
+                // Counted once; Next is pressed until the panel goes (the next level begins when it has).
+                if (!cleared)
                 {
-                    commands = game.Commands;
-                    deaths = 0;
-                }
-
-                if (sight.Shows("LEVEL CLEAR") || (level == RoamLevel && sight.Time - tryStart >= SurviveSeconds))
-                {
-                    runs.Add(new LevelRun(level, true, spent, deaths, game.Commands - commands));
+                    runs.Add(new LevelRun(level, true, sight.Time - start!.Value, deaths, game.Commands - commands));
+                    cleared = true;
                     if (level == lastLevel)
                     {
                         return;
                     }
-
-                    steer.Stop();
-                    Press(sight, "Next level");
-                    level++;
-                    start = null;
-                    tryStart = null;
                 }
-                else if (spent > limit)
+
+                steer.Stop();
+                Press(sight, "Next level");
+            }
+            else
+            {
+                if (cleared)
+                {
+                    (level, cleared, start, tryStart) = (level + 1, false, null, null);
+                }
+
+                if (start is null)
+                {
+                    (start, commands, deaths) = (sight.Time, game.Commands, 0);
+                }
+
+                tryStart ??= sight.Time;
+                var spent = sight.Time - start.Value;
+                if (level == RoamLevel && sight.Time - tryStart >= SurviveSeconds)
+                {
+                    runs.Add(new LevelRun(level, true, spent, deaths, game.Commands - commands));
+                    return;
+                }
+
+                if (spent > (level == RoamLevel ? 2 * SurviveSeconds : GiveUpSeconds))
                 {
                     runs.Add(new LevelRun(level, false, spent, deaths, game.Commands - commands));
                     return;
                 }
-                else if (sight.Shows("YOUR SCORPION FELL"))
+
+                if (sight.Shows("YOUR SCORPION FELL"))
                 {
                     deaths += fallen ? 0 : 1;
                     fallen = true;

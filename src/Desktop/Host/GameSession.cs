@@ -9,6 +9,7 @@ using ScorpionClan.Game.Scenes;
 using ScorpionClan.Platform;
 using ScorpionClan.Platform.Audio;
 using ScorpionClan.Platform.Core;
+using ScorpionClan.Platform.Navigation;
 using ScorpionClan.Platform.Packages.Ads;
 using ScorpionClan.Platform.Storage;
 
@@ -111,6 +112,7 @@ internal sealed class GameSession : IDisposable
             Log = log,
         });
         GameServers.Install(engine);
+        engine.GetSystem<NavigationSystem>()!.GridFolder = Path.Combine(files.Folder, "navigation");
         engine.AddSystem(new AdNetworks(engine, options.Ads) { Screen = { SelfClosing = options.Headless } });
         SceneCatalog.RegisterAll(engine);
         if (options.Crowd is { } crowd)

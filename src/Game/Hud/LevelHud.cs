@@ -58,9 +58,9 @@ internal static class LevelHud
         Hotkey(play, EatKey, eat);
         Hotkey(play, FollowKey, follow, stop);
         var labels = play.AddComponent<KeyLabels>();
-        foreach (var (button, key) in new[] { (attack, "J"), (pick, "F"), (drop, "F"), (eat, "E"), (follow, "G"), (stop, "G") })
+        foreach (var (button, key) in new[] { (attack, AttackKey), (pick, PickKey), (drop, PickKey), (eat, EatKey), (follow, FollowKey), (stop, FollowKey) })
         {
-            labels.Labels.Add(KeyLabel(button, key));
+            labels.Labels.Add(KeyLabel(button, key, labels));
         }
 
         Panel(play, "HealthBack", new RectangleF(24, 24, 320, 34), Palette.Shade).BlocksPointer = false;
@@ -79,6 +79,14 @@ internal static class LevelHud
         var label = Text(button.Owner, "Key", new RectangleF(button.Rect.Width - 50, 2, 44, 24), key, 18f, TextAlign.Right);
         label.Color = new Vector4(1f, 1f, 1f, 0.85f);
         return label.Owner;
+    }
+
+    /// <summary>A button's game key, named as the player bound it (the labels follow the bindings).</summary>
+    public static SceneObject KeyLabel(ButtonWidget button, int gameCode, KeyLabels labels)
+    {
+        var label = KeyLabel(button, KeyNames.Of(gameCode));
+        labels.Keys.Add((label.GetComponent<TextWidget>()!, gameCode));
+        return label;
     }
 
     private static ButtonWidget Action(SceneObject play, string name, RectangleF rect, string label, Player_Script actions,

@@ -6,6 +6,7 @@ using ScorpionClan.Game.Creatures;
 using ScorpionClan.Game.Player;
 using ScorpionClan.Platform;
 using ScorpionClan.Platform.Audio;
+using ScorpionClan.Platform.MathUtil;
 using ScorpionClan.Platform.Packages.Locomotion;
 using ScorpionClan.Platform.Scenes;
 using ScorpionClan.Platform.Storage;
@@ -156,6 +157,7 @@ public sealed class Levels_script : Component
                 break;
             case 1:
                 SetHealth(1f);
+                FaceBeacon();
                 break;
             default:
                 MoveToStart(level);
@@ -257,6 +259,22 @@ public sealed class Levels_script : Component
 
         player.health = fill * player.maxhealth;
         player.healthbar?.FillAmount = fill;
+    }
+
+    /// <summary>Level 1 starts where the player stands, turned toward the beacon, so its beam is in view.</summary>
+    private void FaceBeacon()
+    {
+        if (Player is null || l2_HC is null)
+        {
+            return;
+        }
+
+        var toBeacon = l2_HC.Transform.Position - Player.Transform.Position;
+        toBeacon.Y = 0f;
+        if (toBeacon.LengthSquared() > 1e-6f)
+        {
+            Relocation.MoveTo(Engine, Player.Transform, Player.Transform.Position, MathX.LookRotation(toBeacon, Vector3.UnitY), rigs);
+        }
     }
 
     private void MoveToStart(int level)

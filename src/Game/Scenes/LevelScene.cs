@@ -91,7 +91,7 @@ internal static class LevelScene
         LevelHud.Build(play, actions);
         var keyLabels = play.GetComponent<KeyLabels>()!.Labels;
         keyLabels.Add(LevelHud.KeyLabel(pauseButton, "Esc"));
-        keyLabels.Add(LevelHud.KeyLabel(objectiveButton, "O"));
+        keyLabels.Add(LevelHud.KeyLabel(objectiveButton, ObjectiveKey, play.GetComponent<KeyLabels>()!));
         HudMinimap.Build(play, actions.Owner);
 
         var settingsOpener = canvas.AddComponent<PanelSwitch>();

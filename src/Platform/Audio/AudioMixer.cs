@@ -14,12 +14,17 @@ public sealed class AudioMixer
     /// <summary>Seconds ducking takes to come down or to go back up.</summary>
     public const float DuckSeconds = 0.3f;
 
+    /// <summary>Seconds music and wind take to fade out as the game stops (then they hold their place) and to come
+    /// back as it goes on: a loop stopped mid-wave would click.</summary>
+    public const float HoldFadeSeconds = 0.12f;
+
     /// <summary>Seconds the wind takes to follow a change of strength.</summary>
     public const float WindFadeSeconds = 0.8f;
 
     private readonly IAudioBackend backend;
     private readonly float[] volumes = [1f, 1f, 1f];
     private float duck = 1f;
+    private float running = 1f;
     private AudioClip? windClip;
     private float windWanted;
     private float windLevel;
@@ -95,12 +100,15 @@ public sealed class AudioMixer
         windWanted = MathF.Max(windWanted, Math.Clamp(strength, 0f, 1f));
     }
 
-    /// <summary>Moves fades on by a frame of real time and hands every looping voice its state; loops hold
-    /// their place while game time is stopped.</summary>
+    /// <summary>Moves fades on by a frame of real time and hands every looping voice its state; loops fade out
+    /// and then hold their place while game time is stopped.</summary>
     internal void Update(float realDelta, bool gameStopped)
     {
         duck = Ducked ? MathF.Max(DuckedLevel, duck - (realDelta * (1f - DuckedLevel) / DuckSeconds))
             : MathF.Min(1f, duck + (realDelta * (1f - DuckedLevel) / DuckSeconds));
+        var hold = realDelta / HoldFadeSeconds;
+        running = gameStopped ? MathF.Max(0f, running - hold) : MathF.Min(1f, running + hold);
+        var paused = gameStopped && running <= 0f;
         Music.Advance(realDelta);
         var windStep = realDelta / WindFadeSeconds;
         windLevel = windLevel < windWanted ? MathF.Min(windWanted, windLevel + windStep) : MathF.Max(windWanted, windLevel - windStep);
@@ -110,13 +118,13 @@ public sealed class AudioMixer
             windClip = null;
         }
 
-        var music = Gain(AudioBus.Music) * duck;
+        var music = Gain(AudioBus.Music) * duck * running;
         var (themeA, levelA) = Music.Voice(0);
         var (themeB, levelB) = Music.Voice(1);
-        backend.SetLoop(LoopVoice.MusicA, new LoopState(themeA, AudioBus.Music, levelA * music, gameStopped));
-        backend.SetLoop(LoopVoice.MusicB, new LoopState(themeB, AudioBus.Music, levelB * music, gameStopped));
+        backend.SetLoop(LoopVoice.MusicA, new LoopState(themeA, AudioBus.Music, levelA * music, paused));
+        backend.SetLoop(LoopVoice.MusicB, new LoopState(themeB, AudioBus.Music, levelB * music, paused));
         var chase = MathF.Max(levelA, levelB) * Music.Chase * music;
-        backend.SetLoop(LoopVoice.Chase, new LoopState(Music.SoundingChase, AudioBus.Music, chase, gameStopped));
-        backend.SetLoop(LoopVoice.Wind, new LoopState(windClip, AudioBus.Effects, windLevel * Gain(AudioBus.Effects) * duck, gameStopped));
+        backend.SetLoop(LoopVoice.Chase, new LoopState(Music.SoundingChase, AudioBus.Music, chase, paused));
+        backend.SetLoop(LoopVoice.Wind, new LoopState(windClip, AudioBus.Effects, windLevel * Gain(AudioBus.Effects) * duck * running, paused));
     }
 }

@@ -86,6 +86,21 @@ public sealed class KeyBindings : IEquatable<KeyBindings>
         return new KeyBindings(changed);
     }
 
+    /// <summary>The key that reaches the game as <paramref name="gameCode"/>: the key bound to the action of that
+    /// code, or the code's own key when no action has it.</summary>
+    public int KeyFor(int gameCode)
+    {
+        for (var i = 0; i < keys.Length; i++)
+        {
+            if (Actions[i].GameCode == gameCode)
+            {
+                return keys[i];
+            }
+        }
+
+        return gameCode;
+    }
+
     /// <summary>The game's code for a key the player pressed, or <see cref="None"/>.</summary>
     public int Translate(int key) => key >= 0 && key < translation.Length ? translation[key] : key;
 

@@ -47,6 +47,9 @@ public sealed class NavGrid
         pathfinder = new NavPathfinder(cells);
     }
 
+    /// <summary>The cells, for keeping the grid in a file.</summary>
+    internal NavCells Cells => cells;
+
     /// <summary>The settings the grid was baked with.</summary>
     public NavBakeSettings Settings { get; }
 

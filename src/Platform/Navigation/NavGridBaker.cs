@@ -28,17 +28,8 @@ internal static class NavGridBaker
     public static NavGrid Bake(INavGeometry geometry, NavBakeSettings settings)
     {
         settings.Validate();
-        var size = settings.BoundsMax - settings.BoundsMin;
-        var width = (long)MathF.Ceiling(size.X / settings.CellSize);
-        var depth = (long)MathF.Ceiling(size.Z / settings.CellSize);
-        if (width * depth > MaxCells)
-        {
-            throw new ArgumentException(
-                $"Bake would make {width * depth} cells (at most {MaxCells}); shrink the bounds or enlarge the cell size.",
-                nameof(settings));
-        }
-
-        var cells = new NavCells(settings, (int)width, (int)depth);
+        var (width, depth) = Dimensions(settings);
+        var cells = new NavCells(settings, width, depth);
         var minNormalY = MathF.Cos(settings.MaxSlopeDegrees * (MathF.PI / 180f));
         for (var z = 0; z < depth; z++)
         {
@@ -53,6 +44,23 @@ internal static class NavGridBaker
         NavClearance.Erode(cells, settings.AgentRadius);
         cells.Link();
         return new NavGrid(settings, cells);
+    }
+
+    /// <summary>Cells along x and z that a bake with these settings makes.</summary>
+    /// <exception cref="ArgumentException">More cells than a bake may make.</exception>
+    public static (int Width, int Depth) Dimensions(NavBakeSettings settings)
+    {
+        var size = settings.BoundsMax - settings.BoundsMin;
+        var width = (long)MathF.Ceiling(size.X / settings.CellSize);
+        var depth = (long)MathF.Ceiling(size.Z / settings.CellSize);
+        if (width * depth > MaxCells)
+        {
+            throw new ArgumentException(
+                $"Bake would make {width * depth} cells (at most {MaxCells}); shrink the bounds or enlarge the cell size.",
+                nameof(settings));
+        }
+
+        return ((int)width, (int)depth);
     }
 
     private static void ProbeColumn(

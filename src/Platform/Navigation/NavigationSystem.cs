@@ -12,7 +12,8 @@ namespace ScorpionClan.Platform.Navigation;
 /// around them, cell and agent limits from <see cref="Limits"/>); else nothing, and the scene has no grid and its
 /// agents get no paths. A grid baked from the physics colliders is kept for the rest of the run and used again
 /// whenever a scene activates with the same static geometry and limits (a restart, the next level on the same
-/// ground), so a reload does not pay the bake again. Agents move in <see cref="FrameUpdate"/>, after every component's frame step, with the
+/// ground), so a reload does not pay the bake again; with a <see cref="GridFolder"/> it is kept on disk too, so the
+/// next run does not pay it either. Agents move in <see cref="FrameUpdate"/>, after every component's frame step, with the
 /// scaled frame time: a time scale of 0 stops them.
 /// </remarks>
 public sealed class NavigationSystem : IEngineSystem
@@ -27,6 +28,7 @@ public sealed class NavigationSystem : IEngineSystem
     private int plannedThisFrame;
     private readonly Dictionary<(ulong Geometry, NavBakeSettings Settings), NavGrid> kept = [];
     private INavGeometry? geometry;
+    private NavGridStore? store;
     private NavBakeSettings? settings;
 
     /// <summary>A navigation system for <paramref name="engine"/>; add it with <see cref="Engine.AddSystem"/>,
@@ -38,6 +40,14 @@ public sealed class NavigationSystem : IEngineSystem
 
     /// <summary>Cell size and agent limits of bakes from the physics colliders (their bounds are fitted).</summary>
     public NavBakeSettings Limits { get; set; } = new();
+
+    /// <summary>Folder where grids baked from the physics colliders are also kept between runs (one file per static
+    /// geometry and bake settings, read instead of baking on a later run), or null to keep them for this run only.</summary>
+    public string? GridFolder
+    {
+        get => store?.Folder;
+        set => store = value is null ? null : new NavGridStore(value, engine.Log);
+    }
 
     /// <summary>The grid of the active scene, or null before a bake or in a scene without geometry.</summary>
     public NavGrid? Grid { get; private set; }
@@ -196,8 +206,14 @@ public sealed class NavigationSystem : IEngineSystem
             kept.Clear();
         }
 
-        BakeCount++;
-        grid = NavGrid.Bake(statics, covering);
+        grid = store?.TryLoad(key.Item1, covering);
+        if (grid is null)
+        {
+            BakeCount++;
+            grid = NavGrid.Bake(statics, covering);
+            store?.Save(key.Item1, covering, grid);
+        }
+
         kept.Add(key, grid);
         return grid;
     }

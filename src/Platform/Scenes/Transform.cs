@@ -302,13 +302,15 @@ public sealed partial class Transform
     // changed flag and the version catch up when the world pose is next worked out.
     private void MarkChanged()
     {
+        if (worldDirty)
+        {
+            return;
+        }
+
         worldDirty = true;
         foreach (var child in children)
         {
-            if (!child.worldDirty)
-            {
-                child.MarkChanged();
-            }
+            child.MarkChanged();
         }
     }
 

@@ -96,7 +96,7 @@ public sealed class LevelSoundsTests
         var played = PlayedBy(engine, () => Assert.True(engine.Ui.Click("LevelCanvas/PlayPanel/Pause")));
         Assert.Equal(["press", "pause"], played.Select(p => p.Clip));
 
-        engine.RunFrame(TestEngine.Dt);
+        engine.RunSeconds(AudioMixer.HoldFadeSeconds + 0.05f);
         Assert.True(Audio(engine).Loop(LoopVoice.MusicA).Paused || Audio(engine).Loop(LoopVoice.MusicB).Paused);
         Assert.Equal(["press", "resume"], PlayedBy(engine, () => engine.Ui.Click("LevelCanvas/PausePanel/Resume")).Select(p => p.Clip));
         engine.RunFrame(TestEngine.Dt);

@@ -309,4 +309,12 @@ public class LevelsScriptTests
         Assert.Equal(Play_Code.ClearPanel, engine.FindFirst<Play_Code>()!.number);
         Assert.True(player.health < 10f); // the rays did touch it
     }
+
+    [Fact]
+    public void Level1_StartsFacingTheBeacon()
+    {
+        var rig = LevelsRig.Start(1);
+        var toBeacon = Vector3.Normalize(LevelsRig.Beacon - rig.Player.Transform.Position);
+        Assert.True(Vector3.Dot(rig.Player.Transform.Forward, toBeacon) > 0.99f, $"facing {rig.Player.Transform.Forward}");
+    }
 }

@@ -92,6 +92,20 @@ public sealed class WindowHabitsTests
         Assert.Equal("Attack: K", Button(engine, "LevelCanvas/SettingsPanel/KeysPanel/attack").Label);
     }
 
+    [Fact]
+    public void ButtonKeyLabels_NameTheBoundKeys_AndFollowARebinding()
+    {
+        var (engine, _) = Level(Play_Code.PlayPanel);
+        string Label(string button) => engine.Objects.Single(o => o.Path == $"LevelCanvas/PlayPanel/{button}/Key").GetComponent<TextWidget>()!.Text;
+        Assert.Equal("J", Label("Attack"));
+
+        engine.Settings.Change(engine.Settings.Current with { Keys = engine.Settings.Current.Keys.With(Index("attack"), 'k') });
+        engine.Run(1);
+
+        Assert.Equal("K", Label("Attack"));
+        Assert.Equal("O", Label("Objective"));
+    }
+
     private static int Index(string action) => Platform.Input.KeyBindings.Actions.ToList().FindIndex(a => a.Name == action);
 
     private static ButtonWidget Button(Engine engine, string path) =>

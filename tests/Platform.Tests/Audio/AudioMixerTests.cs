@@ -126,20 +126,24 @@ public class AudioMixerTests
     }
 
     [Fact]
-    public void Loops_HoldTheirPlace_WhileGameTimeStands()
+    public void Loops_FadeOutAndHoldTheirPlace_WhileGameTimeStands_AndFadeBackIn()
     {
         var (engine, audio) = NewEngine();
         engine.Mixer.Music.Play(ThemeOne);
-        engine.RunFrame(TestEngine.Dt);
-        Assert.False(audio.Loop(LoopVoice.MusicB).Paused);
+        engine.RunSeconds(MusicDeck.CrossFadeSeconds);
+        Assert.Equal((1f, false), (audio.Loop(LoopVoice.MusicB).Volume, audio.Loop(LoopVoice.MusicB).Paused));
 
         engine.Time.Scale = 0f;
         engine.RunFrame(TestEngine.Dt);
-        Assert.True(audio.Loop(LoopVoice.MusicB).Paused);
+        Assert.Equal((1f - (TestEngine.Dt / AudioMixer.HoldFadeSeconds), false), (audio.Loop(LoopVoice.MusicB).Volume, audio.Loop(LoopVoice.MusicB).Paused));
+        engine.RunSeconds(AudioMixer.HoldFadeSeconds);
+        Assert.Equal((0f, true), (audio.Loop(LoopVoice.MusicB).Volume, audio.Loop(LoopVoice.MusicB).Paused));
 
         engine.Time.Scale = 1f;
         engine.RunFrame(TestEngine.Dt);
         Assert.False(audio.Loop(LoopVoice.MusicB).Paused);
+        engine.RunSeconds(AudioMixer.HoldFadeSeconds);
+        Assert.Equal(1f, audio.Loop(LoopVoice.MusicB).Volume);
     }
 
     [Fact]

@@ -108,11 +108,68 @@ public class NavigationSystemTests
         Assert.False(moved.IsWalkable(new Vector3(5f, 0f, 5f)));
     }
 
-    private static Engine LoadPhysicsScene(Action<Engine> build)
+    [Theory]
+    [InlineData(null, null)] // kept as written
+    [InlineData(0, null)] // cut to nothing
+    [InlineData(100, null)] // cut inside the cells
+    [InlineData(null, 10)] // a byte of the header changed
+    [InlineData(null, 500)] // a byte of the cells changed
+    public void GridFolder_NextRunReadsTheKeptGrid_ADamagedFileIsBakedAgain(int? cutTo, int? flipAt)
+    {
+        using var folder = new TempFolder();
+        var first = LoadPhysicsScene(WalledFloor, folder.Path);
+        var kept = Assert.Single(Directory.GetFiles(folder.Path));
+        var bytes = File.ReadAllBytes(kept);
+        if (flipAt is { } at)
+        {
+            bytes[at] ^= 0x10;
+        }
+
+        File.WriteAllBytes(kept, bytes[..(cutTo ?? bytes.Length)]);
+
+        var next = LoadPhysicsScene(WalledFloor, folder.Path);
+
+        Assert.Equal(1, first.Navigation.BakeCount);
+        Assert.Equal(cutTo is null && flipAt is null ? 0 : 1, next.Navigation.BakeCount);
+        var (a, b) = (first.Navigation.Grid!, next.Navigation.Grid!);
+        Assert.Equal(a.WalkableCellCount, b.WalkableCellCount);
+        for (var x = 0.25f; x < 20f; x += 0.5f)
+        {
+            var point = new Vector3(x, 0f, 7f);
+            Assert.Equal(a.IsWalkable(point), b.IsWalkable(point));
+            Assert.Equal(a.TryGetHeight(point, out var ha) ? ha : float.NaN, b.TryGetHeight(point, out var hb) ? hb : float.NaN);
+        }
+
+        var (pathA, pathB) = (new NavPath(), new NavPath());
+        Assert.True(a.FindPath(new Vector3(3f, 0f, 3f), new Vector3(17f, 0f, 3f), NavAreas.AllAreas, pathA));
+        Assert.True(b.FindPath(new Vector3(3f, 0f, 3f), new Vector3(17f, 0f, 3f), NavAreas.AllAreas, pathB));
+        Assert.Equal(pathA.Corners.ToArray(), pathB.Corners.ToArray());
+    }
+
+    [Fact]
+    public void GridFolder_ThatCannotBeWritten_StillBakes()
+    {
+        using var folder = new TempFolder();
+        var blocked = folder.File("a-file-not-a-folder");
+        File.WriteAllText(blocked, "");
+
+        var engine = LoadPhysicsScene(WalledFloor, blocked);
+
+        Assert.Equal(1, engine.Navigation.BakeCount);
+        Assert.False(engine.Navigation.Grid!.IsWalkable(new Vector3(10f, 0f, 5f)));
+    }
+
+    private static void WalledFloor(Engine engine)
+    {
+        AddBox(engine, new Vector3(10f, -0.5f, 10f), new Vector3(20f, 1f, 20f), Quaternion.Identity);
+        AddBox(engine, new Vector3(10f, 1.5f, 7f), new Vector3(1f, 3f, 14f), Quaternion.Identity);
+    }
+
+    private static Engine LoadPhysicsScene(Action<Engine> build, string? gridFolder = null)
     {
         var engine = new Engine(new EngineOptions { CatchExceptions = false });
         engine.AddSystem(new PhysicsSystem(engine));
-        engine.AddSystem(new NavigationSystem(engine));
+        engine.AddSystem(new NavigationSystem(engine) { GridFolder = gridFolder });
         engine.Scenes.Register(new SceneDefinition(0, "physics", build));
         engine.Scenes.Load(0);
         engine.RunFrame(TestEngine.Dt);
