@@ -46,7 +46,7 @@ internal static partial class MenuScene
         go.FontSize = 34f;
         go.Color = new Vector4(0.42f, 0.66f, 0.34f, 1f);
         map.Continue = go;
-        KeyHint(screen, Centered(590, 420, 24), "Enter: Continue  ·  Esc: Back");
+        KeyHint(screen, Centered(600, 420, 24), "Enter: Continue  ·  Esc: Back"); // clear of the focus ring
         // Top left: the rectangle banner shown with the map takes the bottom left.
         Button(screen, "Back", new RectangleF(40, 30, 170, 64), "Back", Call(menu, nameof(Menu_script.new_screen), Menu_script.MainScreen))
             .WithKey(KeyCodes.Escape, PadButton.East);
