@@ -1,5 +1,5 @@
 using ScorpionClan.Game.Scenes;
-using ScorpionClan.Platform.App;
+using ScorpionClan.Platform;
 
 namespace ScorpionClan.Bench;
 

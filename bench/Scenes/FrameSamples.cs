@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using ScorpionClan.Platform.App;
+using ScorpionClan.Platform;
 
 namespace ScorpionClan.Bench;
 

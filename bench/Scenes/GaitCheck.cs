@@ -1,9 +1,9 @@
 using System.Numerics;
 using ScorpionClan.Game;
-using ScorpionClan.Game.Player;
+using ScorpionClan.Game.Bodies;
 using ScorpionClan.Game.Scenes;
+using ScorpionClan.Platform;
 using ScorpionClan.Platform.Animation;
-using ScorpionClan.Platform.App;
 using ScorpionClan.Platform.Input;
 using ScorpionClan.Platform.MathUtil;
 using ScorpionClan.Platform.Packages.Locomotion;

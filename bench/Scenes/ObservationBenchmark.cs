@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using ScorpionClan.Desktop.Automation.Control;
 using ScorpionClan.Game;
-using ScorpionClan.Game.Progression;
+using ScorpionClan.Game.Common;
 
 namespace ScorpionClan.Bench;
 

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using ScorpionClan.Game;
-using ScorpionClan.Game.Scenes;
-using ScorpionClan.Platform.App;
+using ScorpionClan.Platform;
 
 namespace ScorpionClan.Bench;
 

@@ -4,8 +4,8 @@
 // command line leaves everything untouched.
 // ------------------------------------------------------------------------------------------------
 using System.Reflection;
-using ScorpionClan.Desktop.Automation;
 using ScorpionClan.Desktop.Automation.Scripts;
+using ScorpionClan.Desktop.Host;
 using ScorpionClan.Desktop.Logging;
 using ScorpionClan.Desktop.Window;
 using ScorpionClan.Game.Scenes;

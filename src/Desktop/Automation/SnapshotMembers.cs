@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Reflection;
+using ScorpionClan.Platform;
 using ScorpionClan.Platform.Scenes;
 
 namespace ScorpionClan.Desktop.Automation;
@@ -40,7 +41,7 @@ internal static class SnapshotMembers
         return inner.IsPrimitive || inner.IsEnum || inner == typeof(string) || inner == typeof(decimal)
             || inner == typeof(Vector2) || inner == typeof(Vector3) || inner == typeof(Vector4) || inner == typeof(Quaternion)
             || typeof(SceneObject).IsAssignableFrom(inner) || typeof(Component).IsAssignableFrom(inner)
-            || inner == typeof(Transform) || inner == typeof(Platform.UI.BoundCall);
+            || inner == typeof(Transform) || inner == typeof(Platform.Scenes.BoundCall);
     }
 
     [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Only component types come here; the annotation on Component keeps their members in a trimmed build.")]

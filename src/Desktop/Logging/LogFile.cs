@@ -1,5 +1,5 @@
 using System.Globalization;
-using ScorpionClan.Platform.App;
+using ScorpionClan.Platform.Core;
 
 namespace ScorpionClan.Desktop.Logging;
 

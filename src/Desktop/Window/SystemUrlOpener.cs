@@ -1,6 +1,6 @@
 using System.ComponentModel;
 using System.Diagnostics;
-using ScorpionClan.Platform.App;
+using ScorpionClan.Platform.Core;
 
 namespace ScorpionClan.Desktop.Window;
 

@@ -1,13 +1,14 @@
 using System.Reflection;
 using Raylib_cs;
-using ScorpionClan.Desktop.Automation;
 using ScorpionClan.Desktop.Automation.Scripts;
+using ScorpionClan.Desktop.Host;
 using ScorpionClan.Desktop.Logging;
 using ScorpionClan.Desktop.Window.Audio;
 using ScorpionClan.Desktop.Window.Capture;
 using ScorpionClan.Desktop.Window.Devices;
 using ScorpionClan.Desktop.Window.Rendering;
-using ScorpionClan.Platform.App;
+using ScorpionClan.Platform;
+using ScorpionClan.Platform.Core;
 
 namespace ScorpionClan.Desktop.Window;
 

@@ -1,12 +1,13 @@
 using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
-using ScorpionClan.Desktop.Automation;
+using ScorpionClan.Desktop.Host;
 using ScorpionClan.Desktop.Window.Ads;
 using ScorpionClan.Desktop.Window.Capture;
 using ScorpionClan.Desktop.Window.Devices;
 using ScorpionClan.Desktop.Window.Rendering;
-using ScorpionClan.Platform.App;
+using ScorpionClan.Platform;
+using ScorpionClan.Platform.Core;
 using ScorpionClan.Platform.Input;
 
 namespace ScorpionClan.Desktop.Window;

@@ -1,6 +1,7 @@
 using Raylib_cs;
-using ScorpionClan.Desktop.Automation;
-using ScorpionClan.Platform.App;
+using ScorpionClan.Desktop.Host;
+using ScorpionClan.Platform;
+using ScorpionClan.Platform.Core;
 using ScorpionClan.Platform.Input;
 using ScorpionClan.Platform.Storage;
 

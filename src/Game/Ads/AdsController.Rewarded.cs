@@ -1,4 +1,6 @@
-using ScorpionClan.Game.Progression;
+using ScorpionClan.Game.Common;
+using ScorpionClan.Platform;
+using ScorpionClan.Platform.Core;
 using ScorpionClan.Platform.Storage;
 
 namespace ScorpionClan.Game.Ads;

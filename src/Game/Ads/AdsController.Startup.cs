@@ -1,4 +1,5 @@
-using ScorpionClan.Platform.App;
+using ScorpionClan.Platform;
+using ScorpionClan.Platform.Core;
 using ScorpionClan.Platform.Packages.Ads;
 
 namespace ScorpionClan.Game.Ads;

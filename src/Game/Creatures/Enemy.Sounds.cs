@@ -1,3 +1,4 @@
+using ScorpionClan.Platform;
 using ScorpionClan.Platform.Audio;
 
 namespace ScorpionClan.Game.Creatures;

@@ -1,3 +1,4 @@
+using ScorpionClan.Game.Bodies;
 using ScorpionClan.Game.Common;
 using ScorpionClan.Platform.Animation;
 using ScorpionClan.Platform.Packages.Minimap;

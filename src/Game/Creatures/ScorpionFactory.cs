@@ -1,10 +1,10 @@
 using System.Numerics;
+using ScorpionClan.Game.Bodies;
 using ScorpionClan.Game.Common;
 using ScorpionClan.Game.Common.Effects;
 using ScorpionClan.Game.Models;
-using ScorpionClan.Game.Player;
+using ScorpionClan.Platform;
 using ScorpionClan.Platform.Animation;
-using ScorpionClan.Platform.App;
 using ScorpionClan.Platform.Navigation;
 using ScorpionClan.Platform.Packages.Locomotion;
 using ScorpionClan.Platform.Physics;

@@ -1,6 +1,5 @@
 using System.Numerics;
-using ScorpionClan.Game.Models;
-using ScorpionClan.Platform.App;
+using ScorpionClan.Platform;
 
 namespace ScorpionClan.Game.Creatures;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
-using ScorpionClan.Game.Progression;
+using ScorpionClan.Game.Common;
+using ScorpionClan.Platform;
 using ScorpionClan.Platform.Scenes;
 using ScorpionClan.Platform.UI;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ScorpionClan.Platform;
 using ScorpionClan.Platform.MathUtil;
 using ScorpionClan.Platform.Scenes;
 

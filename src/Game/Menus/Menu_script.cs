@@ -1,8 +1,10 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using ScorpionClan.Game.Ads;
-using ScorpionClan.Game.Progression;
+using ScorpionClan.Game.Common;
+using ScorpionClan.Platform;
 using ScorpionClan.Platform.Audio;
+using ScorpionClan.Platform.Core;
 using ScorpionClan.Platform.Scenes;
 using ScorpionClan.Platform.UI;
 

@@ -1,5 +1,5 @@
 using System.Globalization;
-using ScorpionClan.Platform.App;
+using ScorpionClan.Platform.Core;
 using ScorpionClan.Platform.Input;
 using ScorpionClan.Platform.Scenes;
 using ScorpionClan.Platform.UI;

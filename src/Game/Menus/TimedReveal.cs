@@ -1,3 +1,4 @@
+using ScorpionClan.Platform;
 using ScorpionClan.Platform.Scenes;
 
 namespace ScorpionClan.Game.Menus;

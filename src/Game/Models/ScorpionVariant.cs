@@ -1,6 +1,6 @@
 using System.Numerics;
+using ScorpionClan.Game.Bodies;
 using ScorpionClan.Game.Common;
-using ScorpionClan.Game.Player;
 
 namespace ScorpionClan.Game.Models;
 

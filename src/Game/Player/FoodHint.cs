@@ -1,4 +1,4 @@
-using ScorpionClan.Game.Progression;
+using ScorpionClan.Game.Common;
 using ScorpionClan.Platform.Scenes;
 using ScorpionClan.Platform.UI;
 

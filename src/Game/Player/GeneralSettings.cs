@@ -1,3 +1,4 @@
+using ScorpionClan.Platform;
 using ScorpionClan.Platform.Input;
 using ScorpionClan.Platform.Scenes;
 

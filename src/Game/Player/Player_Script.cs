@@ -1,5 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
+using ScorpionClan.Game.Bodies;
+using ScorpionClan.Platform;
 using ScorpionClan.Platform.Animation;
 using ScorpionClan.Platform.Audio;
 using ScorpionClan.Platform.Physics;

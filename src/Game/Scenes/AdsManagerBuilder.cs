@@ -1,6 +1,6 @@
 using ScorpionClan.Game.Ads;
-using ScorpionClan.Platform.App;
-using ScorpionClan.Platform.UI;
+using ScorpionClan.Platform;
+using ScorpionClan.Platform.Scenes;
 
 namespace ScorpionClan.Game.Scenes;
 

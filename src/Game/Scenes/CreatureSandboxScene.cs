@@ -4,12 +4,15 @@
 // The layout is fixed: tests and scripted checks rely on these places and names.
 // ------------------------------------------------------------------------------------------------
 using System.Numerics;
+using ScorpionClan.Game.Arena;
+using ScorpionClan.Game.Bodies;
 using ScorpionClan.Game.Common;
 using ScorpionClan.Game.Common.Effects;
 using ScorpionClan.Game.Creatures;
+using ScorpionClan.Game.Hud;
 using ScorpionClan.Game.Models;
 using ScorpionClan.Game.Player;
-using ScorpionClan.Platform.App;
+using ScorpionClan.Platform;
 using ScorpionClan.Platform.MathUtil;
 using ScorpionClan.Platform.Packages.Minimap;
 using ScorpionClan.Platform.Rendering;

@@ -1,8 +1,10 @@
 using System.Drawing;
 using System.Numerics;
+using ScorpionClan.Game.Arena;
 using ScorpionClan.Game.Common;
+using ScorpionClan.Game.Hud;
 using ScorpionClan.Game.Menus;
-using ScorpionClan.Platform.App;
+using ScorpionClan.Platform;
 using ScorpionClan.Platform.Audio;
 using ScorpionClan.Platform.Input;
 using ScorpionClan.Platform.MathUtil;
@@ -10,7 +12,7 @@ using ScorpionClan.Platform.Rendering;
 using ScorpionClan.Platform.Scenes;
 using ScorpionClan.Platform.UI;
 using static ScorpionClan.Game.Common.Palette;
-using static ScorpionClan.Game.Scenes.UiBuilder;
+using static ScorpionClan.Game.Hud.UiBuilder;
 
 namespace ScorpionClan.Game.Scenes;
 

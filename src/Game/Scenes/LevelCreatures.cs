@@ -1,7 +1,8 @@
 using System.Numerics;
+using ScorpionClan.Game.Arena;
 using ScorpionClan.Game.Creatures;
 using ScorpionClan.Game.Models;
-using ScorpionClan.Platform.App;
+using ScorpionClan.Platform;
 using ScorpionClan.Platform.MathUtil;
 using ScorpionClan.Platform.Scenes;
 

@@ -1,8 +1,9 @@
 using System.Numerics;
+using ScorpionClan.Game.Arena;
 using ScorpionClan.Game.Common;
 using ScorpionClan.Game.Common.Effects;
 using ScorpionClan.Game.Progression;
-using ScorpionClan.Platform.App;
+using ScorpionClan.Platform;
 using ScorpionClan.Platform.MathUtil;
 using ScorpionClan.Platform.Packages.Minimap;
 using ScorpionClan.Platform.Physics;

@@ -1,15 +1,17 @@
 using System.Drawing;
 using System.Numerics;
+using ScorpionClan.Game.Arena;
 using ScorpionClan.Game.Common;
 using ScorpionClan.Game.Creatures;
+using ScorpionClan.Game.Hud;
 using ScorpionClan.Game.Menus;
 using ScorpionClan.Game.Player;
 using ScorpionClan.Game.Progression;
-using ScorpionClan.Platform.App;
+using ScorpionClan.Platform;
 using ScorpionClan.Platform.Input;
 using ScorpionClan.Platform.Scenes;
 using ScorpionClan.Platform.UI;
-using static ScorpionClan.Game.Scenes.UiBuilder;
+using static ScorpionClan.Game.Hud.UiBuilder;
 
 namespace ScorpionClan.Game.Scenes;
 

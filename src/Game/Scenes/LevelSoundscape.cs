@@ -1,6 +1,6 @@
 using ScorpionClan.Game.Common.Effects;
 using ScorpionClan.Game.Creatures;
-using ScorpionClan.Platform.App;
+using ScorpionClan.Platform;
 using ScorpionClan.Platform.Audio;
 
 namespace ScorpionClan.Game.Scenes;

@@ -1,6 +1,7 @@
 using System.Numerics;
+using ScorpionClan.Game.Arena;
 using ScorpionClan.Game.Creatures;
-using ScorpionClan.Platform.App;
+using ScorpionClan.Platform;
 using ScorpionClan.Platform.MathUtil;
 
 namespace ScorpionClan.Game.Scenes;

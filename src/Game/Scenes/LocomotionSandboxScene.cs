@@ -4,12 +4,12 @@
 // The layout is fixed: tests and tuning runs rely on these planes.
 // ------------------------------------------------------------------------------------------------
 using System.Numerics;
+using ScorpionClan.Game.Arena;
 using ScorpionClan.Game.Common;
 using ScorpionClan.Game.Common.Effects;
 using ScorpionClan.Game.Creatures;
-using ScorpionClan.Game.Models;
 using ScorpionClan.Game.Player;
-using ScorpionClan.Platform.App;
+using ScorpionClan.Platform;
 using ScorpionClan.Platform.Rendering;
 using ScorpionClan.Platform.Scenes;
 

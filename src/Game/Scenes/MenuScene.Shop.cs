@@ -1,12 +1,13 @@
 using System.Drawing;
 using System.Numerics;
 using ScorpionClan.Game.Ads;
+using ScorpionClan.Game.Hud;
 using ScorpionClan.Game.Menus;
 using ScorpionClan.Platform.Input;
 using ScorpionClan.Platform.Scenes;
 using ScorpionClan.Platform.UI;
 using static ScorpionClan.Game.Common.Palette;
-using static ScorpionClan.Game.Scenes.UiBuilder;
+using static ScorpionClan.Game.Hud.UiBuilder;
 
 namespace ScorpionClan.Game.Scenes;
 

@@ -1,13 +1,14 @@
 using System.Drawing;
 using System.Numerics;
 using ScorpionClan.Game.Ads;
+using ScorpionClan.Game.Hud;
 using ScorpionClan.Game.Menus;
-using ScorpionClan.Platform.App;
+using ScorpionClan.Platform;
 using ScorpionClan.Platform.Audio;
 using ScorpionClan.Platform.Scenes;
 using ScorpionClan.Platform.UI;
 using static ScorpionClan.Game.Common.Palette;
-using static ScorpionClan.Game.Scenes.UiBuilder;
+using static ScorpionClan.Game.Hud.UiBuilder;
 
 namespace ScorpionClan.Game.Scenes;
 

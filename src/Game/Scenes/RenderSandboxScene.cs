@@ -6,14 +6,15 @@
 using System.Drawing;
 using System.Numerics;
 using ScorpionClan.Game.Common;
-using ScorpionClan.Platform.App;
+using ScorpionClan.Game.Hud;
+using ScorpionClan.Platform;
 using ScorpionClan.Platform.Audio;
 using ScorpionClan.Platform.Overlay;
 using ScorpionClan.Platform.Physics;
 using ScorpionClan.Platform.Rendering;
 using ScorpionClan.Platform.Scenes;
 using ScorpionClan.Platform.UI;
-using static ScorpionClan.Game.Scenes.UiBuilder;
+using static ScorpionClan.Game.Hud.UiBuilder;
 
 namespace ScorpionClan.Game.Scenes;
 

@@ -1,9 +1,11 @@
 using System.Drawing;
 using System.Numerics;
+using ScorpionClan.Game.Arena;
 using ScorpionClan.Game.Common;
+using ScorpionClan.Game.Hud;
 using ScorpionClan.Game.Menus;
 using ScorpionClan.Game.Models;
-using ScorpionClan.Platform.App;
+using ScorpionClan.Platform;
 using ScorpionClan.Platform.Audio;
 using ScorpionClan.Platform.Input;
 using ScorpionClan.Platform.MathUtil;
@@ -11,7 +13,7 @@ using ScorpionClan.Platform.Rendering;
 using ScorpionClan.Platform.Scenes;
 using ScorpionClan.Platform.UI;
 using static ScorpionClan.Game.Common.Palette;
-using static ScorpionClan.Game.Scenes.UiBuilder;
+using static ScorpionClan.Game.Hud.UiBuilder;
 using Beat = ScorpionClan.Game.Menus.TimedReveal.Beat;
 using Shot = ScorpionClan.Game.Menus.StoryCamera.Shot;
 

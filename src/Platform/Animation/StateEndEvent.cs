@@ -1,5 +1,4 @@
 using ScorpionClan.Platform.Scenes;
-using ScorpionClan.Platform.UI;
 
 namespace ScorpionClan.Platform.Animation;
 

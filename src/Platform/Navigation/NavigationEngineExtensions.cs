@@ -1,4 +1,3 @@
-using ScorpionClan.Platform.App;
 
 namespace ScorpionClan.Platform.Navigation;
 

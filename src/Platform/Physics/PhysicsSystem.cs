@@ -1,5 +1,4 @@
 using System.Numerics;
-using ScorpionClan.Platform.App;
 using ScorpionClan.Platform.Scenes;
 
 namespace ScorpionClan.Platform.Physics;

@@ -1,6 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
-using ScorpionClan.Platform.App;
 using ScorpionClan.Platform.Physics;
 
 namespace ScorpionClan.Platform.Scenes;

@@ -1,4 +1,3 @@
-using ScorpionClan.Platform.UI;
 
 namespace ScorpionClan.Platform.Scenes;
 

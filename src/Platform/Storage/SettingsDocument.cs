@@ -1,5 +1,5 @@
 using System.Text.Json.Serialization;
-using ScorpionClan.Platform.App;
+using ScorpionClan.Platform.Core;
 
 namespace ScorpionClan.Platform.Storage;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
-using ScorpionClan.Platform.App;
+using ScorpionClan.Platform.Core;
 using ScorpionClan.Platform.Input;
 
 namespace ScorpionClan.Platform.Storage;

@@ -1,5 +1,5 @@
 using Microsoft.Data.Sqlite;
-using ScorpionClan.Platform.App;
+using ScorpionClan.Platform.Core;
 
 namespace ScorpionClan.Platform.Storage;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using ScorpionClan.Platform.Audio;
+using ScorpionClan.Platform.Scenes;
 
 namespace ScorpionClan.Platform.UI;
 

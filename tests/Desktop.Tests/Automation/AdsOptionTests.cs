@@ -1,4 +1,4 @@
-using ScorpionClan.Desktop.Automation;
+using ScorpionClan.Desktop.Host;
 using ScorpionClan.Platform.Packages.Ads;
 
 namespace ScorpionClan.Desktop.Tests.Automation;

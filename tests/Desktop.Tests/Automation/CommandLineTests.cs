@@ -1,4 +1,5 @@
-using ScorpionClan.Desktop.Automation;
+using ScorpionClan.Desktop.Host;
+using ScorpionClan.Game.Bodies;
 
 namespace ScorpionClan.Desktop.Tests.Automation;
 

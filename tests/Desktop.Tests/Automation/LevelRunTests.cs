@@ -1,5 +1,5 @@
 using System.Text.Json;
-using ScorpionClan.Platform.App;
+using ScorpionClan.Platform.Core;
 using ScorpionClan.Platform.Storage;
 
 namespace ScorpionClan.Desktop.Tests.Automation;

@@ -1,5 +1,6 @@
 using System.Text.Json;
-using ScorpionClan.Platform.App;
+using ScorpionClan.Game.Arena;
+using ScorpionClan.Platform.Core;
 using ScorpionClan.Platform.Storage;
 
 namespace ScorpionClan.Desktop.Tests.Automation;

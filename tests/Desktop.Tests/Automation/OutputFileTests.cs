@@ -1,4 +1,4 @@
-using ScorpionClan.Desktop.Automation;
+using ScorpionClan.Desktop.Host;
 
 namespace ScorpionClan.Desktop.Tests.Automation;
 

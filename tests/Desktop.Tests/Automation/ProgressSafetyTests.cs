@@ -1,6 +1,6 @@
 using System.Diagnostics;
-using ScorpionClan.Desktop.Automation;
-using ScorpionClan.Platform.App;
+using ScorpionClan.Desktop.Host;
+using ScorpionClan.Platform.Core;
 using ScorpionClan.Platform.Storage;
 
 namespace ScorpionClan.Desktop.Tests.Automation;

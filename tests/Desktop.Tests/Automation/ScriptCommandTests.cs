@@ -1,3 +1,5 @@
+using ScorpionClan.Game.Bodies;
+
 namespace ScorpionClan.Desktop.Tests.Automation;
 
 public class ScriptCommandTests

@@ -1,5 +1,5 @@
 using ScorpionClan.Desktop.Logging;
-using ScorpionClan.Platform.App;
+using ScorpionClan.Platform.Core;
 
 namespace ScorpionClan.Desktop.Tests.Logging;
 

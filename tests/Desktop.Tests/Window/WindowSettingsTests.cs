@@ -1,7 +1,8 @@
 using System.Numerics;
 using ScorpionClan.Desktop.Window;
 using ScorpionClan.Desktop.Window.Devices;
-using ScorpionClan.Platform.App;
+using ScorpionClan.Platform;
+using ScorpionClan.Platform.Core;
 using ScorpionClan.Platform.Input;
 using ScorpionClan.Platform.Scenes;
 

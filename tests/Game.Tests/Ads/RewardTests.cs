@@ -1,4 +1,5 @@
 using ScorpionClan.Game.Ads;
+using ScorpionClan.Platform;
 using ScorpionClan.Platform.Packages.Ads;
 
 namespace ScorpionClan.Game.Tests.Ads;

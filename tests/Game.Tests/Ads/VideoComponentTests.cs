@@ -1,5 +1,6 @@
 using ScorpionClan.Game.Ads;
-using ScorpionClan.Platform.App;
+using ScorpionClan.Platform;
+using ScorpionClan.Platform.Core;
 using ScorpionClan.Platform.Packages.Ads;
 
 namespace ScorpionClan.Game.Tests.Ads;

@@ -1,4 +1,3 @@
-using ScorpionClan.Game.Scenes;
 using ScorpionClan.Platform.Audio;
 
 namespace ScorpionClan.Game.Tests.Audio;

@@ -1,7 +1,8 @@
 using System.Numerics;
+using ScorpionClan.Game.Common;
 using ScorpionClan.Game.Creatures;
 using ScorpionClan.Game.Progression;
-using ScorpionClan.Platform.App;
+using ScorpionClan.Platform;
 using ScorpionClan.Platform.Navigation;
 using ScorpionClan.Platform.Physics;
 

@@ -1,6 +1,7 @@
 using ScorpionClan.Game.Creatures;
+using ScorpionClan.Platform;
 using ScorpionClan.Platform.Animation;
-using ScorpionClan.Platform.App;
+using ScorpionClan.Platform.Core;
 
 namespace ScorpionClan.Game.Tests.Creatures;
 

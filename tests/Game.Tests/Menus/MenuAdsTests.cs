@@ -1,7 +1,8 @@
 using ScorpionClan.Game.Ads;
+using ScorpionClan.Game.Common;
 using ScorpionClan.Game.Menus;
 using ScorpionClan.Game.Progression;
-using ScorpionClan.Platform.App;
+using ScorpionClan.Platform;
 using ScorpionClan.Platform.Packages.Ads;
 using ScorpionClan.Platform.Storage;
 

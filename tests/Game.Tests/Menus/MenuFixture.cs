@@ -1,6 +1,6 @@
+using ScorpionClan.Game.Common;
 using ScorpionClan.Game.Menus;
-using ScorpionClan.Game.Progression;
-using ScorpionClan.Platform.App;
+using ScorpionClan.Platform;
 using ScorpionClan.Platform.Audio;
 using ScorpionClan.Platform.Storage;
 

@@ -1,6 +1,7 @@
+using ScorpionClan.Game.Common;
 using ScorpionClan.Game.Menus;
-using ScorpionClan.Game.Progression;
-using ScorpionClan.Platform.App;
+using ScorpionClan.Platform;
+using ScorpionClan.Platform.Core;
 using ScorpionClan.Platform.Storage;
 
 namespace ScorpionClan.Game.Tests.Menus;

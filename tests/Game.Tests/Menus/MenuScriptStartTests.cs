@@ -1,5 +1,6 @@
+using ScorpionClan.Game.Common;
 using ScorpionClan.Game.Menus;
-using ScorpionClan.Game.Progression;
+using ScorpionClan.Platform.Core;
 using ScorpionClan.Platform.Storage;
 using ScorpionClan.Platform.UI;
 
@@ -44,7 +45,7 @@ public class MenuScriptStartTests
         Assert.Equal(0, Menu_script.character_count);
         Assert.True(menu.scorpion_selection[0]!.ActiveSelf);
         Assert.Equal(stored, store.Get(ProgressKeys.Selected));
-        Assert.Contains(engine.Log.Entries, e => e.Level == Platform.App.LogLevel.Warning && e.Message.Contains("scorpion", StringComparison.Ordinal));
+        Assert.Contains(engine.Log.Entries, e => e.Level == Platform.Core.LogLevel.Warning && e.Message.Contains("scorpion", StringComparison.Ordinal));
     }
 
     [Fact]

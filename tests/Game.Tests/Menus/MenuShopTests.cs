@@ -1,6 +1,6 @@
+using ScorpionClan.Game.Common;
 using ScorpionClan.Game.Menus;
-using ScorpionClan.Game.Progression;
-using ScorpionClan.Platform.UI;
+using ScorpionClan.Platform.Core;
 
 namespace ScorpionClan.Game.Tests.Menus;
 

@@ -1,5 +1,5 @@
 using ScorpionClan.Game.Models;
-using ScorpionClan.Game.Player;
+using ScorpionClan.Platform;
 using ScorpionClan.Platform.Animation;
 using ScorpionClan.Platform.MathUtil;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
-using ScorpionClan.Game.Player;
+using ScorpionClan.Game.Bodies;
+using ScorpionClan.Platform;
 using ScorpionClan.Platform.Animation;
 using ScorpionClan.Platform.Input;
 using ScorpionClan.Platform.MathUtil;
@@ -8,7 +9,7 @@ namespace ScorpionClan.Game.Tests.Player;
 
 public class SpiderMovementTests
 {
-    private static Spider FlatSpider(out ScorpionClan.Platform.App.Engine engine)
+    private static Spider FlatSpider(out ScorpionClan.Platform.Engine engine)
     {
         Spider? spider = null;
         engine = TestWorld.Build(e =>

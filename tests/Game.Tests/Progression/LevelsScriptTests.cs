@@ -1,7 +1,9 @@
 using System.Numerics;
+using ScorpionClan.Game.Common;
 using ScorpionClan.Game.Creatures;
 using ScorpionClan.Game.Player;
 using ScorpionClan.Game.Progression;
+using ScorpionClan.Platform;
 using ScorpionClan.Platform.Storage;
 
 namespace ScorpionClan.Game.Tests.Progression;

@@ -1,4 +1,6 @@
 using ScorpionClan.Game.Ads;
+using ScorpionClan.Game.Arena;
+using ScorpionClan.Game.Common;
 using ScorpionClan.Game.Progression;
 using ScorpionClan.Platform.Storage;
 using ScorpionClan.Platform.UI;

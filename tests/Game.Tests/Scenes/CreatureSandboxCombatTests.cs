@@ -1,7 +1,6 @@
 using System.Numerics;
 using ScorpionClan.Game.Creatures;
 using ScorpionClan.Game.Player;
-using ScorpionClan.Game.Scenes;
 
 namespace ScorpionClan.Game.Tests.Scenes;
 

@@ -1,9 +1,8 @@
 using System.Numerics;
-using ScorpionClan.Game.Common;
+using ScorpionClan.Game.Arena;
 using ScorpionClan.Game.Creatures;
 using ScorpionClan.Game.Models;
 using ScorpionClan.Game.Player;
-using ScorpionClan.Game.Scenes;
 using ScorpionClan.Platform.Input;
 using ScorpionClan.Platform.Packages.Locomotion;
 using ScorpionClan.Platform.Scenes;

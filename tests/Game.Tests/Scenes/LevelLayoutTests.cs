@@ -1,7 +1,8 @@
 using System.Numerics;
+using ScorpionClan.Game.Arena;
+using ScorpionClan.Game.Common;
 using ScorpionClan.Game.Creatures;
 using ScorpionClan.Game.Progression;
-using ScorpionClan.Game.Scenes;
 using ScorpionClan.Platform.Packages.Minimap;
 using ScorpionClan.Platform.Physics;
 using ScorpionClan.Platform.Storage;

@@ -1,6 +1,6 @@
 using System.Numerics;
+using ScorpionClan.Game.Arena;
 using ScorpionClan.Game.Creatures;
-using ScorpionClan.Game.Scenes;
 using ScorpionClan.Platform.Navigation;
 
 namespace ScorpionClan.Game.Tests.Scenes;

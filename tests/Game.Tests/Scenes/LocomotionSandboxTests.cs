@@ -1,11 +1,11 @@
 using System.Numerics;
-using ScorpionClan.Game.Common;
+using ScorpionClan.Game.Arena;
+using ScorpionClan.Game.Bodies;
 using ScorpionClan.Game.Creatures;
 using ScorpionClan.Game.Models;
-using ScorpionClan.Game.Player;
 using ScorpionClan.Game.Scenes;
+using ScorpionClan.Platform;
 using ScorpionClan.Platform.Animation;
-using ScorpionClan.Platform.App;
 using ScorpionClan.Platform.Input;
 using ScorpionClan.Platform.Packages.Locomotion;
 using ScorpionClan.Platform.Physics;

@@ -1,8 +1,8 @@
+using ScorpionClan.Game.Common;
 using ScorpionClan.Game.Menus;
 using ScorpionClan.Game.Progression;
-using ScorpionClan.Game.Scenes;
 using ScorpionClan.Game.Tests.Menus;
-using ScorpionClan.Platform.App;
+using ScorpionClan.Platform;
 using ScorpionClan.Platform.Input;
 using ScorpionClan.Platform.Storage;
 using ScorpionClan.Platform.UI;

@@ -1,5 +1,6 @@
 using System.Drawing;
-using ScorpionClan.Game.Scenes;
+using ScorpionClan.Game.Hud;
+using ScorpionClan.Platform.Core;
 using ScorpionClan.Platform.Scenes;
 using ScorpionClan.Platform.UI;
 

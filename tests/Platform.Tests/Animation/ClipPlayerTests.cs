@@ -1,5 +1,4 @@
 using ScorpionClan.Platform.Animation;
-using ScorpionClan.Platform.App;
 
 namespace ScorpionClan.Platform.Tests.Animation;
 

@@ -1,6 +1,5 @@
 using ScorpionClan.Platform.Animation;
 using ScorpionClan.Platform.Scenes;
-using ScorpionClan.Platform.UI;
 
 namespace ScorpionClan.Platform.Tests.Animation;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using ScorpionClan.Platform.App;
 using ScorpionClan.Platform.Audio;
 using ScorpionClan.Platform.Packages.Ads;
 using ScorpionClan.Platform.Tests.Packages.Ads;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using ScorpionClan.Platform.App;
+using ScorpionClan.Platform.Core;
 using ScorpionClan.Platform.Physics;
 using ScorpionClan.Platform.Scenes;
 using ScorpionClan.TestSupport;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using ScorpionClan.Platform.App;
 using ScorpionClan.Platform.Physics;
 
 namespace ScorpionClan.Platform.Tests.Physics;

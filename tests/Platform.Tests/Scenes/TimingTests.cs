@@ -1,4 +1,4 @@
-using ScorpionClan.Platform.App;
+using ScorpionClan.Platform.Core;
 using ScorpionClan.Platform.Scenes;
 
 namespace ScorpionClan.Platform.Tests.Scenes;

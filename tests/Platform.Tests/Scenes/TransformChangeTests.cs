@@ -1,5 +1,4 @@
 using System.Numerics;
-using ScorpionClan.Platform.App;
 
 namespace ScorpionClan.Platform.Tests.Scenes;
 

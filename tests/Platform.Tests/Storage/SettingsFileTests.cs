@@ -1,5 +1,5 @@
-using ScorpionClan.Platform.App;
 using ScorpionClan.Platform.Audio;
+using ScorpionClan.Platform.Core;
 using ScorpionClan.Platform.Input;
 using ScorpionClan.Platform.Storage;
 

@@ -1,5 +1,5 @@
 using Microsoft.Data.Sqlite;
-using ScorpionClan.Platform.App;
+using ScorpionClan.Platform.Core;
 using ScorpionClan.Platform.Storage;
 
 namespace ScorpionClan.Platform.Tests.Storage;

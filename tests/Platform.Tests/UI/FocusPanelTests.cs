@@ -1,5 +1,4 @@
 using System.Drawing;
-using ScorpionClan.Platform.App;
 using ScorpionClan.Platform.Input;
 using ScorpionClan.Platform.Scenes;
 using ScorpionClan.Platform.UI;

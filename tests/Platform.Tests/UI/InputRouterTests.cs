@@ -1,7 +1,7 @@
 using System.Drawing;
 using System.Numerics;
-using ScorpionClan.Platform.App;
 using ScorpionClan.Platform.Input;
+using ScorpionClan.Platform.Scenes;
 using ScorpionClan.Platform.UI;
 
 namespace ScorpionClan.Platform.Tests.UI;

@@ -2,14 +2,14 @@ using System.Buffers;
 using System.Numerics;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using ScorpionClan.Game.Bodies;
 using ScorpionClan.Game.Creatures;
 using ScorpionClan.Game.Player;
-using ScorpionClan.Platform.App;
+using ScorpionClan.Platform;
 using ScorpionClan.Platform.Packages.Ads;
 using ScorpionClan.Platform.Packages.Minimap;
 using ScorpionClan.Platform.Rendering;
 using ScorpionClan.Platform.Scenes;
-using ScorpionClan.Platform.UI;
 
 namespace ScorpionClan.Desktop.Automation.Control;
 

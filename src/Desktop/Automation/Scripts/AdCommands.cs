@@ -1,4 +1,4 @@
-using ScorpionClan.Platform.App;
+using ScorpionClan.Platform;
 using ScorpionClan.Platform.Packages.Ads;
 
 namespace ScorpionClan.Desktop.Automation.Scripts;

@@ -1,7 +1,8 @@
 using System.Numerics;
 using System.Reflection;
 using ScorpionClan.Game.Scenes;
-using ScorpionClan.Platform.App;
+using ScorpionClan.Platform;
+using ScorpionClan.Platform.Core;
 using ScorpionClan.Platform.Navigation;
 using ScorpionClan.Platform.Physics;
 using ScorpionClan.Platform.Scenes;

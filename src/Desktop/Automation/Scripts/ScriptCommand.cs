@@ -1,4 +1,4 @@
-using ScorpionClan.Platform.App;
+using ScorpionClan.Platform;
 
 namespace ScorpionClan.Desktop.Automation.Scripts;
 

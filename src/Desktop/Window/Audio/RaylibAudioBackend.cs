@@ -1,6 +1,6 @@
 using Raylib_cs;
-using ScorpionClan.Platform.App;
 using ScorpionClan.Platform.Audio;
+using ScorpionClan.Platform.Core;
 
 namespace ScorpionClan.Desktop.Window.Audio;
 

@@ -1,8 +1,8 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
-using ScorpionClan.Desktop.Automation;
-using ScorpionClan.Platform.App;
+using ScorpionClan.Desktop.Host;
+using ScorpionClan.Platform.Core;
 using ScorpionClan.Platform.Input;
 
 namespace ScorpionClan.Desktop.Window.Capture;

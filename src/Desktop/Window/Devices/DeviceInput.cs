@@ -1,7 +1,8 @@
 using System.Numerics;
 using ScorpionClan.Desktop.Automation.Scripts;
 using ScorpionClan.Desktop.Window.Rendering;
-using ScorpionClan.Platform.App;
+using ScorpionClan.Platform;
+using ScorpionClan.Platform.Core;
 using ScorpionClan.Platform.Input;
 
 namespace ScorpionClan.Desktop.Window.Devices;

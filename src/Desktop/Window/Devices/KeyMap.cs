@@ -1,4 +1,5 @@
 using Raylib_cs;
+using ScorpionClan.Game.Arena;
 using ScorpionClan.Platform.Input;
 
 namespace ScorpionClan.Desktop.Window.Devices;

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
 using ScorpionClan.Desktop.Automation.Scripts;
-using ScorpionClan.Platform.App;
+using ScorpionClan.Platform;
+using ScorpionClan.Platform.Core;
 using ScorpionClan.Platform.Input;
 using ScorpionClan.Platform.UI;
 

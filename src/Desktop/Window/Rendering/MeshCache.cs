@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
-using ScorpionClan.Platform.App;
+using ScorpionClan.Platform.Core;
 using ScorpionClan.Platform.Rendering;
 
 namespace ScorpionClan.Desktop.Window.Rendering;

@@ -1,6 +1,5 @@
 using Raylib_cs;
-using ScorpionClan.Desktop.Window;
-using ScorpionClan.Platform.App;
+using ScorpionClan.Platform;
 
 namespace ScorpionClan.Desktop.Window.Rendering;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
-using ScorpionClan.Platform.App;
+using ScorpionClan.Platform.Core;
 using ScorpionClan.Platform.Rendering;
 using Transform = ScorpionClan.Platform.Scenes.Transform;
 

@@ -1,5 +1,5 @@
 using Raylib_cs;
-using ScorpionClan.Platform.App;
+using ScorpionClan.Platform.Core;
 
 namespace ScorpionClan.Desktop.Window.Rendering;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
-using ScorpionClan.Desktop.Window;
-using ScorpionClan.Platform.App;
+using ScorpionClan.Platform;
 using ScorpionClan.Platform.Packages.Minimap;
 using ScorpionClan.Platform.UI;
 using RectangleF = System.Drawing.RectangleF;

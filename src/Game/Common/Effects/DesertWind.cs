@@ -1,3 +1,4 @@
+using ScorpionClan.Platform;
 using ScorpionClan.Platform.Audio;
 using ScorpionClan.Platform.Scenes;
 

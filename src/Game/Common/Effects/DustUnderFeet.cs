@@ -1,5 +1,6 @@
 using System.Numerics;
-using ScorpionClan.Game.Player;
+using ScorpionClan.Game.Bodies;
+using ScorpionClan.Platform;
 using ScorpionClan.Platform.Scenes;
 
 namespace ScorpionClan.Game.Common.Effects;

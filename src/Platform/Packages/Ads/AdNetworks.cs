@@ -1,4 +1,3 @@
-using ScorpionClan.Platform.App;
 using ScorpionClan.Platform.Audio;
 
 namespace ScorpionClan.Platform.Packages.Ads;

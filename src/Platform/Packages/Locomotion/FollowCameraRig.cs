@@ -1,5 +1,4 @@
 using System.Numerics;
-using ScorpionClan.Platform.App;
 using ScorpionClan.Platform.Input;
 using ScorpionClan.Platform.MathUtil;
 using ScorpionClan.Platform.Physics;

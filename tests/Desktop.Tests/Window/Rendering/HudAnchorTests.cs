@@ -1,9 +1,10 @@
 using System.Drawing;
 using ScorpionClan.Desktop.Window.Rendering;
 using ScorpionClan.Game;
+using ScorpionClan.Game.Common;
 using ScorpionClan.Game.Progression;
 using ScorpionClan.Game.Scenes;
-using ScorpionClan.Platform.App;
+using ScorpionClan.Platform;
 using ScorpionClan.Platform.Storage;
 using ScorpionClan.Platform.UI;
 

@@ -1,8 +1,8 @@
 using System.Drawing;
 using System.Numerics;
-using ScorpionClan.Platform.App;
 using ScorpionClan.Platform.Input;
 using ScorpionClan.Platform.Packages.Ads;
+using ScorpionClan.Platform.Scenes;
 using ScorpionClan.Platform.UI;
 
 namespace ScorpionClan.Platform.Tests.Packages.Ads;

@@ -1,4 +1,3 @@
-using ScorpionClan.Platform.App;
 using ScorpionClan.Platform.Packages.Ads;
 
 namespace ScorpionClan.Platform.Tests.Packages.Ads;

@@ -47,7 +47,7 @@ public class MinimapWidgetTests
         Assert.DoesNotContain(blips, b => b.Color == MinimapMarker.ColorOf(MarkerKind.Enemy));
     }
 
-    private static MinimapMarker Marker(ScorpionClan.Platform.App.Engine engine, string name, MarkerKind kind, Vector3 at)
+    private static MinimapMarker Marker(ScorpionClan.Platform.Engine engine, string name, MarkerKind kind, Vector3 at)
     {
         var obj = engine.CreateObject(name);
         obj.Transform.Position = at;

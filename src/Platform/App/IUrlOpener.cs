@@ -1,8 +1,0 @@
-namespace ScorpionClan.Platform.App;
-
-/// <summary>Hands a checked web address to the host's browser.</summary>
-public interface IUrlOpener
-{
-    /// <summary>Opens an absolute http or https address.</summary>
-    void Open(Uri address);
-}
