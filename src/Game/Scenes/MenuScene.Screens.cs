@@ -50,13 +50,14 @@ internal static partial class MenuScene
 
         const float Left = 30;
         const float Width = 340;
-        const float Height = 62;
+        // Six rows fit inside the column with a margin below the last.
+        const float Height = 56;
         var y = 156f;
         SceneObject Row(string name, string label, BoundCall call)
         {
             var button = Button(column, name, new RectangleF(Left, y, Width, Height), label, call);
-            button.FontSize = 30f;
-            y += Height + 14;
+            button.FontSize = 28f;
+            y += Height + 12;
             return button.Owner;
         }
 
