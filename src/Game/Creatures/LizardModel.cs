@@ -1,7 +1,6 @@
 using System.Numerics;
 using ScorpionClan.Game.Bodies;
 using ScorpionClan.Game.Common;
-using ScorpionClan.Game.Creatures;
 using ScorpionClan.Game.Models;
 using ScorpionClan.Platform;
 using ScorpionClan.Platform.Animation;

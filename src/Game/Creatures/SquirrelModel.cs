@@ -1,6 +1,5 @@
 using System.Numerics;
 using ScorpionClan.Game.Common;
-using ScorpionClan.Game.Creatures;
 using ScorpionClan.Game.Models;
 using ScorpionClan.Platform;
 using ScorpionClan.Platform.Animation;

@@ -4,7 +4,6 @@ using ScorpionClan.Game.Common;
 using ScorpionClan.Game.Common.Effects;
 using ScorpionClan.Game.Creatures;
 using ScorpionClan.Game.Models;
-using ScorpionClan.Game.Player;
 using ScorpionClan.Platform.Animation;
 using ScorpionClan.Platform.Audio;
 using ScorpionClan.Platform.MathUtil;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using ScorpionClan.Game.Common;
-using ScorpionClan.Game.Player;
 using ScorpionClan.Platform;
 using ScorpionClan.Platform.Animation;
 using ScorpionClan.Platform.MathUtil;

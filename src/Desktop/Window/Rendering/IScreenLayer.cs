@@ -1,4 +1,3 @@
-using ScorpionClan.Desktop.Window.Rendering;
 using ScorpionClan.Platform;
 
 namespace ScorpionClan.Desktop.Window.Rendering;
