@@ -93,6 +93,15 @@ public sealed class PhysicsBody
         set => LiveRaw.Orientation = Quaternion.Normalize(value);
     }
 
+    /// <summary>Sets position and rotation together: Jitter re-files a moved body in its broad phase (and drops its
+    /// cached contacts) on every pose write, so one write instead of two halves that work.</summary>
+    public void SetPose(Vector3 position, Quaternion rotation)
+    {
+        var raw = LiveRaw;
+        raw.Data.Orientation = Quaternion.Normalize(rotation);
+        raw.Position = position;
+    }
+
     /// <summary>Linear velocity in units per second (dynamic bodies; frozen axes read zero).</summary>
     /// <remarks>Gravity and contacts of the last step may still add to a velocity written now.</remarks>
     public Vector3 Velocity
