@@ -46,6 +46,7 @@ public sealed partial class PhysicsWorld : IDisposable
         rayPost = static r => r.Lambda > 0f;
         sweepPre = AcceptSweepCandidate;
         rejectCandidate = proxy => !AcceptCandidate(proxy);
+        rejectStatic = RejectStatic;
         sweepPost = static r => r.Lambda > 0f;
         ReserveWorldContacts();
     }
@@ -196,6 +197,7 @@ public sealed partial class PhysicsWorld : IDisposable
         }
 
         body.RefreshMass();
+        CollidersChanged(1 << collider.Layer);
     }
 
     internal void OnKindChanged(PhysicsBody body)
@@ -205,7 +207,12 @@ public sealed partial class PhysicsWorld : IDisposable
         {
             InsertById(movingBodies, body, static b => b.Id);
         }
+
+        CollidersChanged(LayersOf(body));
     }
+
+    /// <summary>A static body was moved: what was kept of the colliders around it is out of date.</summary>
+    internal void OnStaticMoved(PhysicsBody body) => CollidersChanged(LayersOf(body));
 
     private void Attach(PhysicsCollider collider)
     {
@@ -229,6 +236,7 @@ public sealed partial class PhysicsWorld : IDisposable
         }
 
         body.RefreshMass();
+        CollidersChanged(1 << collider.Layer);
     }
 
     private static void InsertById<T>(List<T> list, T item, Func<T, int> id)
