@@ -280,6 +280,20 @@ public sealed partial class Transform
         Owner.OnParentChanged();
     }
 
+    /// <summary>Whether <paramref name="ancestor"/> is this node's parent, or its parent's, and so on.</summary>
+    public bool IsChildOf(Transform ancestor)
+    {
+        for (var node = Parent; node is not null; node = node.Parent)
+        {
+            if (node == ancestor)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>First direct child with this name, or null.</summary>
     public Transform? Find(string name)
     {
