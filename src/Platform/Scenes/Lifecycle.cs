@@ -251,9 +251,9 @@ internal sealed class Lifecycle(Engine engine)
             return;
         }
 
-        Touch(component);
         SendDisable(component);
         component.IsDestroyed = true;
+        Touch(component);
         anyDestroyed = true;
         engine.Calls.CancelAllOf(component);
         engine.Sequences.StopAll(component);

@@ -36,17 +36,20 @@ public sealed partial class UiSystem
     /// <summary>True while a widget holds the pointer (drags over the UI do not orbit the camera).</summary>
     public bool PointerCaptured => captured is not null;
 
+    /// <summary>Counts the changes of widgets: coming, going, shown, hidden, moved.</summary>
+    internal long WidgetsVersion => (widgetIndex ??= engine.Lifecycle.Index(typeof(Widget))).Version;
+
     /// <summary>How many times the draw order has been made.</summary>
     internal int DrawOrderBuilds { get; private set; }
 
     /// <summary>Active widgets of every active canvas, in draw order (bottom first).</summary>
     public IReadOnlyList<Widget> DrawOrder()
     {
-        widgetIndex ??= engine.Lifecycle.Index(typeof(Widget));
+        var widgets = WidgetsVersion;
         canvasIndex ??= engine.Lifecycle.Index(typeof(Canvas));
-        if (widgetIndex.Version != widgetsBuilt || canvasIndex.Version != canvasesBuilt)
+        if (widgets != widgetsBuilt || canvasIndex.Version != canvasesBuilt)
         {
-            widgetsBuilt = widgetIndex.Version;
+            widgetsBuilt = widgets;
             canvasesBuilt = canvasIndex.Version;
             BuildDrawOrder();
         }

@@ -125,6 +125,38 @@ public class DrawOrderTests
         Assert.Equal(hit, engine.Ui.HitTest(Point)?.Name);
     }
 
+    // a change of what is above Play (at x 100 under Menu, which has no widget) → where Play is then
+    [Theory]
+    [InlineData("nothing", 100f)]
+    [InlineData("moved under a widget", 220f)] // under Badge, at x 120
+    [InlineData("a widget added above", 600f)]
+    [InlineData("the widget above destroyed", 100f)]
+    public void Placement_FollowsTheWidgetAbove(string change, float x)
+    {
+        var engine = Scene();
+        var play = Find<ButtonWidget>(engine, "Back/Menu/Play");
+        var menu = engine.FindByPath("Back/Menu")!;
+        Assert.Equal(100f, play.ScreenRect.X);
+        switch (change)
+        {
+            case "moved under a widget":
+                play.Transform.SetParent(engine.FindByPath("Front/Badge")!.Transform);
+                break;
+            case "a widget added above":
+                menu.AddComponent<PanelWidget>().Rect = new RectangleF(500, 0, 10, 10);
+                break;
+            case "the widget above destroyed":
+                var above = menu.AddComponent<PanelWidget>();
+                above.Rect = new RectangleF(500, 0, 10, 10);
+                Assert.Equal(600f, play.ScreenRect.X);
+                engine.Destroy(above);
+                break;
+        }
+
+        engine.RunFrame(TestEngine.Dt);
+        Assert.Equal(x, play.ScreenRect.X);
+    }
+
     [Fact]
     public void PointerMoves_WithNothingShownChanged_ReadTheKeptOrder()
     {
