@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using ScorpionClan.Game.Common;
 using ScorpionClan.Platform;
 using ScorpionClan.Platform.Scenes;
 
