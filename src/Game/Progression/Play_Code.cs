@@ -3,8 +3,8 @@ using System.Globalization;
 using ScorpionClan.Game.Ads;
 using ScorpionClan.Game.Common;
 using ScorpionClan.Game.Creatures;
-using ScorpionClan.Platform;
 using ScorpionClan.Platform.Audio;
+using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.Scenes;
 using ScorpionClan.Platform.UI;
 
