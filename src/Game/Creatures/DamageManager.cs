@@ -3,9 +3,9 @@ using System.Globalization;
 using ScorpionClan.Game.Common;
 using ScorpionClan.Game.Common.Effects;
 using ScorpionClan.Game.Progression;
-using ScorpionClan.Platform;
 using ScorpionClan.Platform.Audio;
 using ScorpionClan.Platform.Core;
+using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.Scenes;
 
 namespace ScorpionClan.Game.Creatures;

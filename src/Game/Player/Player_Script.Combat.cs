@@ -1,9 +1,9 @@
 using System.Numerics;
 using ScorpionClan.Game.Common.Effects;
 using ScorpionClan.Game.Creatures;
-using ScorpionClan.Platform;
 using ScorpionClan.Platform.Audio;
 using ScorpionClan.Platform.Core;
+using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.Packages.Minimap;
 using ScorpionClan.Platform.Physics;
 using ScorpionClan.Platform.Scenes;

@@ -1,9 +1,9 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using ScorpionClan.Game.Bodies;
-using ScorpionClan.Platform;
 using ScorpionClan.Platform.Animation;
 using ScorpionClan.Platform.Audio;
+using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.Physics;
 using ScorpionClan.Platform.Scenes;
 using ScorpionClan.Platform.UI;

@@ -1,4 +1,7 @@
 
+using ScorpionClan.Platform.Hosting;
+using ScorpionClan.Platform.Scenes;
+
 namespace ScorpionClan.Platform.Animation;
 
 /// <summary>Advances every enabled animator and clip player once per frame with the scaled frame time.</summary>

@@ -1,6 +1,6 @@
 using System.Numerics;
 using ScorpionClan.Game.Bodies;
-using ScorpionClan.Platform;
+using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.Scenes;
 
 namespace ScorpionClan.Game.Common.Effects;

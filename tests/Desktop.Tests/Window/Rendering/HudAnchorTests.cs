@@ -4,7 +4,7 @@ using ScorpionClan.Game;
 using ScorpionClan.Game.Common;
 using ScorpionClan.Game.Progression;
 using ScorpionClan.Game.Scenes;
-using ScorpionClan.Platform;
+using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.Storage;
 using ScorpionClan.Platform.UI;
 

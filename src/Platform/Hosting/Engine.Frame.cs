@@ -2,7 +2,7 @@ using ScorpionClan.Platform.Core;
 using ScorpionClan.Platform.Scenes;
 using ScorpionClan.Platform.UI;
 
-namespace ScorpionClan.Platform;
+namespace ScorpionClan.Platform.Hosting;
 
 public sealed partial class Engine
 {

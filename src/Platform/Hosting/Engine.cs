@@ -7,7 +7,7 @@ using ScorpionClan.Platform.Scenes;
 using ScorpionClan.Platform.Storage;
 using ScorpionClan.Platform.UI;
 
-namespace ScorpionClan.Platform;
+namespace ScorpionClan.Platform.Hosting;
 
 /// <summary>The engine the game's components run on: scenes, objects, time, calls, servers and services.</summary>
 /// <remarks>Main thread only. A frame is one call of <see cref="RunFrame"/>, the host's drawing inside it.</remarks>
