@@ -224,7 +224,7 @@ internal sealed class Lifecycle(Engine engine)
         engine.Sequences.StopAll(component);
         if (component.Created)
         {
-            engine.Guard(component, "OnDestroy", static c => c.OnDestroy());
+            engine.Guard(component, "OnDestroy", SendDestroy);
         }
     }
 
@@ -239,7 +239,7 @@ internal sealed class Lifecycle(Engine engine)
         anyDestroyed = false;
         all.RemoveAll(IsDestroyed);
         unstarted.RemoveAll(IsDestroyed);
-        foreach (var list in byType.Values)
+        foreach (var (_, list) in byType)
         {
             list.RemoveAll(IsDestroyed);
         }
@@ -249,6 +249,10 @@ internal sealed class Lifecycle(Engine engine)
         physicsStep.RemoveAll(IsOffTheFrame);
         drawOverlay.RemoveAll(IsOffTheFrame);
     }
+
+    // Held here rather than as lambdas at the call: a lambda's delegate is made on its first run, and the first
+    // destroy usually comes in the middle of play.
+    private static readonly Action<Component> SendDestroy = static c => c.OnDestroy();
 
     private static readonly Predicate<Component> IsDestroyed = static c => c.IsDestroyed;
 
