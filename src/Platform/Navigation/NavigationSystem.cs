@@ -1,5 +1,7 @@
 using System.Numerics;
+using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.Physics;
+using ScorpionClan.Platform.Scenes;
 
 namespace ScorpionClan.Platform.Navigation;
 

@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
+using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.Physics;
 
 namespace ScorpionClan.Platform.Scenes;

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
+using ScorpionClan.Platform.Hosting;
 
 namespace ScorpionClan.Platform.Scenes;
 
@@ -259,7 +260,7 @@ internal sealed class Lifecycle(Engine engine)
         engine.Sequences.StopAll(component);
         if (component.Created)
         {
-            engine.Guard(component, "OnDestroy", static c => c.OnDestroy());
+            engine.Guard(component, "OnDestroy", SendDestroy);
         }
     }
 
@@ -274,7 +275,7 @@ internal sealed class Lifecycle(Engine engine)
         anyDestroyed = false;
         all.RemoveAll(IsDestroyed);
         unstarted.RemoveAll(IsDestroyed);
-        foreach (var index in byType.Values)
+        foreach (var (_, index) in byType)
         {
             index.Members.RemoveAll(IsDestroyed);
         }
@@ -284,6 +285,10 @@ internal sealed class Lifecycle(Engine engine)
         physicsStep.RemoveAll(IsOffTheFrame);
         drawOverlay.RemoveAll(IsOffTheFrame);
     }
+
+    // Held here rather than as lambdas at the call: a lambda's delegate is made on its first run, and the first
+    // destroy usually comes in the middle of play.
+    private static readonly Action<Component> SendDestroy = static c => c.OnDestroy();
 
     private static readonly Predicate<Component> IsDestroyed = static c => c.IsDestroyed;
 

@@ -1,4 +1,6 @@
 
+using ScorpionClan.Platform.Hosting;
+
 namespace ScorpionClan.Platform.Scenes;
 
 /// <summary>A node of a scene: name, tag, layer, active flag, transform and components.</summary>

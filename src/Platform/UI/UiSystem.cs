@@ -1,6 +1,6 @@
 using System.Numerics;
 using System.Reflection;
-using ScorpionClan.Platform.Core;
+using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.Scenes;
 
 namespace ScorpionClan.Platform.UI;
