@@ -53,7 +53,13 @@ internal sealed class Lifecycle(Engine engine)
             index = new TypeIndex(type);
             index.Members.AddRange(all.FindAll(type.IsInstanceOfType));
             byType.Add(type, index);
-            indexesOf.Clear(); // every component type may belong to the new one
+            foreach (var member in indexesOf.Keys.ToArray())
+            {
+                if (type.IsAssignableFrom(member))
+                {
+                    indexesOf[member] = [.. indexesOf[member], index];
+                }
+            }
         }
 
         return index;
@@ -332,12 +338,15 @@ internal sealed class Lifecycle(Engine engine)
         var type = component.GetType();
         if (!indexesOf.TryGetValue(type, out var indexes))
         {
-            indexes = [.. byType.Values.Where(index => index.Type.IsAssignableFrom(type))];
+            indexes = FindIndexesOf(type);
             indexesOf.Add(type, indexes);
         }
 
         return indexes;
     }
+
+    // Apart from the look-up above: its lambda's closure would be made on every call there.
+    private TypeIndex[] FindIndexesOf(Type type) => [.. byType.Values.Where(index => index.Type.IsAssignableFrom(type))];
 
     private void Run(List<Component> list, Action<Component> call, string phase)
     {
