@@ -4,7 +4,7 @@ using ScorpionClan.Desktop.Automation;
 using ScorpionClan.Desktop.Automation.Control;
 using ScorpionClan.Desktop.Automation.Scripts;
 using ScorpionClan.Desktop.Logging;
-using ScorpionClan.Game;
+using ScorpionClan.Game.Common;
 using ScorpionClan.Game.Scenes;
 using ScorpionClan.Platform.Audio;
 using ScorpionClan.Platform.Core;
