@@ -46,6 +46,9 @@ internal sealed class GameSession : IDisposable
         engine.Log.Info($"{StartedLine}{DataFolder}");
     }
 
+    /// <summary>Where grids are kept, in the data folder and (baked by the build) beside the executable.</summary>
+    public const string NavigationFolder = "navigation";
+
     /// <summary>Start of the line that says, once the run is under way, where progress, log and crash files go.</summary>
     public const string StartedLine = "data folder: ";
 
@@ -112,7 +115,9 @@ internal sealed class GameSession : IDisposable
             Log = log,
         });
         GameServers.Install(engine);
-        engine.GetSystem<NavigationSystem>()!.GridFolder = Path.Combine(files.Folder, "navigation");
+        var navigation = engine.GetSystem<NavigationSystem>()!;
+        navigation.ShippedGridFolder = Path.Combine(AppContext.BaseDirectory, NavigationFolder);
+        navigation.GridFolder = Path.Combine(files.Folder, NavigationFolder);
         engine.AddSystem(new AdNetworks(engine, options.Ads) { Screen = { SelfClosing = options.Headless } });
         SceneCatalog.RegisterAll(engine);
         if (options.Crowd is { } crowd)
