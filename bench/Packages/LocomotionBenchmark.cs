@@ -1,8 +1,8 @@
 using System.Diagnostics;
-using ScorpionClan.Game;
+using ScorpionClan.Game.Common;
 using ScorpionClan.Game.Scenes;
-using ScorpionClan.Platform;
 using ScorpionClan.Platform.Animation;
+using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.Input;
 
 namespace ScorpionClan.Bench;

@@ -1,5 +1,5 @@
 using ScorpionClan.Game.Scenes;
-using ScorpionClan.Platform;
+using ScorpionClan.Platform.Hosting;
 
 namespace ScorpionClan.Bench;
 

@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using ScorpionClan.Platform;
+using ScorpionClan.Platform.Hosting;
 
 namespace ScorpionClan.Bench;
 

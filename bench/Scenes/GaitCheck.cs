@@ -1,9 +1,9 @@
 using System.Numerics;
-using ScorpionClan.Game;
 using ScorpionClan.Game.Bodies;
+using ScorpionClan.Game.Common;
 using ScorpionClan.Game.Scenes;
-using ScorpionClan.Platform;
 using ScorpionClan.Platform.Animation;
+using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.Input;
 using ScorpionClan.Platform.MathUtil;
 using ScorpionClan.Platform.Packages.Locomotion;

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
-using ScorpionClan.Platform;
+using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.Navigation;
 using ScorpionClan.Platform.Physics;
 using ScorpionClan.Platform.Scenes;

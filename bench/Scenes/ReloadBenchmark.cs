@@ -1,6 +1,6 @@
 using System.Diagnostics;
-using ScorpionClan.Game;
-using ScorpionClan.Platform;
+using ScorpionClan.Game.Common;
+using ScorpionClan.Platform.Hosting;
 
 namespace ScorpionClan.Bench;
 

@@ -1,6 +1,6 @@
 using ScorpionClan.Game.Ads;
 using ScorpionClan.Game.Scenes;
-using ScorpionClan.Platform;
+using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.Packages.Ads;
 using ScorpionClan.Platform.Storage;
 

@@ -2,7 +2,6 @@ using System.Collections.Concurrent;
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Reflection;
-using ScorpionClan.Platform;
 using ScorpionClan.Platform.Scenes;
 
 namespace ScorpionClan.Desktop.Automation;

@@ -1,5 +1,3 @@
-using ScorpionClan.Platform;
-
 namespace ScorpionClan.Desktop.Host;
 
 /// <summary>Runs the game without a window: the host loop with nothing around a frame, at a fixed frame time.</summary>

@@ -7,7 +7,6 @@ using ScorpionClan.Desktop.Window.Audio;
 using ScorpionClan.Desktop.Window.Capture;
 using ScorpionClan.Desktop.Window.Devices;
 using ScorpionClan.Desktop.Window.Rendering;
-using ScorpionClan.Platform;
 using ScorpionClan.Platform.Core;
 
 namespace ScorpionClan.Desktop.Window;

@@ -6,8 +6,7 @@ using ScorpionClan.Desktop.Window.Ads;
 using ScorpionClan.Desktop.Window.Capture;
 using ScorpionClan.Desktop.Window.Devices;
 using ScorpionClan.Desktop.Window.Rendering;
-using ScorpionClan.Platform;
-using ScorpionClan.Platform.Core;
+using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.Input;
 
 namespace ScorpionClan.Desktop.Window;

@@ -1,7 +1,7 @@
 using Raylib_cs;
 using ScorpionClan.Desktop.Host;
-using ScorpionClan.Platform;
 using ScorpionClan.Platform.Core;
+using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.Input;
 using ScorpionClan.Platform.Storage;
 

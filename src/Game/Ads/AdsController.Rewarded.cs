@@ -1,6 +1,6 @@
 using ScorpionClan.Game.Common;
-using ScorpionClan.Platform;
 using ScorpionClan.Platform.Core;
+using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.Storage;
 
 namespace ScorpionClan.Game.Ads;

@@ -1,5 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
-using ScorpionClan.Platform;
+using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.Scenes;
 
 namespace ScorpionClan.Game.Ads;

@@ -2,7 +2,7 @@ using System.Numerics;
 using ScorpionClan.Game.Common;
 using ScorpionClan.Game.Common.Effects;
 using ScorpionClan.Game.Creatures;
-using ScorpionClan.Platform;
+using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.MathUtil;
 using ScorpionClan.Platform.Physics;
 using ScorpionClan.Platform.Rendering;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using ScorpionClan.Game.Common;
-using ScorpionClan.Platform;
+using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.Rendering;
 
 namespace ScorpionClan.Game.Arena;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using ScorpionClan.Game.Common;
-using ScorpionClan.Platform;
 using ScorpionClan.Platform.Audio;
+using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.Packages.Locomotion;
 using ScorpionClan.Platform.Physics;
 using ScorpionClan.Platform.Scenes;

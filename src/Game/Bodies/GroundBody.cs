@@ -1,6 +1,6 @@
 using System.Numerics;
 using ScorpionClan.Game.Common;
-using ScorpionClan.Platform;
+using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.MathUtil;
 using ScorpionClan.Platform.Navigation;
 using ScorpionClan.Platform.Packages.Locomotion;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using ScorpionClan.Game.Common;
 using ScorpionClan.Game.Models;
-using ScorpionClan.Platform;
+using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.MathUtil;
 using ScorpionClan.Platform.Packages.Minimap;
 using ScorpionClan.Platform.Rendering;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using ScorpionClan.Game.Bodies;
-using ScorpionClan.Platform;
 using ScorpionClan.Platform.Animation;
+using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.Navigation;
 using ScorpionClan.Platform.Packages.Minimap;
 using ScorpionClan.Platform.Physics;

@@ -1,8 +1,8 @@
 using System.Numerics;
 using ScorpionClan.Game.Common;
 using ScorpionClan.Game.Models;
-using ScorpionClan.Platform;
 using ScorpionClan.Platform.Animation;
+using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.MathUtil;
 using ScorpionClan.Platform.Rendering;
 using ScorpionClan.Platform.Scenes;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using ScorpionClan.Platform;
+using ScorpionClan.Platform.Hosting;
 
 namespace ScorpionClan.Game.Creatures;
 

@@ -1,7 +1,7 @@
 using System.Drawing;
 using System.Numerics;
 using ScorpionClan.Game.Common;
-using ScorpionClan.Platform;
+using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.Scenes;
 using ScorpionClan.Platform.UI;
 

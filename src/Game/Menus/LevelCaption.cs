@@ -1,6 +1,6 @@
 using System.Globalization;
 using ScorpionClan.Game.Common;
-using ScorpionClan.Platform;
+using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.Scenes;
 using ScorpionClan.Platform.UI;
 

@@ -1,8 +1,8 @@
 using System.Globalization;
 using ScorpionClan.Game.Ads;
 using ScorpionClan.Game.Common;
-using ScorpionClan.Platform;
 using ScorpionClan.Platform.Core;
+using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.UI;
 
 namespace ScorpionClan.Game.Menus;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using ScorpionClan.Platform;
+using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.Packages.Locomotion;
 using ScorpionClan.Platform.Scenes;
 

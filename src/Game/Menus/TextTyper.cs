@@ -1,7 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
-using ScorpionClan.Platform;
 using ScorpionClan.Platform.Audio;
 using ScorpionClan.Platform.Core;
+using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.Scenes;
 using ScorpionClan.Platform.UI;
 

@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
-using ScorpionClan.Platform;
+using ScorpionClan.Game.Common;
+using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.Scenes;
 
 namespace ScorpionClan.Game.Menus;

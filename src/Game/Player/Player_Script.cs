@@ -1,9 +1,10 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using ScorpionClan.Game.Bodies;
-using ScorpionClan.Platform;
+using ScorpionClan.Game.Creatures;
 using ScorpionClan.Platform.Animation;
 using ScorpionClan.Platform.Audio;
+using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.Physics;
 using ScorpionClan.Platform.Scenes;
 using ScorpionClan.Platform.UI;
@@ -17,7 +18,7 @@ namespace ScorpionClan.Game.Player;
 [SuppressMessage("Naming", "CA1707:Identifiers should not contain underscores", Justification = "Names are bound by scenes.")]
 [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Names are bound by scenes.")]
 [SuppressMessage("Naming", "CA1708:Identifiers should differ by more than case", Justification = "Hitt/hitt and Follow/follow are the scenes' names.")]
-public sealed partial class Player_Script : Component
+public sealed partial class Player_Script : Component, IDamageable
 {
     public const string FoodTag = "Pea";
     public const string EnemyTag = "Enemy";

@@ -1,7 +1,7 @@
 using System.Numerics;
 using ScorpionClan.Game.Common;
-using ScorpionClan.Platform;
 using ScorpionClan.Platform.Animation;
+using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.MathUtil;
 using ScorpionClan.Platform.Physics;
 using ScorpionClan.Platform.Rendering;

@@ -1,5 +1,5 @@
 using ScorpionClan.Game.Ads;
-using ScorpionClan.Platform;
+using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.Scenes;
 
 namespace ScorpionClan.Game.Scenes;

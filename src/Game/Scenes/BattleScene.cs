@@ -2,7 +2,7 @@ using System.Numerics;
 using ScorpionClan.Game.Arena;
 using ScorpionClan.Game.Creatures;
 using ScorpionClan.Game.Models;
-using ScorpionClan.Platform;
+using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.MathUtil;
 using ScorpionClan.Platform.Scenes;
 

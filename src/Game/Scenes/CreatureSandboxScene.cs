@@ -12,7 +12,7 @@ using ScorpionClan.Game.Creatures;
 using ScorpionClan.Game.Hud;
 using ScorpionClan.Game.Models;
 using ScorpionClan.Game.Player;
-using ScorpionClan.Platform;
+using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.MathUtil;
 using ScorpionClan.Platform.Packages.Minimap;
 using ScorpionClan.Platform.Rendering;

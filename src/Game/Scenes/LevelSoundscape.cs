@@ -1,7 +1,7 @@
 using ScorpionClan.Game.Common.Effects;
 using ScorpionClan.Game.Creatures;
-using ScorpionClan.Platform;
 using ScorpionClan.Platform.Audio;
+using ScorpionClan.Platform.Hosting;
 
 namespace ScorpionClan.Game.Scenes;
 

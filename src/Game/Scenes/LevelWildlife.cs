@@ -1,7 +1,7 @@
 using System.Numerics;
 using ScorpionClan.Game.Arena;
 using ScorpionClan.Game.Creatures;
-using ScorpionClan.Platform;
+using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.MathUtil;
 
 namespace ScorpionClan.Game.Scenes;

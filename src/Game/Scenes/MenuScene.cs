@@ -1,10 +1,11 @@
 using System.Drawing;
 using System.Numerics;
 using ScorpionClan.Game.Ads;
+using ScorpionClan.Game.Common;
 using ScorpionClan.Game.Hud;
 using ScorpionClan.Game.Menus;
-using ScorpionClan.Platform;
 using ScorpionClan.Platform.Audio;
+using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.Scenes;
 using ScorpionClan.Platform.UI;
 using static ScorpionClan.Game.Common.Palette;

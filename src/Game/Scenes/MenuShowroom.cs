@@ -2,7 +2,7 @@ using System.Numerics;
 using ScorpionClan.Game.Arena;
 using ScorpionClan.Game.Common;
 using ScorpionClan.Game.Menus;
-using ScorpionClan.Platform;
+using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.MathUtil;
 using ScorpionClan.Platform.Physics;
 using ScorpionClan.Platform.Rendering;

@@ -2,7 +2,7 @@ using System.Numerics;
 using ScorpionClan.Game.Common;
 using ScorpionClan.Game.Menus;
 using ScorpionClan.Game.Models;
-using ScorpionClan.Platform;
+using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.Scenes;
 
 namespace ScorpionClan.Game.Scenes;

@@ -47,8 +47,8 @@ public sealed record PlayerSettings
 
     public float OrbitSensitivity { get; init; } = 1f;
 
-    /// <summary>The key code each action is played with (<see cref="Input.KeyBindings"/> names the actions).</summary>
-    public Input.KeyBindings Keys { get; init; } = Input.KeyBindings.Default;
+    /// <summary>The key code each action is played with (<see cref="KeyBindings"/> names the actions).</summary>
+    public KeyBindings Keys { get; init; } = KeyBindings.Default;
 
     /// <summary>The same settings with every value brought into its range (volumes 0..1, sensitivity, a window
     /// of at least 320x180).</summary>

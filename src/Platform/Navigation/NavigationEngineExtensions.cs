@@ -1,4 +1,6 @@
 
+using ScorpionClan.Platform.Hosting;
+
 namespace ScorpionClan.Platform.Navigation;
 
 /// <summary>Reaches an engine's navigation from anywhere that has the engine (components: <c>Engine.Navigation</c>).</summary>

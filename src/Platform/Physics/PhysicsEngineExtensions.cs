@@ -1,4 +1,6 @@
 
+using ScorpionClan.Platform.Hosting;
+
 namespace ScorpionClan.Platform.Physics;
 
 /// <summary>Reaches an engine's physics from anywhere that has the engine (components: <c>Engine.Physics</c>).</summary>

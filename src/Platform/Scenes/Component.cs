@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
+using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.Physics;
 
 namespace ScorpionClan.Platform.Scenes;
@@ -115,6 +116,10 @@ public abstract class Component
         where T : class => Engine.FindFirst<T>();
 
     internal void Attach(SceneObject target) => owner = target;
+
+    /// <summary>For a value that orders the component among others of its type (a canvas's sort order): readers
+    /// of the type's index that keep an order built from it make it again.</summary>
+    private protected void OrderChanged() => owner?.Engine.Lifecycle.Touch(this);
 
     protected internal virtual void OnCreate()
     {

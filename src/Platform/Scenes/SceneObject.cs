@@ -1,4 +1,6 @@
 
+using ScorpionClan.Platform.Hosting;
+
 namespace ScorpionClan.Platform.Scenes;
 
 /// <summary>A node of a scene: name, tag, layer, active flag, transform and components.</summary>
@@ -140,7 +142,11 @@ public sealed class SceneObject
 
     public override string ToString() => Path;
 
-    internal void OnParentChanged() => RefreshHierarchy();
+    internal void OnParentChanged()
+    {
+        Engine.Lifecycle.OnMoved(this);
+        RefreshHierarchy();
+    }
 
     private void RefreshHierarchy()
     {

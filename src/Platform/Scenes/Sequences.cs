@@ -1,4 +1,4 @@
-using ScorpionClan.Platform.Core;
+using ScorpionClan.Platform.Hosting;
 
 namespace ScorpionClan.Platform.Scenes;
 

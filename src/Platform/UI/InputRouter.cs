@@ -1,5 +1,5 @@
 using System.Numerics;
-using ScorpionClan.Platform.Core;
+using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.Input;
 
 namespace ScorpionClan.Platform.UI;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Text;
 using ScorpionClan.Desktop.Automation.Scripts;
-using ScorpionClan.Platform;
+using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.Input;
 using ScorpionClan.Platform.UI;
 using static ScorpionClan.TestSupport.TestEngine;

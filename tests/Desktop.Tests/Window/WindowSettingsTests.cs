@@ -1,8 +1,8 @@
 using System.Numerics;
 using ScorpionClan.Desktop.Window;
 using ScorpionClan.Desktop.Window.Devices;
-using ScorpionClan.Platform;
 using ScorpionClan.Platform.Core;
+using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.Input;
 using ScorpionClan.Platform.Scenes;
 

@@ -1,5 +1,5 @@
-using ScorpionClan.Platform;
 using ScorpionClan.Platform.Core;
+using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.Packages.Ads;
 
 namespace ScorpionClan.Game.Tests.Ads;

@@ -1,6 +1,7 @@
 using ScorpionClan.Game.Ads;
-using ScorpionClan.Platform;
+using ScorpionClan.Game.Common;
 using ScorpionClan.Platform.Core;
+using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.Packages.Ads;
 
 namespace ScorpionClan.Game.Tests.Ads;

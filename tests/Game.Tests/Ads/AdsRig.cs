@@ -1,7 +1,7 @@
 using ScorpionClan.Game.Ads;
 using ScorpionClan.Game.Scenes;
-using ScorpionClan.Platform;
 using ScorpionClan.Platform.Core;
+using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.Packages.Ads;
 using ScorpionClan.Platform.Scenes;
 using ScorpionClan.Platform.Storage;

@@ -2,7 +2,6 @@ using ScorpionClan.Game.Ads;
 using ScorpionClan.Game.Common;
 using ScorpionClan.Game.Menus;
 using ScorpionClan.Game.Progression;
-using ScorpionClan.Platform;
 using ScorpionClan.Platform.Packages.Ads;
 using ScorpionClan.Platform.Scenes;
 using ScorpionClan.Platform.Storage;

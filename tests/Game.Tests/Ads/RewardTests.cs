@@ -1,5 +1,4 @@
 using ScorpionClan.Game.Ads;
-using ScorpionClan.Platform;
 using ScorpionClan.Platform.Packages.Ads;
 
 namespace ScorpionClan.Game.Tests.Ads;

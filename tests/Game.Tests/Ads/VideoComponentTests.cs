@@ -1,5 +1,4 @@
 using ScorpionClan.Game.Ads;
-using ScorpionClan.Platform;
 using ScorpionClan.Platform.Core;
 using ScorpionClan.Platform.Packages.Ads;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using ScorpionClan.Game.Common;
 using ScorpionClan.Game.Creatures;
 using ScorpionClan.Game.Progression;
-using ScorpionClan.Platform;
+using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.Navigation;
 using ScorpionClan.Platform.Physics;
 

@@ -3,7 +3,7 @@ using ScorpionClan.Game.Common;
 using ScorpionClan.Game.Creatures;
 using ScorpionClan.Game.Player;
 using ScorpionClan.Game.Progression;
-using ScorpionClan.Platform;
+using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.MathUtil;
 using ScorpionClan.Platform.Navigation;
 using ScorpionClan.Platform.Physics;
@@ -17,7 +17,7 @@ public class EnemyTests
     /// (the build frame turns them once too), a
     /// player far off to the side, and an optional wall ahead carrying <paramref name="hitTag"/>.</summary>
     private static (Enemy Enemy, Player_Script Player, Play_Code Screens) Scene(string? hitTag, int sensors = 1,
-        Action<Platform.Engine>? more = null, bool tagAfterStart = false)
+        Action<Engine>? more = null, bool tagAfterStart = false)
     {
         Enemy? enemy = null;
         Player_Script? player = null;

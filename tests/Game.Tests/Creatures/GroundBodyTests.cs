@@ -1,7 +1,7 @@
 using System.Numerics;
 using ScorpionClan.Game.Creatures;
 using ScorpionClan.Game.Models;
-using ScorpionClan.Platform;
+using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.Physics;
 using ScorpionClan.Platform.Scenes;
 

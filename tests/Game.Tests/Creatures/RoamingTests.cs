@@ -1,7 +1,7 @@
 using System.Numerics;
 using ScorpionClan.Game.Creatures;
-using ScorpionClan.Platform;
 using ScorpionClan.Platform.Animation;
+using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.Navigation;
 
 namespace ScorpionClan.Game.Tests.Creatures;

@@ -1,7 +1,7 @@
 using ScorpionClan.Game.Creatures;
-using ScorpionClan.Platform;
 using ScorpionClan.Platform.Animation;
 using ScorpionClan.Platform.Core;
+using ScorpionClan.Platform.Hosting;
 
 namespace ScorpionClan.Game.Tests.Creatures;
 

@@ -1,7 +1,7 @@
 using ScorpionClan.Game.Common;
 using ScorpionClan.Game.Menus;
-using ScorpionClan.Platform;
 using ScorpionClan.Platform.Audio;
+using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.Storage;
 
 namespace ScorpionClan.Game.Tests.Menus;

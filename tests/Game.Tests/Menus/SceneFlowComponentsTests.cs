@@ -1,5 +1,6 @@
+using ScorpionClan.Game.Common;
 using ScorpionClan.Game.Menus;
-using ScorpionClan.Platform;
+using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.Scenes;
 
 namespace ScorpionClan.Game.Tests.Menus;

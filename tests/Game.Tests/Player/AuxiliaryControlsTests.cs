@@ -1,8 +1,8 @@
 using System.Numerics;
 using ScorpionClan.Game.Bodies;
 using ScorpionClan.Game.Player;
-using ScorpionClan.Platform;
 using ScorpionClan.Platform.Animation;
+using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.Input;
 using ScorpionClan.Platform.Packages.Locomotion;
 using ScorpionClan.Platform.Physics;

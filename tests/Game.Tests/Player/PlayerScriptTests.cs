@@ -3,7 +3,6 @@ using ScorpionClan.Game.Bodies;
 using ScorpionClan.Game.Creatures;
 using ScorpionClan.Game.Player;
 using ScorpionClan.Game.Tests.Creatures;
-using ScorpionClan.Platform;
 using ScorpionClan.Platform.Audio;
 using ScorpionClan.Platform.Navigation;
 using ScorpionClan.Platform.Packages.Minimap;

@@ -1,5 +1,4 @@
 using ScorpionClan.Game.Models;
-using ScorpionClan.Platform;
 using ScorpionClan.Platform.Animation;
 using ScorpionClan.Platform.MathUtil;
 

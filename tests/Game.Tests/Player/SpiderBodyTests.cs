@@ -1,7 +1,7 @@
 using System.Numerics;
 using ScorpionClan.Game.Bodies;
-using ScorpionClan.Platform;
 using ScorpionClan.Platform.Core;
+using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.MathUtil;
 using ScorpionClan.Platform.Packages.Locomotion;
 

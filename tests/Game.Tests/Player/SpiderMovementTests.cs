@@ -1,7 +1,7 @@
 using System.Numerics;
 using ScorpionClan.Game.Bodies;
-using ScorpionClan.Platform;
 using ScorpionClan.Platform.Animation;
+using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.Input;
 using ScorpionClan.Platform.MathUtil;
 
@@ -9,7 +9,7 @@ namespace ScorpionClan.Game.Tests.Player;
 
 public class SpiderMovementTests
 {
-    private static Spider FlatSpider(out ScorpionClan.Platform.Engine engine)
+    private static Spider FlatSpider(out Engine engine)
     {
         Spider? spider = null;
         engine = TestWorld.Build(e =>

@@ -3,7 +3,6 @@ using ScorpionClan.Game.Common;
 using ScorpionClan.Game.Creatures;
 using ScorpionClan.Game.Player;
 using ScorpionClan.Game.Progression;
-using ScorpionClan.Platform;
 using ScorpionClan.Platform.Storage;
 
 namespace ScorpionClan.Game.Tests.Progression;

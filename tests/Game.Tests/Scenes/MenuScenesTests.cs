@@ -1,5 +1,6 @@
+using ScorpionClan.Game.Common;
 using ScorpionClan.Game.Menus;
-using ScorpionClan.Platform;
+using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.UI;
 
 namespace ScorpionClan.Game.Tests.Scenes;
@@ -52,6 +53,6 @@ public class MenuScenesTests
         Assert.Equal(SceneIndices.FirstRun, engine.Scenes.ActiveBuildIndex);
     }
 
-    private static string Line(Platform.Engine engine, string name) =>
+    private static string Line(Engine engine, string name) =>
         engine.FindByPath("StoryCanvas/" + name)!.GetComponent<TextWidget>()!.Text;
 }

@@ -2,7 +2,7 @@ using ScorpionClan.Game.Common;
 using ScorpionClan.Game.Menus;
 using ScorpionClan.Game.Progression;
 using ScorpionClan.Game.Tests.Menus;
-using ScorpionClan.Platform;
+using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.Input;
 using ScorpionClan.Platform.Storage;
 using ScorpionClan.Platform.UI;

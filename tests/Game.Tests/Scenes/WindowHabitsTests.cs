@@ -3,7 +3,7 @@ using ScorpionClan.Game.Menus;
 using ScorpionClan.Game.Progression;
 using ScorpionClan.Game.Scenes;
 using ScorpionClan.Game.Tests.Menus;
-using ScorpionClan.Platform;
+using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.Storage;
 using ScorpionClan.Platform.UI;
 

@@ -1,4 +1,5 @@
 using ScorpionClan.Platform.Animation;
+using ScorpionClan.Platform.Hosting;
 
 namespace ScorpionClan.Platform.Tests.Animation;
 

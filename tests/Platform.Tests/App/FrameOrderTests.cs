@@ -1,4 +1,6 @@
 
+using ScorpionClan.Platform.Scenes;
+
 namespace ScorpionClan.Platform.Tests.App;
 
 public sealed class FrameOrderTests

@@ -1,5 +1,6 @@
 using System.Numerics;
 using ScorpionClan.Platform.Audio;
+using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.Packages.Ads;
 using ScorpionClan.Platform.Tests.Packages.Ads;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using ScorpionClan.Platform.Core;
+using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.Physics;
 using ScorpionClan.Platform.Scenes;
 using ScorpionClan.TestSupport;

@@ -1,4 +1,5 @@
 using ScorpionClan.Platform.Core;
+using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.Scenes;
 
 namespace ScorpionClan.Platform.Tests.Scenes;
@@ -50,6 +51,9 @@ public class LifecycleTests
 
         Assert.Equal([b, c], probes);
         Assert.Same(b, engine.FindFirst<Probe>());
+        found.Clear();
+        engine.FindAll(found); // the list asked first kept up too
+        Assert.Equal([b, c], found.OfType<Probe>());
     }
 
     [Fact]

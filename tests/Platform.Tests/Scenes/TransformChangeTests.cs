@@ -1,4 +1,5 @@
 using System.Numerics;
+using ScorpionClan.Platform.Hosting;
 
 namespace ScorpionClan.Platform.Tests.Scenes;
 

@@ -5,7 +5,7 @@ using System.Text.Json;
 using ScorpionClan.Game.Bodies;
 using ScorpionClan.Game.Creatures;
 using ScorpionClan.Game.Player;
-using ScorpionClan.Platform;
+using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.Packages.Ads;
 using ScorpionClan.Platform.Packages.Minimap;
 using ScorpionClan.Platform.Rendering;

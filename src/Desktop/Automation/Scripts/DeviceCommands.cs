@@ -1,5 +1,5 @@
 using System.Numerics;
-using ScorpionClan.Platform;
+using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.Input;
 using ScorpionClan.Platform.UI;
 

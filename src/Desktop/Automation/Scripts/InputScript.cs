@@ -1,5 +1,5 @@
 using System.Globalization;
-using ScorpionClan.Platform;
+using ScorpionClan.Platform.Hosting;
 
 namespace ScorpionClan.Desktop.Automation.Scripts;
 

@@ -1,8 +1,7 @@
 using System.Numerics;
 using System.Reflection;
 using ScorpionClan.Game.Scenes;
-using ScorpionClan.Platform;
-using ScorpionClan.Platform.Core;
+using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.Navigation;
 using ScorpionClan.Platform.Physics;
 using ScorpionClan.Platform.Scenes;

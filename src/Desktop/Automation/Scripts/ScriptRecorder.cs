@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using ScorpionClan.Platform;
+using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.UI;
 
 namespace ScorpionClan.Desktop.Automation.Scripts;

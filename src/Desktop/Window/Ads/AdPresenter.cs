@@ -2,7 +2,7 @@ using System.Drawing;
 using System.Numerics;
 using Raylib_cs;
 using ScorpionClan.Desktop.Window.Rendering;
-using ScorpionClan.Platform;
+using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.Packages.Ads;
 using Color = Raylib_cs.Color;
 using Rectangle = Raylib_cs.Rectangle;

@@ -1,8 +1,8 @@
 using System.Numerics;
 using ScorpionClan.Desktop.Automation.Scripts;
 using ScorpionClan.Desktop.Window.Rendering;
-using ScorpionClan.Platform;
 using ScorpionClan.Platform.Core;
+using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.Input;
 
 namespace ScorpionClan.Desktop.Window.Devices;

@@ -1,5 +1,4 @@
 using Raylib_cs;
-using ScorpionClan.Game.Arena;
 using ScorpionClan.Platform.Input;
 
 namespace ScorpionClan.Desktop.Window.Devices;

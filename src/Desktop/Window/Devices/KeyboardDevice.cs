@@ -1,8 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using ScorpionClan.Desktop.Automation.Scripts;
-using ScorpionClan.Platform;
-using ScorpionClan.Platform.Core;
+using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.Input;
 using ScorpionClan.Platform.UI;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using ScorpionClan.Desktop.Automation.Scripts;
 using ScorpionClan.Desktop.Window.Rendering;
-using ScorpionClan.Platform;
+using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.Input;
 
 namespace ScorpionClan.Desktop.Window.Devices;

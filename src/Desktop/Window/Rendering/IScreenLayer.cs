@@ -1,4 +1,4 @@
-using ScorpionClan.Platform;
+using ScorpionClan.Platform.Hosting;
 
 namespace ScorpionClan.Desktop.Window.Rendering;
 

@@ -1,5 +1,5 @@
 using Raylib_cs;
-using ScorpionClan.Platform;
+using ScorpionClan.Platform.Hosting;
 
 namespace ScorpionClan.Desktop.Window.Rendering;
 

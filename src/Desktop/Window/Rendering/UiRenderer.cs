@@ -1,6 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
-using ScorpionClan.Platform;
+using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.Packages.Minimap;
 using ScorpionClan.Platform.UI;
 using RectangleF = System.Drawing.RectangleF;

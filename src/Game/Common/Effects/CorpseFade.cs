@@ -1,6 +1,6 @@
 using System.Numerics;
-using ScorpionClan.Platform;
 using ScorpionClan.Platform.Audio;
+using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.Rendering;
 using ScorpionClan.Platform.Scenes;
 

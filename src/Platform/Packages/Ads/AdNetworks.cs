@@ -1,4 +1,6 @@
 using ScorpionClan.Platform.Audio;
+using ScorpionClan.Platform.Hosting;
+using ScorpionClan.Platform.Scenes;
 
 namespace ScorpionClan.Platform.Packages.Ads;
 

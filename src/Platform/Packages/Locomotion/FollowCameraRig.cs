@@ -1,4 +1,5 @@
 using System.Numerics;
+using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.Input;
 using ScorpionClan.Platform.MathUtil;
 using ScorpionClan.Platform.Physics;

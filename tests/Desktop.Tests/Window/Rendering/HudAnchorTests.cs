@@ -1,10 +1,9 @@
 using System.Drawing;
 using ScorpionClan.Desktop.Window.Rendering;
-using ScorpionClan.Game;
 using ScorpionClan.Game.Common;
 using ScorpionClan.Game.Progression;
 using ScorpionClan.Game.Scenes;
-using ScorpionClan.Platform;
+using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.Storage;
 using ScorpionClan.Platform.UI;
 

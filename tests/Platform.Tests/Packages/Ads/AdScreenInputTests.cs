@@ -1,5 +1,6 @@
 using System.Drawing;
 using System.Numerics;
+using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.Input;
 using ScorpionClan.Platform.Packages.Ads;
 using ScorpionClan.Platform.Scenes;

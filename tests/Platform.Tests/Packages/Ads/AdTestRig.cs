@@ -1,3 +1,4 @@
+using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.Packages.Ads;
 
 namespace ScorpionClan.Platform.Tests.Packages.Ads;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.Packages.Minimap;
 using ScorpionClan.Platform.Scenes;
 
@@ -47,7 +48,7 @@ public class MinimapWidgetTests
         Assert.DoesNotContain(blips, b => b.Color == MinimapMarker.ColorOf(MarkerKind.Enemy));
     }
 
-    private static MinimapMarker Marker(ScorpionClan.Platform.Engine engine, string name, MarkerKind kind, Vector3 at)
+    private static MinimapMarker Marker(Engine engine, string name, MarkerKind kind, Vector3 at)
     {
         var obj = engine.CreateObject(name);
         obj.Transform.Position = at;

@@ -1,4 +1,4 @@
-namespace ScorpionClan.Platform;
+namespace ScorpionClan.Platform.Scenes;
 
 /// <summary>The declared stepping order of the engine's servers.</summary>
 /// <remarks>Physics first, so agents and poses see this frame's contacts; navigation before animation, so a pose

@@ -1,6 +1,4 @@
-using ScorpionClan.Platform.Core;
-
-namespace ScorpionClan.Platform;
+namespace ScorpionClan.Platform.Core;
 
 /// <summary>The player's settings of this run: the settings screens change them, the engine and the host follow
 /// (sound here, window and keys in the host, which also keeps them in the settings file).</summary>

@@ -10,7 +10,7 @@ using ScorpionClan.Desktop.Logging;
 using ScorpionClan.Desktop.Window;
 using ScorpionClan.Game.Scenes;
 
-namespace ScorpionClan.Desktop;
+namespace ScorpionClan.Desktop.Startup;
 
 internal static class Program
 {

@@ -2,7 +2,7 @@ using ScorpionClan.Platform.Core;
 using ScorpionClan.Platform.Scenes;
 using ScorpionClan.Platform.UI;
 
-namespace ScorpionClan.Platform;
+namespace ScorpionClan.Platform.Hosting;
 
 public sealed partial class Engine
 {
@@ -189,6 +189,8 @@ public sealed partial class Engine
         Time.PhysicsFraction = (float)Math.Clamp(physicsAccumulator / step, 0.0, 1.0);
     }
 
+    private static readonly Predicate<SceneObject> IsDestroyed = static o => o.IsDestroyed;
+
     private void CompactObjects()
     {
         if (!anyObjectDestroyed)
@@ -197,6 +199,6 @@ public sealed partial class Engine
         }
 
         anyObjectDestroyed = false;
-        objects.RemoveAll(static o => o.IsDestroyed);
+        objects.RemoveAll(IsDestroyed);
     }
 }

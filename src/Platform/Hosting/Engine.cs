@@ -7,7 +7,7 @@ using ScorpionClan.Platform.Scenes;
 using ScorpionClan.Platform.Storage;
 using ScorpionClan.Platform.UI;
 
-namespace ScorpionClan.Platform;
+namespace ScorpionClan.Platform.Hosting;
 
 /// <summary>The engine the game's components run on: scenes, objects, time, calls, servers and services.</summary>
 /// <remarks>Main thread only. A frame is one call of <see cref="RunFrame"/>, the host's drawing inside it.</remarks>
@@ -18,8 +18,9 @@ public sealed partial class Engine
 
     private readonly List<IEngineSystem> systems = [];
     private readonly List<SceneObject> objects = [];
-    private readonly List<SceneObject> pendingDestroy = [];
-    private readonly List<Component> pendingComponentDestroy = [];
+    // Sized for a burst of deaths, so the first ones in play do not grow the lists.
+    private readonly List<SceneObject> pendingDestroy = new(32);
+    private readonly List<Component> pendingComponentDestroy = new(32);
     private readonly IUrlOpener? urlOpener;
     private double physicsAccumulator;
     private long nextObjectOrder;
@@ -184,7 +185,7 @@ public sealed partial class Engine
 
         if (delay > 0f)
         {
-            Calls.Schedule(target, () => Destroy(target), delay);
+            Calls.ScheduleDestroy(target, delay);
             return;
         }
 

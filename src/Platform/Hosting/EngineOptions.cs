@@ -2,7 +2,7 @@ using ScorpionClan.Platform.Audio;
 using ScorpionClan.Platform.Core;
 using ScorpionClan.Platform.Storage;
 
-namespace ScorpionClan.Platform;
+namespace ScorpionClan.Platform.Hosting;
 
 /// <summary>What an engine is made with; everything has a headless default.</summary>
 public sealed class EngineOptions

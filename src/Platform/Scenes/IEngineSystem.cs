@@ -1,4 +1,4 @@
-namespace ScorpionClan.Platform;
+namespace ScorpionClan.Platform.Scenes;
 
 /// <summary>A server the engine steps at fixed points of the frame (physics, navigation, animation).</summary>
 /// <remarks>Servers step in their <see cref="Order"/>, never in the order something first asked for them.</remarks>
