@@ -1,14 +1,13 @@
 using System.Collections.Concurrent;
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
-using ScorpionClan.Platform.Hosting;
 
 namespace ScorpionClan.Platform.Scenes;
 
 /// <summary>Calls of a component's method by name after a delay in game time.</summary>
 /// <remarks>Calls still come due while their object is inactive; they end when the component is destroyed (and so
 /// with its scene). Calls due at the same moment run in the order they were asked for.</remarks>
-internal sealed class DelayedCalls(Engine engine)
+internal sealed class DelayedCalls(SceneWorld world)
 {
     private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> MethodCache = new();
 
@@ -21,17 +20,17 @@ internal sealed class DelayedCalls(Engine engine)
         var method = MethodCache.GetOrAdd((target.GetType(), methodName), static key => FindMethod(key.Item1, key.Item2));
         if (method is null)
         {
-            engine.Log.Error($"{target.GetType().Name} has no parameterless method '{methodName}' to call later");
+            world.Log.Error($"{target.GetType().Name} has no parameterless method '{methodName}' to call later");
             return;
         }
 
         var call = new PendingCall(target, methodName, method, null, interval);
-        Enqueue(call, engine.Time.Elapsed + Math.Max(0f, delay));
+        Enqueue(call, world.Time.Elapsed + Math.Max(0f, delay));
     }
 
     /// <summary>Runs an engine action after a delay (destroy after a delay); dropped with <paramref name="owner"/>.</summary>
     public void Schedule(SceneObject owner, Action action, float delay) =>
-        Enqueue(new PendingCall(null, string.Empty, null, action, 0f) { Object = owner }, engine.Time.Elapsed + Math.Max(0f, delay));
+        Enqueue(new PendingCall(null, string.Empty, null, action, 0f) { Object = owner }, world.Time.Elapsed + Math.Max(0f, delay));
 
     public void Cancel(Component target, string? methodName)
     {
@@ -62,7 +61,7 @@ internal sealed class DelayedCalls(Engine engine)
     /// <summary>Runs every call whose time has come; calls asked for meanwhile wait for the next frame.</summary>
     public void RunDue()
     {
-        var now = engine.Time.Elapsed;
+        var now = world.Time.Elapsed;
         while (queue.TryPeek(out _, out var key) && key.Due <= now)
         {
             due.Add(queue.Dequeue());
@@ -86,7 +85,7 @@ internal sealed class DelayedCalls(Engine engine)
             }
             else
             {
-                engine.Guard(call.Target!, call.Name, call.Invoke);
+                world.Guard(call.Target!, call.Name, call.Invoke);
             }
         }
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Reflection;
-using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.Scenes;
 
 namespace ScorpionClan.Platform.UI;
@@ -17,12 +16,12 @@ public sealed partial class UiSystem
     /// bottom), which <see cref="UiAnchor"/>ed widgets take; the window host sets it every frame (0 headless).</summary>
     public Vector2 Margin { get; set; }
 
-    private readonly Engine engine;
+    private readonly SceneWorld world;
     private readonly List<Canvas> canvases = [];
     private readonly List<Widget> drawOrder = [];
     private Widget? captured;
 
-    internal UiSystem(Engine engine) => this.engine = engine;
+    internal UiSystem(SceneWorld world) => this.world = world;
 
     /// <summary>Where the pointer is, in reference pixels.</summary>
     public Vector2 PointerPosition { get; private set; }
@@ -35,7 +34,7 @@ public sealed partial class UiSystem
     {
         drawOrder.Clear();
         canvases.Clear();
-        engine.FindAll(canvases);
+        world.FindAll(canvases);
         canvases.Sort(static (a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.CreationOrder.CompareTo(b.CreationOrder));
         foreach (var canvas in canvases)
         {
@@ -133,17 +132,17 @@ public sealed partial class UiSystem
     /// <summary>Clicks the button at an object path; logs and returns false when that is not possible.</summary>
     public bool Click(string path)
     {
-        var target = engine.FindByPath(path);
+        var target = world.FindByPath(path);
         var button = target?.GetComponent<ButtonWidget>();
         if (button is null)
         {
-            engine.Log.Warning($"could not click '{path}': no button there");
+            world.Log.Warning($"could not click '{path}': no button there");
             return false;
         }
 
         if (!button.Click())
         {
-            engine.Log.Warning($"could not click '{path}': the button is not active or not interactable");
+            world.Log.Warning($"could not click '{path}': the button is not active or not interactable");
             return false;
         }
 
@@ -164,9 +163,9 @@ public sealed partial class UiSystem
         {
             call.Invoke();
         }
-        catch (TargetInvocationException e) when (engine.CatchExceptions)
+        catch (TargetInvocationException e) when (world.CatchExceptions)
         {
-            engine.Log.Error($"{call} failed: {e.GetBaseException().Message}");
+            world.Log.Error($"{call} failed: {e.GetBaseException().Message}");
         }
     }
 
