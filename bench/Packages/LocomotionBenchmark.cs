@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using ScorpionClan.Game;
+using ScorpionClan.Game.Common;
 using ScorpionClan.Game.Scenes;
 using ScorpionClan.Platform.Animation;
 using ScorpionClan.Platform.Hosting;

@@ -1,4 +1,4 @@
-using ScorpionClan.Game;
+using ScorpionClan.Game.Common;
 using ScorpionClan.Game.Player;
 using ScorpionClan.Game.Scenes;
 

@@ -1,4 +1,4 @@
-using ScorpionClan.Game;
+using ScorpionClan.Game.Common;
 using ScorpionClan.Game.Scenes;
 
 namespace ScorpionClan.Bench;

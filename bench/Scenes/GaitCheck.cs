@@ -1,6 +1,6 @@
 using System.Numerics;
-using ScorpionClan.Game;
 using ScorpionClan.Game.Bodies;
+using ScorpionClan.Game.Common;
 using ScorpionClan.Game.Scenes;
 using ScorpionClan.Platform.Animation;
 using ScorpionClan.Platform.Hosting;

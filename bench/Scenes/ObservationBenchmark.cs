@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using ScorpionClan.Desktop.Automation.Control;
-using ScorpionClan.Game;
 using ScorpionClan.Game.Common;
 
 namespace ScorpionClan.Bench;

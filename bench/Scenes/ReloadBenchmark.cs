@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using ScorpionClan.Game;
+using ScorpionClan.Game.Common;
 using ScorpionClan.Platform.Hosting;
 
 namespace ScorpionClan.Bench;

@@ -1,5 +1,5 @@
 using System.Globalization;
-using ScorpionClan.Game;
+using ScorpionClan.Game.Common;
 using ScorpionClan.Platform.Core;
 using ScorpionClan.Platform.Packages.Ads;
 

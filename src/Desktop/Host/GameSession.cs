@@ -4,7 +4,7 @@ using ScorpionClan.Desktop.Automation;
 using ScorpionClan.Desktop.Automation.Control;
 using ScorpionClan.Desktop.Automation.Scripts;
 using ScorpionClan.Desktop.Logging;
-using ScorpionClan.Game;
+using ScorpionClan.Game.Common;
 using ScorpionClan.Game.Scenes;
 using ScorpionClan.Platform.Audio;
 using ScorpionClan.Platform.Core;
@@ -45,6 +45,9 @@ internal sealed class GameSession : IDisposable
         stateWriter = state is null ? null : new StateWriter(game);
         engine.Log.Info($"{StartedLine}{DataFolder}");
     }
+
+    /// <summary>Where grids are kept, in the data folder and (baked by the build) beside the executable.</summary>
+    public const string NavigationFolder = "navigation";
 
     /// <summary>Start of the line that says, once the run is under way, where progress, log and crash files go.</summary>
     public const string StartedLine = "data folder: ";
@@ -112,7 +115,9 @@ internal sealed class GameSession : IDisposable
             Log = log,
         });
         GameServers.Install(engine);
-        engine.GetSystem<NavigationSystem>()!.GridFolder = Path.Combine(files.Folder, "navigation");
+        var navigation = engine.GetSystem<NavigationSystem>()!;
+        navigation.ShippedGridFolder = Path.Combine(AppContext.BaseDirectory, NavigationFolder);
+        navigation.GridFolder = Path.Combine(files.Folder, NavigationFolder);
         engine.AddSystem(new AdNetworks(engine, options.Ads) { Screen = { SelfClosing = options.Headless } });
         SceneCatalog.RegisterAll(engine);
         if (options.Crowd is { } crowd)

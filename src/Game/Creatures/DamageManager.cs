@@ -1,8 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
-using System.Globalization;
-using ScorpionClan.Game.Common;
 using ScorpionClan.Game.Common.Effects;
-using ScorpionClan.Game.Progression;
 using ScorpionClan.Platform.Audio;
 using ScorpionClan.Platform.Core;
 using ScorpionClan.Platform.Hosting;
@@ -11,7 +8,7 @@ using ScorpionClan.Platform.Scenes;
 namespace ScorpionClan.Game.Creatures;
 
 /// <summary>The one way a creature dies: it is swapped for a corpse posed exactly like it, hidden, and its death
-/// counted for the two levels won by deaths.</summary>
+/// reported to the level's objective (two levels are won by deaths).</summary>
 /// <remarks>Every mortal creature (the player, each enemy, each clan member) carries one on its root. The corpse
 /// templates' node names mirror the creature's, so <see cref="CopyTransformsRecurse"/> can pose the corpse node by
 /// node; corpse nodes without a live twin keep the template's pose.</remarks>
@@ -42,27 +39,10 @@ public sealed class DamageManager : Component
         Owner.SetActive(false);
 
         // The delayed calls below belong to this, now inactive, object; they still come due.
-        var level = Engine.Store.Get(ProgressKeys.Level);
-        if (level == 2)
+        if (FindFirst<ILevelObjective>()?.CountDeath() == true)
         {
-            Levels_script.L3_counter++;
-            if (Levels_script.L3_counter == 1)
-            {
-                CallLater(nameof(empty), 2f);
-                CallLater(nameof(Delay), 3f);
-            }
-        }
-
-        if (level == 4)
-        {
-            Levels_script.L5_counter++;
-            Engine.Log.Debug(Levels_script.L5_counter.ToString(CultureInfo.InvariantCulture));
-            if (Levels_script.L5_counter == 2)
-            {
-                Engine.Log.Debug("empty calling");
-                CallLater(nameof(empty), 2f);
-                CallLater(nameof(Delay), 3f);
-            }
+            CallLater(nameof(empty), 2f);
+            CallLater(nameof(Delay), 3f);
         }
     }
 
@@ -86,8 +66,8 @@ public sealed class DamageManager : Component
     }
 
     /// <summary>Shows the empty panel; called by name ("empty") 2 s after a deciding death.</summary>
-    public void empty() => FindFirst<Levels_script>()?.empty_screen();
+    public void empty() => FindFirst<ILevelObjective>()?.ShowEmpty();
 
     /// <summary>Shows the level-clear panel; called by name ("Delay") 3 s after a deciding death.</summary>
-    public void Delay() => FindFirst<Levels_script>()?.clear_screen();
+    public void Delay() => FindFirst<ILevelObjective>()?.ShowClear();
 }

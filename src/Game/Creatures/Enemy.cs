@@ -1,8 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using ScorpionClan.Game.Common.Effects;
-using ScorpionClan.Game.Player;
-using ScorpionClan.Game.Progression;
 using ScorpionClan.Platform.Animation;
 using ScorpionClan.Platform.Core;
 using ScorpionClan.Platform.Hosting;
@@ -102,7 +100,7 @@ public sealed partial class Enemy : Component
     }
 
     /// <summary>Shows the fail panel; called by name 3 s after a fatal sensor hit.</summary>
-    public void Fail_call() => FindFirst<Play_Code>()?.new_screen(Play_Code.FailPanel);
+    public void Fail_call() => FindFirst<ILevelScreens>()?.ShowFail();
 
     protected override void OnStart()
     {
@@ -159,13 +157,13 @@ public sealed partial class Enemy : Component
         if (hitObject.Tag == PlayerTag)
         {
             CreatureTurn.Toward(Transform, hitObject.Transform, 3f, dt);
-            var victim = hitObject.GetComponent<Player_Script>();
-            victim?.power(PerFrameRate.Over(Attack_Power, dt));
+            var victim = hitObject.GetComponent<IDamageable>();
+            victim?.TakeDamage(PerFrameRate.Over(Attack_Power, dt));
             Engine.Log.Debug("attacking");
             attack_enemy();
-            if (victim is { healthbar: { } bar } && bar.FillAmount <= FatalFill && !LevelCleared())
+            if (victim is { HealthBar: { } bar } && bar.FillAmount <= FatalFill && !LevelCleared())
             {
-                victim.GetComponent<DamageManager>()?.Dead(0);
+                hitObject.GetComponent<DamageManager>()?.Dead(0);
                 FailLevel();
             }
         }
@@ -195,11 +193,11 @@ public sealed partial class Enemy : Component
     }
 
     /// <summary>A level whose objective is met is won: no death afterwards takes its clear panel away.</summary>
-    private bool LevelCleared() => FindFirst<Levels_script>() is { IsCleared: true };
+    private bool LevelCleared() => FindFirst<ILevelObjective>() is { IsCleared: true };
 
     private void FailLevel()
     {
-        FindFirst<Play_Code>()?.new_screen(Play_Code.EmptyPanel);
+        FindFirst<ILevelScreens>()?.ShowEmpty();
         CallLater(nameof(Fail_call), 3f);
     }
 

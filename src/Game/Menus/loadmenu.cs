@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using ScorpionClan.Game.Common;
 using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.Scenes;
 

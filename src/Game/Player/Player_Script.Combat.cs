@@ -7,6 +7,7 @@ using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.Packages.Minimap;
 using ScorpionClan.Platform.Physics;
 using ScorpionClan.Platform.Scenes;
+using ScorpionClan.Platform.UI;
 
 namespace ScorpionClan.Game.Player;
 
@@ -109,6 +110,10 @@ public sealed partial class Player_Script
 
         healthbar?.FillAmount = health / maxhealth;
     }
+
+    ImageWidget? IDamageable.HealthBar => healthbar;
+
+    void IDamageable.TakeDamage(float damage) => power(damage);
 
     /// <summary>The scene's first clan member follows the player (the follow button).</summary>
     public void follow()

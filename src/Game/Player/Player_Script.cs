@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using ScorpionClan.Game.Bodies;
+using ScorpionClan.Game.Creatures;
 using ScorpionClan.Platform.Animation;
 using ScorpionClan.Platform.Audio;
 using ScorpionClan.Platform.Hosting;
@@ -17,7 +18,7 @@ namespace ScorpionClan.Game.Player;
 [SuppressMessage("Naming", "CA1707:Identifiers should not contain underscores", Justification = "Names are bound by scenes.")]
 [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Names are bound by scenes.")]
 [SuppressMessage("Naming", "CA1708:Identifiers should differ by more than case", Justification = "Hitt/hitt and Follow/follow are the scenes' names.")]
-public sealed partial class Player_Script : Component
+public sealed partial class Player_Script : Component, IDamageable
 {
     public const string FoodTag = "Pea";
     public const string EnemyTag = "Enemy";

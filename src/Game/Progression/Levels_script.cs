@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
 using System.Numerics;
 using ScorpionClan.Game.Bodies;
 using ScorpionClan.Game.Common;
@@ -15,13 +16,13 @@ namespace ScorpionClan.Game.Progression;
 
 /// <summary>The level scene's objective controller: reads "level", places the player, prepares the level and
 /// watches its objective every frame; a met objective shows the empty panel, then the level-clear panel.</summary>
-/// <remarks>Two objectives (levels 2 and 4) are won by deaths, which the corpse swap counts in the two static
-/// counters here and answers with its own delayed calls of <see cref="empty_screen"/> and
-/// <see cref="clear_screen"/>.</remarks>
+/// <remarks>Two objectives (levels 2 and 4) are won by deaths, which the corpse swap reports here to be counted
+/// in the two static counters, and answers the deciding one with its own delayed calls of
+/// <see cref="empty_screen"/> and <see cref="clear_screen"/>.</remarks>
 [SuppressMessage("Naming", "CA1707:Identifiers should not contain underscores", Justification = "Names are bound by scenes and delayed calls.")]
 [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Names are bound by scenes and delayed calls.")]
-[SuppressMessage("Usage", "CA2211:Non-constant fields should not be visible", Justification = "The counters are class-wide and raised directly by the corpse swap.")]
-public sealed class Levels_script : Component
+[SuppressMessage("Usage", "CA2211:Non-constant fields should not be visible", Justification = "The counters are class-wide: one level scene runs at a time.")]
+public sealed class Levels_script : Component, ILevelObjective
 {
     /// <summary>The player's bar at the start of level 0: the starving scorpion.</summary>
     public const float StarvingFill = 0.12f;
@@ -92,6 +93,34 @@ public sealed class Levels_script : Component
         player.actions_sound?.PlayOneShot(player.level_clear);
         FindFirst<Play_Code>()?.new_screen(Play_Code.ClearPanel);
     }
+
+    /// <summary>Counts a death while "level" is 2 or 4; the first at level 2 and the second at level 4 decide.</summary>
+    public bool CountDeath()
+    {
+        var level = Engine.Store.Get(ProgressKeys.Level);
+        if (level == 2)
+        {
+            L3_counter++;
+            return L3_counter == 1;
+        }
+
+        if (level == 4)
+        {
+            L5_counter++;
+            Engine.Log.Debug(L5_counter.ToString(CultureInfo.InvariantCulture));
+            if (L5_counter == 2)
+            {
+                Engine.Log.Debug("empty calling");
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    void ILevelObjective.ShowEmpty() => empty_screen();
+
+    void ILevelObjective.ShowClear() => clear_screen();
 
     /// <summary>The Next button of the level-clear panel: the reward, the next level, the scene again.</summary>
     /// <remarks>The "Call_On_Clear" asked for here is held by this component, which the reload destroys, so it does

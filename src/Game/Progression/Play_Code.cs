@@ -2,6 +2,7 @@ using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using ScorpionClan.Game.Ads;
 using ScorpionClan.Game.Common;
+using ScorpionClan.Game.Creatures;
 using ScorpionClan.Platform.Audio;
 using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.Scenes;
@@ -13,7 +14,7 @@ namespace ScorpionClan.Game.Progression;
 /// the coin display, the current level's content, and the restart and home buttons.</summary>
 [SuppressMessage("Naming", "CA1707:Identifiers should not contain underscores", Justification = "Names are bound by scenes and delayed calls.")]
 [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Names are bound by scenes and delayed calls.")]
-public sealed class Play_Code : Component
+public sealed class Play_Code : Component, ILevelScreens
 {
     /// <summary>Panel numbers of <see cref="new_screen"/>.</summary>
     public const int PlayPanel = 0;
@@ -52,6 +53,10 @@ public sealed class Play_Code : Component
             ads?.HideRecBannerAd();
         }
     }
+
+    void ILevelScreens.ShowEmpty() => new_screen(EmptyPanel);
+
+    void ILevelScreens.ShowFail() => new_screen(FailPanel);
 
     /// <summary>Shows the play panel; called by name after a delay.</summary>
     public void Play_screen_call() => new_screen(PlayPanel);

@@ -43,9 +43,23 @@ public sealed class AnimationSystem : IEngineSystem
 
     internal void Add(Animator animator) => animators.Add(animator);
 
-    internal void Remove(Animator animator) => animators.Remove(animator);
+    internal void Remove(Animator animator) => RemoveSame(animators, animator);
 
     internal void Add(ClipPlayer player) => players.Add(player);
 
-    internal void Remove(ClipPlayer player) => players.Remove(player);
+    internal void Remove(ClipPlayer player) => RemoveSame(players, player);
+
+    // By reference: List.Remove builds the type's default equality comparer on its first use, mid-play.
+    private static void RemoveSame<T>(List<T> list, T item)
+        where T : class
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (ReferenceEquals(list[i], item))
+            {
+                list.RemoveAt(i);
+                return;
+            }
+        }
+    }
 }

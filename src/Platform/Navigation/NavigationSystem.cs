@@ -14,7 +14,8 @@ namespace ScorpionClan.Platform.Navigation;
 /// agents get no paths. A grid baked from the physics colliders is kept for the rest of the run and used again
 /// whenever a scene activates with the same static geometry and limits (a restart, the next level on the same
 /// ground), so a reload does not pay the bake again; with a <see cref="GridFolder"/> it is kept on disk too, so the
-/// next run does not pay it either. Agents move in <see cref="FrameUpdate"/>, after every component's frame step, with the
+/// next run does not pay it either, and a build can ship its grids (<see cref="ShippedGridFolder"/>) so that not even
+/// the first run does. Agents move in <see cref="FrameUpdate"/>, after every component's frame step, with the
 /// scaled frame time: a time scale of 0 stops them.
 /// </remarks>
 public sealed class NavigationSystem : IEngineSystem
@@ -30,6 +31,7 @@ public sealed class NavigationSystem : IEngineSystem
     private readonly Dictionary<(ulong Geometry, NavBakeSettings Settings), NavGrid> kept = [];
     private INavGeometry? geometry;
     private NavGridStore? store;
+    private NavGridStore? shipped;
     private NavBakeSettings? settings;
 
     /// <summary>A navigation system for <paramref name="world"/>; add it with <see cref="SceneWorld.AddSystem"/>,
@@ -48,6 +50,15 @@ public sealed class NavigationSystem : IEngineSystem
     {
         get => store?.Folder;
         set => store = value is null ? null : new NavGridStore(value, world.Log);
+    }
+
+    /// <summary>Folder of grids baked when the game was built and shipped beside it, read before
+    /// <see cref="GridFolder"/> and never written; null for none. One that is missing, damaged or from another
+    /// build is passed over.</summary>
+    public string? ShippedGridFolder
+    {
+        get => shipped?.Folder;
+        set => shipped = value is null ? null : new NavGridStore(value, world.Log);
     }
 
     /// <summary>The grid of the active scene, or null before a bake or in a scene without geometry.</summary>
@@ -207,7 +218,7 @@ public sealed class NavigationSystem : IEngineSystem
             kept.Clear();
         }
 
-        grid = store?.TryLoad(key.Item1, covering);
+        grid = shipped?.TryLoad(key.Item1, covering) ?? store?.TryLoad(key.Item1, covering);
         if (grid is null)
         {
             BakeCount++;

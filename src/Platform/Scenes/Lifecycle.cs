@@ -223,7 +223,7 @@ internal sealed class Lifecycle(SceneWorld world)
         world.Sequences.StopAll(component);
         if (component.Created)
         {
-            world.Guard(component, "OnDestroy", static c => c.OnDestroy());
+            world.Guard(component, "OnDestroy", SendDestroy);
         }
     }
 
@@ -238,7 +238,7 @@ internal sealed class Lifecycle(SceneWorld world)
         anyDestroyed = false;
         all.RemoveAll(IsDestroyed);
         unstarted.RemoveAll(IsDestroyed);
-        foreach (var list in byType.Values)
+        foreach (var (_, list) in byType)
         {
             list.RemoveAll(IsDestroyed);
         }
@@ -248,6 +248,10 @@ internal sealed class Lifecycle(SceneWorld world)
         physicsStep.RemoveAll(IsOffTheFrame);
         drawOverlay.RemoveAll(IsOffTheFrame);
     }
+
+    // Held here rather than as lambdas at the call: a lambda's delegate is made on its first run, and the first
+    // destroy usually comes in the middle of play.
+    private static readonly Action<Component> SendDestroy = static c => c.OnDestroy();
 
     private static readonly Predicate<Component> IsDestroyed = static c => c.IsDestroyed;
 

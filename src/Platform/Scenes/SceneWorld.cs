@@ -15,10 +15,14 @@ namespace ScorpionClan.Platform.Scenes;
 /// Main thread only.</remarks>
 public abstract class SceneWorld
 {
+    private static readonly Predicate<SceneObject> IsDestroyed = static o => o.IsDestroyed;
+
     private readonly List<IEngineSystem> systems = [];
     private readonly List<SceneObject> objects = [];
-    private readonly List<SceneObject> pendingDestroy = [];
-    private readonly List<Component> pendingComponentDestroy = [];
+
+    // Sized for a burst of deaths, so the first ones in play do not grow the lists.
+    private readonly List<SceneObject> pendingDestroy = new(32);
+    private readonly List<Component> pendingComponentDestroy = new(32);
     private object?[] services = [];
     private long nextObjectOrder;
     private bool anyObjectDestroyed;
@@ -152,7 +156,7 @@ public abstract class SceneWorld
 
         if (delay > 0f)
         {
-            Calls.Schedule(target, () => Destroy(target), delay);
+            Calls.ScheduleDestroy(target, delay);
             return;
         }
 
@@ -331,6 +335,6 @@ public abstract class SceneWorld
         }
 
         anyObjectDestroyed = false;
-        objects.RemoveAll(static o => o.IsDestroyed);
+        objects.RemoveAll(IsDestroyed);
     }
 }

@@ -1,4 +1,5 @@
 using ScorpionClan.Game.Ads;
+using ScorpionClan.Game.Common;
 using ScorpionClan.Platform.Core;
 using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.Packages.Ads;

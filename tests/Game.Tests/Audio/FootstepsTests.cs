@@ -1,4 +1,5 @@
 using System.Numerics;
+using ScorpionClan.Game.Common;
 using ScorpionClan.Game.Creatures;
 using ScorpionClan.Game.Scenes;
 using ScorpionClan.Platform.Audio;

@@ -1,3 +1,4 @@
+using ScorpionClan.Game.Common;
 using ScorpionClan.Platform.Audio;
 
 namespace ScorpionClan.Game.Tests.Audio;

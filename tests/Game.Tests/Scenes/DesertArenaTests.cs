@@ -1,5 +1,6 @@
 using System.Numerics;
 using ScorpionClan.Game.Arena;
+using ScorpionClan.Game.Common;
 using ScorpionClan.Game.Creatures;
 using ScorpionClan.Game.Models;
 using ScorpionClan.Game.Player;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using ScorpionClan.Game.Arena;
 using ScorpionClan.Game.Bodies;
+using ScorpionClan.Game.Common;
 using ScorpionClan.Game.Creatures;
 using ScorpionClan.Game.Models;
 using ScorpionClan.Game.Scenes;

@@ -1,3 +1,4 @@
+using ScorpionClan.Game.Common;
 using ScorpionClan.Game.Menus;
 using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.UI;

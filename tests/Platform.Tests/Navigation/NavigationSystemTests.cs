@@ -160,17 +160,42 @@ public class NavigationSystemTests
         Assert.False(engine.Navigation.Grid!.IsWalkable(new Vector3(10f, 0f, 5f)));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ShippedGridFolder_IsReadFirstAndNeverWritten_ADamagedOneIsBakedIntoTheDataFolder(bool damaged)
+    {
+        using var folder = new TempFolder();
+        var (shipped, data) = (folder.File("shipped"), folder.File("data"));
+        LoadPhysicsScene(WalledFloor, shipped); // the build's bake
+        var file = Assert.Single(Directory.GetFiles(shipped));
+        if (damaged)
+        {
+            var cut = File.ReadAllBytes(file);
+            File.WriteAllBytes(file, cut[..(cut.Length / 2)]);
+        }
+
+        var asShipped = File.ReadAllBytes(file);
+
+        var run = LoadPhysicsScene(WalledFloor, data, shipped);
+
+        Assert.Equal(damaged ? 1 : 0, run.Navigation.BakeCount);
+        Assert.Equal(damaged ? 1 : 0, Directory.Exists(data) ? Directory.GetFiles(data).Length : 0);
+        Assert.Equal(asShipped, File.ReadAllBytes(Assert.Single(Directory.GetFiles(shipped))));
+        Assert.False(run.Navigation.Grid!.IsWalkable(new Vector3(10f, 0f, 5f)));
+    }
+
     private static void WalledFloor(Engine engine)
     {
         AddBox(engine, new Vector3(10f, -0.5f, 10f), new Vector3(20f, 1f, 20f), Quaternion.Identity);
         AddBox(engine, new Vector3(10f, 1.5f, 7f), new Vector3(1f, 3f, 14f), Quaternion.Identity);
     }
 
-    private static Engine LoadPhysicsScene(Action<Engine> build, string? gridFolder = null)
+    private static Engine LoadPhysicsScene(Action<Engine> build, string? gridFolder = null, string? shippedFolder = null)
     {
         var engine = new Engine(new EngineOptions { CatchExceptions = false });
         engine.AddSystem(new PhysicsSystem(engine));
-        engine.AddSystem(new NavigationSystem(engine) { GridFolder = gridFolder });
+        engine.AddSystem(new NavigationSystem(engine) { GridFolder = gridFolder, ShippedGridFolder = shippedFolder });
         engine.Scenes.Register(new SceneDefinition(0, "physics", build));
         engine.Scenes.Load(0);
         engine.RunFrame(TestEngine.Dt);

@@ -1,6 +1,5 @@
 using System.Drawing;
 using ScorpionClan.Desktop.Window.Rendering;
-using ScorpionClan.Game;
 using ScorpionClan.Game.Common;
 using ScorpionClan.Game.Progression;
 using ScorpionClan.Game.Scenes;

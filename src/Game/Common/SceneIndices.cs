@@ -1,4 +1,4 @@
-namespace ScorpionClan.Game;
+namespace ScorpionClan.Game.Common;
 
 /// <summary>Build indices of the game's scenes.</summary>
 public static class SceneIndices

@@ -1,9 +1,9 @@
 using System.Numerics;
-using ScorpionClan.Game.Bodies;
+using ScorpionClan.Game.Common.Effects;
 using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.Scenes;
 
-namespace ScorpionClan.Game.Common.Effects;
+namespace ScorpionClan.Game.Bodies;
 
 /// <summary>Kicks up dust under a running body and a ring of it where the body lands after a fall; needs a
 /// <see cref="DustPuffs"/> pool in the scene (without one it does nothing).</summary>
