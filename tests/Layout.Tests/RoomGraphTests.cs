@@ -12,17 +12,6 @@ public class RoomGraphTests
         ("Platform", "Scenes", "Physics", ["src/Platform/Scenes/Component.cs"]),
     ];
 
-    /// <summary>Cycles still being taken apart. Delete an entry once its rooms no longer reach each other; an entry
-    /// that no longer matches a cycle fails the test, so a stale one cannot hide a new one.</summary>
-    private static readonly (string Layer, string[] Rooms)[] KnownCycles =
-    [
-        ("Game", ["Bodies", "Common"]),
-        ("Game", ["Creatures", "Player", "Progression"]),
-    ];
-
-    /// <summary>Files still declaring a layer's root namespace; delete an entry once its file is in its room.</summary>
-    private static readonly string[] KnownRootFiles = ["src/Game/Scenes/SceneIndices.cs"];
-
     public static TheoryData<string> Layers => [.. SourceTree.Layers];
 
     [Theory]
@@ -35,31 +24,22 @@ public class RoomGraphTests
             graph.Allow(kept.From, kept.To, kept.Files);
         }
 
-        var cycles = graph.Cycles();
-        var known = KnownCycles.Where(c => c.Layer == layer).Select(static c => string.Join(" ", c.Rooms)).ToHashSet();
-        var found = cycles.Select(static c => string.Join(" ", c)).ToHashSet();
-        var problems = cycles.Where(c => !known.Contains(string.Join(" ", c)))
-            .Select(c => $"rooms in a cycle: {string.Join(", ", c)}\n{graph.Describe(c)}")
-            .Concat(known.Where(k => !found.Contains(k)).Select(static k => $"no longer a cycle, take it off {nameof(KnownCycles)}: {k}"))
-            .ToList();
-        Assert.True(problems.Count == 0, string.Join("\n", problems));
+        var cycles = graph.Cycles().Select(c => $"rooms in a cycle: {string.Join(", ", c)}\n{graph.Describe(c)}").ToList();
+        Assert.True(cycles.Count == 0, string.Join("\n", cycles));
     }
 
     [Fact]
     public void NoFile_DeclaresALayersRootNamespace()
     {
-        var inRoot = SourceTree.Layers.SelectMany(SourceTree.Files).Where(static f => f.Room is "").Select(static f => f.Path).ToHashSet();
-        var problems = inRoot.Where(static p => !KnownRootFiles.Contains(p)).Select(static p => $"in the layer's root namespace: {p}")
-            .Concat(KnownRootFiles.Where(p => !inRoot.Contains(p)).Select(static p => $"no longer in a root namespace, take it off {nameof(KnownRootFiles)}: {p}"))
-            .ToList();
-        Assert.True(problems.Count == 0, string.Join("\n", problems));
+        var inRoot = SourceTree.Layers.SelectMany(SourceTree.Files).Where(static f => f.Room is "").Select(static f => f.Path).ToList();
+        Assert.True(inRoot.Count == 0, "in a layer's root namespace:\n" + string.Join("\n", inRoot));
     }
 
     [Fact]
     public void EveryFile_DeclaresTheNamespaceOfItsRoom()
     {
         var astray = SourceTree.Layers.SelectMany(SourceTree.Files)
-            .Where(static f => f.Room != f.FolderRoom && !KnownRootFiles.Contains(f.Path))
+            .Where(static f => f.Room != f.FolderRoom)
             .Select(static f => f.Room is null ? $"{f.Path}: no namespace" : $"{f.Path}: folder room '{f.FolderRoom}', namespace room '{f.Room}'")
             .ToList();
         Assert.True(astray.Count == 0, string.Join("\n", astray));
