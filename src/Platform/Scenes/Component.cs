@@ -118,6 +118,10 @@ public abstract class Component
 
     internal void Attach(SceneObject target) => owner = target;
 
+    /// <summary>For a value that orders the component among others of its type (a canvas's sort order): readers
+    /// of the type's index that keep an order built from it make it again.</summary>
+    private protected void OrderChanged() => owner?.Engine.Lifecycle.Touch(this);
+
     protected internal virtual void OnCreate()
     {
     }

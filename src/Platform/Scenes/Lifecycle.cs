@@ -30,7 +30,8 @@ internal sealed class Lifecycle(SceneWorld world)
     private readonly List<Component> drawOverlay = [];
     private readonly List<Component> snapshot = [];
     private readonly List<SceneObject> deferred = [];
-    private readonly Dictionary<Type, List<Component>> byType = [];
+    private readonly Dictionary<Type, TypeIndex> byType = [];
+    private readonly Dictionary<Type, TypeIndex[]> indexesOf = [];
     private long nextOrder;
     private int deferDepth;
     private bool anyDestroyed;
@@ -39,17 +40,53 @@ internal sealed class Lifecycle(SceneWorld world)
     public List<Component> All => all;
 
     /// <summary>The live components of a type (or deriving from it, or implementing it), in creation order.</summary>
-    /// <remarks>A type's list is made on the first ask and kept from then on, as components come and go, so the
+    public List<Component> OfType(Type type) => Index(type).Members;
+
+    /// <summary>The index of a type: its live components and a count of their changes.</summary>
+    /// <remarks>A type's index is made on the first ask and kept from then on, as components come and go, so the
     /// renderer, the UI and look-ups by type read it instead of testing every component each frame.</remarks>
-    public List<Component> OfType(Type type)
+    public TypeIndex Index(Type type)
     {
-        if (!byType.TryGetValue(type, out var list))
+        if (!byType.TryGetValue(type, out var index))
         {
-            list = all.FindAll(type.IsInstanceOfType);
-            byType.Add(type, list);
+            index = new TypeIndex(type);
+            index.Members.AddRange(all.FindAll(type.IsInstanceOfType));
+            byType.Add(type, index);
+            foreach (var member in indexesOf.Keys.ToArray())
+            {
+                if (type.IsAssignableFrom(member))
+                {
+                    indexesOf[member] = [.. indexesOf[member], index];
+                }
+            }
         }
 
-        return list;
+        return index;
+    }
+
+    /// <summary>Tells the indexes a component is in that something they are read by changed (its order value).</summary>
+    public void Touch(Component component)
+    {
+        foreach (var index in IndexesOf(component))
+        {
+            index.Touch();
+        }
+    }
+
+    /// <summary>An object was moved in the hierarchy: what hangs below it now comes elsewhere in a tree walk.</summary>
+    public void OnMoved(SceneObject obj)
+    {
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            Touch(components[i]);
+        }
+
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            OnMoved(children[i].Owner);
+        }
     }
 
     public void Register(Component component)
@@ -57,12 +94,10 @@ internal sealed class Lifecycle(SceneWorld world)
         component.CreationOrder = nextOrder++;
         all.Add(component);
         unstarted.Add(component);
-        foreach (var (type, list) in byType)
+        foreach (var index in IndexesOf(component))
         {
-            if (type.IsInstanceOfType(component))
-            {
-                list.Add(component);
-            }
+            index.Members.Add(component);
+            index.Touch();
         }
 
         var hooks = HookCache.GetOrAdd(component.GetType(), FindHooks);
@@ -132,12 +167,17 @@ internal sealed class Lifecycle(SceneWorld world)
 
     public void OnActiveChanged(SceneObject obj)
     {
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            Touch(components[i]);
+        }
+
         if (obj.AwaitingActivation)
         {
             return;
         }
 
-        var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {
             var component = components[i];
@@ -159,6 +199,7 @@ internal sealed class Lifecycle(SceneWorld world)
 
     public void RefreshEnabled(Component component)
     {
+        Touch(component);
         if (component.Owner.AwaitingActivation || component.IsDestroyed)
         {
             return;
@@ -218,6 +259,7 @@ internal sealed class Lifecycle(SceneWorld world)
 
         SendDisable(component);
         component.IsDestroyed = true;
+        Touch(component);
         anyDestroyed = true;
         world.Calls.CancelAllOf(component);
         world.Sequences.StopAll(component);
@@ -238,9 +280,9 @@ internal sealed class Lifecycle(SceneWorld world)
         anyDestroyed = false;
         all.RemoveAll(IsDestroyed);
         unstarted.RemoveAll(IsDestroyed);
-        foreach (var (_, list) in byType)
+        foreach (var (_, index) in byType)
         {
-            list.RemoveAll(IsDestroyed);
+            index.Members.RemoveAll(IsDestroyed);
         }
 
         frame.RemoveAll(IsOffTheFrame);
@@ -289,6 +331,21 @@ internal sealed class Lifecycle(SceneWorld world)
     private static bool Overrides(Type type, string method) =>
         type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)
             ?.DeclaringType != typeof(Component);
+
+    private TypeIndex[] IndexesOf(Component component)
+    {
+        var type = component.GetType();
+        if (!indexesOf.TryGetValue(type, out var indexes))
+        {
+            indexes = FindIndexesOf(type);
+            indexesOf.Add(type, indexes);
+        }
+
+        return indexes;
+    }
+
+    // Apart from the look-up above: its lambda's closure would be made on every call there.
+    private TypeIndex[] FindIndexesOf(Type type) => [.. byType.Values.Where(index => index.Type.IsAssignableFrom(type))];
 
     private void Run(List<Component> list, Action<Component> call, string phase)
     {

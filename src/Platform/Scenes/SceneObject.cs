@@ -140,7 +140,11 @@ public sealed class SceneObject
 
     public override string ToString() => Path;
 
-    internal void OnParentChanged() => RefreshHierarchy();
+    internal void OnParentChanged()
+    {
+        Engine.Lifecycle.OnMoved(this);
+        RefreshHierarchy();
+    }
 
     private void RefreshHierarchy()
     {

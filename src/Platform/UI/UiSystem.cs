@@ -6,7 +6,9 @@ namespace ScorpionClan.Platform.UI;
 
 /// <summary>Pointer routing for the canvases of the loaded scenes: hit testing (topmost first), presses and drags.</summary>
 /// <remarks>Coordinates are in the 1280×720 reference frame. Draw order is canvas order, then depth first through
-/// each canvas; the topmost widget is the last drawn.</remarks>
+/// each canvas; the topmost widget is the last drawn. It is kept, and made again only after a widget or a canvas
+/// came, went, was shown, hidden or moved, or a canvas's sort order changed: hit tests, pointer moves, the focus
+/// and the draw read it ready.</remarks>
 public sealed partial class UiSystem
 {
     public const float ReferenceWidth = 1280f;
@@ -19,6 +21,10 @@ public sealed partial class UiSystem
     private readonly SceneWorld world;
     private readonly List<Canvas> canvases = [];
     private readonly List<Widget> drawOrder = [];
+    private TypeIndex? widgetIndex;
+    private TypeIndex? canvasIndex;
+    private long widgetsBuilt = -1;
+    private long canvasesBuilt = -1;
     private Widget? captured;
 
     internal UiSystem(SceneWorld world) => this.world = world;
@@ -29,16 +35,22 @@ public sealed partial class UiSystem
     /// <summary>True while a widget holds the pointer (drags over the UI do not orbit the camera).</summary>
     public bool PointerCaptured => captured is not null;
 
+    /// <summary>Counts the changes of widgets: coming, going, shown, hidden, moved.</summary>
+    internal long WidgetsVersion => (widgetIndex ??= world.Lifecycle.Index(typeof(Widget))).Version;
+
+    /// <summary>How many times the draw order has been made.</summary>
+    internal int DrawOrderBuilds { get; private set; }
+
     /// <summary>Active widgets of every active canvas, in draw order (bottom first).</summary>
     public IReadOnlyList<Widget> DrawOrder()
     {
-        drawOrder.Clear();
-        canvases.Clear();
-        world.FindAll(canvases);
-        canvases.Sort(static (a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.CreationOrder.CompareTo(b.CreationOrder));
-        foreach (var canvas in canvases)
+        var widgets = WidgetsVersion;
+        canvasIndex ??= world.Lifecycle.Index(typeof(Canvas));
+        if (widgets != widgetsBuilt || canvasIndex.Version != canvasesBuilt)
         {
-            Collect(canvas.Transform);
+            widgetsBuilt = widgets;
+            canvasesBuilt = canvasIndex.Version;
+            BuildDrawOrder();
         }
 
         return drawOrder;
@@ -166,6 +178,19 @@ public sealed partial class UiSystem
         catch (TargetInvocationException e) when (world.CatchExceptions)
         {
             world.Log.Error($"{call} failed: {e.GetBaseException().Message}");
+        }
+    }
+
+    private void BuildDrawOrder()
+    {
+        DrawOrderBuilds++;
+        drawOrder.Clear();
+        canvases.Clear();
+        world.FindAll(canvases);
+        canvases.Sort(static (a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.CreationOrder.CompareTo(b.CreationOrder));
+        foreach (var canvas in canvases)
+        {
+            Collect(canvas.Transform);
         }
     }
 
