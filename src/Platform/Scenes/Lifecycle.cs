@@ -1,7 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
-using ScorpionClan.Platform.Hosting;
 
 namespace ScorpionClan.Platform.Scenes;
 
@@ -19,7 +18,7 @@ internal enum Hooks
 /// <summary>Tracks every live component: creation, enabling, starting, and the per-hook lists in creation order.</summary>
 /// <remarks>Lists are walked through snapshot buffers made once, so callbacks may add or destroy components freely:
 /// what is added during a pass runs from the next pass on, what is destroyed is skipped.</remarks>
-internal sealed class Lifecycle(Engine engine)
+internal sealed class Lifecycle(SceneWorld world)
 {
     private static readonly ConcurrentDictionary<Type, Hooks> HookCache = new();
 
@@ -31,7 +30,8 @@ internal sealed class Lifecycle(Engine engine)
     private readonly List<Component> drawOverlay = [];
     private readonly List<Component> snapshot = [];
     private readonly List<SceneObject> deferred = [];
-    private readonly Dictionary<Type, List<Component>> byType = [];
+    private readonly Dictionary<Type, TypeIndex> byType = [];
+    private readonly Dictionary<Type, TypeIndex[]> indexesOf = [];
     private long nextOrder;
     private int deferDepth;
     private bool anyDestroyed;
@@ -40,17 +40,53 @@ internal sealed class Lifecycle(Engine engine)
     public List<Component> All => all;
 
     /// <summary>The live components of a type (or deriving from it, or implementing it), in creation order.</summary>
-    /// <remarks>A type's list is made on the first ask and kept from then on, as components come and go, so the
+    public List<Component> OfType(Type type) => Index(type).Members;
+
+    /// <summary>The index of a type: its live components and a count of their changes.</summary>
+    /// <remarks>A type's index is made on the first ask and kept from then on, as components come and go, so the
     /// renderer, the UI and look-ups by type read it instead of testing every component each frame.</remarks>
-    public List<Component> OfType(Type type)
+    public TypeIndex Index(Type type)
     {
-        if (!byType.TryGetValue(type, out var list))
+        if (!byType.TryGetValue(type, out var index))
         {
-            list = all.FindAll(type.IsInstanceOfType);
-            byType.Add(type, list);
+            index = new TypeIndex(type);
+            index.Members.AddRange(all.FindAll(type.IsInstanceOfType));
+            byType.Add(type, index);
+            foreach (var member in indexesOf.Keys.ToArray())
+            {
+                if (type.IsAssignableFrom(member))
+                {
+                    indexesOf[member] = [.. indexesOf[member], index];
+                }
+            }
         }
 
-        return list;
+        return index;
+    }
+
+    /// <summary>Tells the indexes a component is in that something they are read by changed (its order value).</summary>
+    public void Touch(Component component)
+    {
+        foreach (var index in IndexesOf(component))
+        {
+            index.Touch();
+        }
+    }
+
+    /// <summary>An object was moved in the hierarchy: what hangs below it now comes elsewhere in a tree walk.</summary>
+    public void OnMoved(SceneObject obj)
+    {
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            Touch(components[i]);
+        }
+
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            OnMoved(children[i].Owner);
+        }
     }
 
     public void Register(Component component)
@@ -58,12 +94,10 @@ internal sealed class Lifecycle(Engine engine)
         component.CreationOrder = nextOrder++;
         all.Add(component);
         unstarted.Add(component);
-        foreach (var (type, list) in byType)
+        foreach (var index in IndexesOf(component))
         {
-            if (type.IsInstanceOfType(component))
-            {
-                list.Add(component);
-            }
+            index.Members.Add(component);
+            index.Touch();
         }
 
         var hooks = HookCache.GetOrAdd(component.GetType(), FindHooks);
@@ -133,12 +167,17 @@ internal sealed class Lifecycle(Engine engine)
 
     public void OnActiveChanged(SceneObject obj)
     {
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            Touch(components[i]);
+        }
+
         if (obj.AwaitingActivation)
         {
             return;
         }
 
-        var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {
             var component = components[i];
@@ -154,12 +193,13 @@ internal sealed class Lifecycle(Engine engine)
 
         if (!obj.ActiveInHierarchy)
         {
-            engine.Sequences.StopAllOn(obj);
+            world.Sequences.StopAllOn(obj);
         }
     }
 
     public void RefreshEnabled(Component component)
     {
+        Touch(component);
         if (component.Owner.AwaitingActivation || component.IsDestroyed)
         {
             return;
@@ -193,7 +233,7 @@ internal sealed class Lifecycle(Engine engine)
                 && !component.Owner.IsPendingDestroy)
             {
                 component.Started = true;
-                engine.Guard(component, "OnStart", static c => c.OnStart());
+                world.Guard(component, "OnStart", static c => c.OnStart());
             }
         }
 
@@ -219,12 +259,13 @@ internal sealed class Lifecycle(Engine engine)
 
         SendDisable(component);
         component.IsDestroyed = true;
+        Touch(component);
         anyDestroyed = true;
-        engine.Calls.CancelAllOf(component);
-        engine.Sequences.StopAll(component);
+        world.Calls.CancelAllOf(component);
+        world.Sequences.StopAll(component);
         if (component.Created)
         {
-            engine.Guard(component, "OnDestroy", SendDestroy);
+            world.Guard(component, "OnDestroy", SendDestroy);
         }
     }
 
@@ -239,9 +280,9 @@ internal sealed class Lifecycle(Engine engine)
         anyDestroyed = false;
         all.RemoveAll(IsDestroyed);
         unstarted.RemoveAll(IsDestroyed);
-        foreach (var (_, list) in byType)
+        foreach (var (_, index) in byType)
         {
-            list.RemoveAll(IsDestroyed);
+            index.Members.RemoveAll(IsDestroyed);
         }
 
         frame.RemoveAll(IsOffTheFrame);
@@ -291,6 +332,21 @@ internal sealed class Lifecycle(Engine engine)
         type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)
             ?.DeclaringType != typeof(Component);
 
+    private TypeIndex[] IndexesOf(Component component)
+    {
+        var type = component.GetType();
+        if (!indexesOf.TryGetValue(type, out var indexes))
+        {
+            indexes = FindIndexesOf(type);
+            indexesOf.Add(type, indexes);
+        }
+
+        return indexes;
+    }
+
+    // Apart from the look-up above: its lambda's closure would be made on every call there.
+    private TypeIndex[] FindIndexesOf(Type type) => [.. byType.Values.Where(index => index.Type.IsAssignableFrom(type))];
+
     private void Run(List<Component> list, Action<Component> call, string phase)
     {
         snapshot.Clear();
@@ -298,7 +354,7 @@ internal sealed class Lifecycle(Engine engine)
         foreach (var component in snapshot)
         {
             if (component.Started && !component.Faulted && component.IsActiveAndEnabled
-                && !engine.Guard(component, phase, call, "; it is taken off the per-frame steps"))
+                && !world.Guard(component, phase, call, "; it is taken off the per-frame steps"))
             {
                 component.Faulted = true;
                 anyDestroyed = true; // compacted off the lists at the end of the frame
@@ -319,13 +375,13 @@ internal sealed class Lifecycle(Engine engine)
         if (!component.Created)
         {
             component.Created = true;
-            engine.Guard(component, "OnCreate", static c => c.OnCreate());
+            world.Guard(component, "OnCreate", static c => c.OnCreate());
         }
 
         if (component.EnabledSelf && !component.EnableSent && !component.IsDestroyed && owner.ActiveInHierarchy)
         {
             component.EnableSent = true;
-            engine.Guard(component, "OnEnable", static c => c.OnEnable());
+            world.Guard(component, "OnEnable", static c => c.OnEnable());
         }
     }
 
@@ -337,6 +393,6 @@ internal sealed class Lifecycle(Engine engine)
         }
 
         component.EnableSent = false;
-        engine.Guard(component, "OnDisable", static c => c.OnDisable());
+        world.Guard(component, "OnDisable", static c => c.OnDisable());
     }
 }

@@ -6,5 +6,16 @@ namespace ScorpionClan.Platform.UI;
 public sealed class Canvas : Component
 {
     /// <summary>Canvases with a higher order draw on top and are hit first.</summary>
-    public int SortOrder { get; set; }
+    public int SortOrder
+    {
+        get;
+        set
+        {
+            if (field != value)
+            {
+                field = value;
+                OrderChanged();
+            }
+        }
+    }
 }

@@ -1,13 +1,14 @@
 using System.Numerics;
 using System.Reflection;
-using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.Scenes;
 
 namespace ScorpionClan.Platform.UI;
 
 /// <summary>Pointer routing for the canvases of the loaded scenes: hit testing (topmost first), presses and drags.</summary>
 /// <remarks>Coordinates are in the 1280×720 reference frame. Draw order is canvas order, then depth first through
-/// each canvas; the topmost widget is the last drawn.</remarks>
+/// each canvas; the topmost widget is the last drawn. It is kept, and made again only after a widget or a canvas
+/// came, went, was shown, hidden or moved, or a canvas's sort order changed: hit tests, pointer moves, the focus
+/// and the draw read it ready.</remarks>
 public sealed partial class UiSystem
 {
     public const float ReferenceWidth = 1280f;
@@ -17,12 +18,16 @@ public sealed partial class UiSystem
     /// bottom), which <see cref="UiAnchor"/>ed widgets take; the window host sets it every frame (0 headless).</summary>
     public Vector2 Margin { get; set; }
 
-    private readonly Engine engine;
+    private readonly SceneWorld world;
     private readonly List<Canvas> canvases = [];
     private readonly List<Widget> drawOrder = [];
+    private TypeIndex? widgetIndex;
+    private TypeIndex? canvasIndex;
+    private long widgetsBuilt = -1;
+    private long canvasesBuilt = -1;
     private Widget? captured;
 
-    internal UiSystem(Engine engine) => this.engine = engine;
+    internal UiSystem(SceneWorld world) => this.world = world;
 
     /// <summary>Where the pointer is, in reference pixels.</summary>
     public Vector2 PointerPosition { get; private set; }
@@ -30,16 +35,22 @@ public sealed partial class UiSystem
     /// <summary>True while a widget holds the pointer (drags over the UI do not orbit the camera).</summary>
     public bool PointerCaptured => captured is not null;
 
+    /// <summary>Counts the changes of widgets: coming, going, shown, hidden, moved.</summary>
+    internal long WidgetsVersion => (widgetIndex ??= world.Lifecycle.Index(typeof(Widget))).Version;
+
+    /// <summary>How many times the draw order has been made.</summary>
+    internal int DrawOrderBuilds { get; private set; }
+
     /// <summary>Active widgets of every active canvas, in draw order (bottom first).</summary>
     public IReadOnlyList<Widget> DrawOrder()
     {
-        drawOrder.Clear();
-        canvases.Clear();
-        engine.FindAll(canvases);
-        canvases.Sort(static (a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.CreationOrder.CompareTo(b.CreationOrder));
-        foreach (var canvas in canvases)
+        var widgets = WidgetsVersion;
+        canvasIndex ??= world.Lifecycle.Index(typeof(Canvas));
+        if (widgets != widgetsBuilt || canvasIndex.Version != canvasesBuilt)
         {
-            Collect(canvas.Transform);
+            widgetsBuilt = widgets;
+            canvasesBuilt = canvasIndex.Version;
+            BuildDrawOrder();
         }
 
         return drawOrder;
@@ -133,17 +144,17 @@ public sealed partial class UiSystem
     /// <summary>Clicks the button at an object path; logs and returns false when that is not possible.</summary>
     public bool Click(string path)
     {
-        var target = engine.FindByPath(path);
+        var target = world.FindByPath(path);
         var button = target?.GetComponent<ButtonWidget>();
         if (button is null)
         {
-            engine.Log.Warning($"could not click '{path}': no button there");
+            world.Log.Warning($"could not click '{path}': no button there");
             return false;
         }
 
         if (!button.Click())
         {
-            engine.Log.Warning($"could not click '{path}': the button is not active or not interactable");
+            world.Log.Warning($"could not click '{path}': the button is not active or not interactable");
             return false;
         }
 
@@ -164,9 +175,22 @@ public sealed partial class UiSystem
         {
             call.Invoke();
         }
-        catch (TargetInvocationException e) when (engine.CatchExceptions)
+        catch (TargetInvocationException e) when (world.CatchExceptions)
         {
-            engine.Log.Error($"{call} failed: {e.GetBaseException().Message}");
+            world.Log.Error($"{call} failed: {e.GetBaseException().Message}");
+        }
+    }
+
+    private void BuildDrawOrder()
+    {
+        DrawOrderBuilds++;
+        drawOrder.Clear();
+        canvases.Clear();
+        world.FindAll(canvases);
+        canvases.Sort(static (a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.CreationOrder.CompareTo(b.CreationOrder));
+        foreach (var canvas in canvases)
+        {
+            Collect(canvas.Transform);
         }
     }
 

@@ -8,6 +8,9 @@ namespace ScorpionClan.Platform.UI;
 /// <remarks>The reference frame is 1280×720 with y pointing down; the host scales it to the window.</remarks>
 public abstract class Widget : Component
 {
+    private Widget? placedFrom;
+    private long placedFromFound = -1;
+
     /// <summary>Placement relative to the nearest parent widget (or the canvas).</summary>
     public RectangleF Rect { get; set; }
 
@@ -52,20 +55,36 @@ public abstract class Widget : Component
         get
         {
             var rect = Rect;
-            for (var node = Transform.Parent; node is not null; node = node.Parent)
+            if (PlacedFrom is { } parent)
             {
-                var parentWidget = node.Owner.GetComponent<Widget>();
-                if (parentWidget is not null)
-                {
-                    var parentRect = parentWidget.PlacedRect;
-                    rect.Offset(parentRect.X, parentRect.Y);
-                    break;
-                }
+                var parentRect = parent.PlacedRect;
+                rect.Offset(parentRect.X, parentRect.Y);
             }
 
             var margin = Engine.Ui.Margin;
             rect.Offset(Shift(UiAnchor.Left, UiAnchor.Right, margin.X), Shift(UiAnchor.Top, UiAnchor.Bottom, margin.Y));
             return rect;
+        }
+    }
+
+    /// <summary>The widget on the nearest object above that has one; looked for again only after widgets came,
+    /// went or moved.</summary>
+    private Widget? PlacedFrom
+    {
+        get
+        {
+            var widgets = Engine.Ui.WidgetsVersion;
+            if (placedFromFound != widgets)
+            {
+                placedFromFound = widgets;
+                placedFrom = null;
+                for (var node = Transform.Parent; node is not null && placedFrom is null; node = node.Parent)
+                {
+                    placedFrom = node.Owner.GetComponent<Widget>();
+                }
+            }
+
+            return placedFrom;
         }
     }
 

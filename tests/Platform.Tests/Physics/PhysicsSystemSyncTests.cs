@@ -1,4 +1,5 @@
 using System.Numerics;
+using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.Physics;
 using ScorpionClan.Platform.Scenes;
 using static ScorpionClan.Platform.Tests.Physics.TestScenes;

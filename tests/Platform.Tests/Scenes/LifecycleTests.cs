@@ -51,6 +51,9 @@ public class LifecycleTests
 
         Assert.Equal([b, c], probes);
         Assert.Same(b, engine.FindFirst<Probe>());
+        found.Clear();
+        engine.FindAll(found); // the list asked first kept up too
+        Assert.Equal([b, c], found.OfType<Probe>());
     }
 
     [Fact]
