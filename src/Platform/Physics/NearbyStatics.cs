@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision;
+using Jitter2.LinearMath;
 
 namespace ScorpionClan.Platform.Physics;
 
@@ -64,10 +65,14 @@ public sealed class NearbyStatics
     {
         var end = origin + (Vector3.Normalize(direction) * maxDistance);
         var reach = new Vector3(radius);
-        var low = Vector3.Min(origin, end) - reach;
-        var high = Vector3.Max(origin, end) + reach;
-        if (!(maxDistance > 0f) || !float.IsFinite(low.X + low.Y + low.Z + high.X + high.Y + high.Z)
-            || current.HasMovingColliders(layers))
+        return maxDistance > 0f && Keep(current, Vector3.Min(origin, end) - reach, Vector3.Max(origin, end) + reach, layers, triggers);
+    }
+
+    /// <summary>Makes sure every static collider on <paramref name="layers"/> whose bounds reach into the box is kept;
+    /// false when the box is not finite or moving bodies have colliders on those layers (the world must answer).</summary>
+    internal bool Keep(PhysicsWorld current, Vector3 low, Vector3 high, int layers, bool triggers)
+    {
+        if (!float.IsFinite(low.X + low.Y + low.Z + high.X + high.Y + high.Z) || current.HasMovingColliders(layers))
         {
             return false;
         }
@@ -86,5 +91,20 @@ public sealed class NearbyStatics
         max = high + new Vector3(slack);
         current.GatherStatics(min, max, layers, triggers, candidates);
         return true;
+    }
+
+    /// <summary>The kept colliders whose bounds reach into the box (one <see cref="Keep"/> made sure of), in the order
+    /// a search of the world would find them.</summary>
+    internal void CopyReaching(Vector3 low, Vector3 high, List<IDynamicTreeProxy> into)
+    {
+        into.Clear();
+        var box = new JBoundingBox(low, high);
+        foreach (var proxy in candidates)
+        {
+            if (!JBoundingBox.Disjoint(proxy.WorldBoundingBox, box))
+            {
+                into.Add(proxy);
+            }
+        }
     }
 }

@@ -7,16 +7,28 @@ namespace ScorpionClan.Platform.Physics;
 /// only those instead of each searching the whole world.</summary>
 /// <remarks>A ray gives what <see cref="PhysicsSystem.Raycast"/> gives for it: a ray not wholly inside the box, a
 /// world that was replaced and a region gathered in another frame all go to the world instead. Gather again each
-/// frame: bodies moved by a step are not followed.</remarks>
+/// frame: bodies moved by a step are not followed. With a slack, the static colliders are kept from frame to frame
+/// in a box that much larger (see <see cref="NearbyStatics"/>), and a box that moved less than that takes its
+/// colliders from those instead of searching the world.</remarks>
 public sealed class RaycastRegion
 {
     private readonly List<IDynamicTreeProxy> candidates = new(256);
+    private readonly NearbyStatics? statics;
     private PhysicsWorld? world;
     private long frame = -1;
     private Vector3 min;
     private Vector3 max;
     private int layerMask;
     private bool hitTriggers;
+
+    /// <summary>A region gathered afresh from the world each time.</summary>
+    public RaycastRegion()
+    {
+    }
+
+    /// <summary>A region whose static colliders are kept <paramref name="slack"/> beyond the box, in world units.</summary>
+    /// <exception cref="ArgumentOutOfRangeException">Negative or not finite.</exception>
+    public RaycastRegion(float slack) => statics = new NearbyStatics(slack);
 
     /// <summary>Whether the region was gathered in frame <paramref name="frameCount"/> of the current world.</summary>
     public bool IsCurrent(PhysicsSystem physics, long frameCount) => world == physics.World && frame == frameCount;
@@ -30,7 +42,14 @@ public sealed class RaycastRegion
         max = boxMax;
         layerMask = layers;
         hitTriggers = triggers;
-        world.GatherRayCandidates(min, max, layerMask, hitTriggers, candidates);
+        if (statics is not null && statics.Keep(world, min, max, layerMask, hitTriggers))
+        {
+            statics.CopyReaching(min, max, candidates);
+        }
+        else
+        {
+            world.GatherRayCandidates(min, max, layerMask, hitTriggers, candidates);
+        }
     }
 
     /// <summary>Nearest collider hit by a ray, as <see cref="PhysicsSystem.Raycast"/> with the region's layers.</summary>
