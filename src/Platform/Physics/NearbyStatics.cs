@@ -1,5 +1,5 @@
 using System.Numerics;
-using Jitter2.Collision;
+using System.Runtime.InteropServices;
 using Jitter2.LinearMath;
 
 namespace ScorpionClan.Platform.Physics;
@@ -15,7 +15,7 @@ namespace ScorpionClan.Platform.Physics;
 /// searches the world.</remarks>
 public sealed class NearbyStatics
 {
-    private readonly List<IDynamicTreeProxy> candidates = new(64);
+    private readonly List<StaticShape> candidates = new(64);
     private readonly float slack;
     private PhysicsWorld? world;
     private long changes;
@@ -45,7 +45,7 @@ public sealed class NearbyStatics
             return physics.Raycast(origin, direction, out hit, maxDistance, layerMask, hitTriggers);
         }
 
-        return world!.RaycastCandidates(candidates, origin, direction, maxDistance, out hit);
+        return world!.RaycastStatics(CollectionsMarshal.AsSpan(candidates), origin, direction, maxDistance, out hit);
     }
 
     /// <summary>Nearest non-trigger collider touched by a swept sphere, as <see cref="PhysicsSystem.SphereCast"/>.</summary>
@@ -57,7 +57,7 @@ public sealed class NearbyStatics
             return physics.SphereCast(origin, radius, direction, out hit, maxDistance, layerMask);
         }
 
-        return world!.SphereCastStatics(candidates, origin, radius, direction, maxDistance, out hit);
+        return world!.SphereCastStatics(CollectionsMarshal.AsSpan(candidates), origin, radius, direction, maxDistance, out hit);
     }
 
     /// <summary>Whether the kept colliders answer the query, gathering them afresh where they would not.</summary>
@@ -95,15 +95,15 @@ public sealed class NearbyStatics
 
     /// <summary>The kept colliders whose bounds reach into the box (one <see cref="Keep"/> made sure of), in the order
     /// a search of the world would find them.</summary>
-    internal void CopyReaching(Vector3 low, Vector3 high, List<IDynamicTreeProxy> into)
+    internal void CopyReaching(Vector3 low, Vector3 high, List<StaticShape> into)
     {
         into.Clear();
         var box = new JBoundingBox(low, high);
-        foreach (var proxy in candidates)
+        foreach (ref readonly var candidate in CollectionsMarshal.AsSpan(candidates))
         {
-            if (!JBoundingBox.Disjoint(proxy.WorldBoundingBox, box))
+            if (!JBoundingBox.Disjoint(candidate.Box, box))
             {
-                into.Add(proxy);
+                into.Add(candidate);
             }
         }
     }

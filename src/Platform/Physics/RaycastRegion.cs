@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Jitter2.Collision;
 
 namespace ScorpionClan.Platform.Physics;
@@ -13,7 +14,9 @@ namespace ScorpionClan.Platform.Physics;
 public sealed class RaycastRegion
 {
     private readonly List<IDynamicTreeProxy> candidates = new(256);
+    private readonly List<StaticShape> reaching = new(64);
     private readonly NearbyStatics? statics;
+    private bool onlyStatics;
     private PhysicsWorld? world;
     private long frame = -1;
     private Vector3 min;
@@ -42,9 +45,10 @@ public sealed class RaycastRegion
         max = boxMax;
         layerMask = layers;
         hitTriggers = triggers;
-        if (statics is not null && statics.Keep(world, min, max, layerMask, hitTriggers))
+        onlyStatics = statics is not null && statics.Keep(world, min, max, layerMask, hitTriggers);
+        if (onlyStatics)
         {
-            statics.CopyReaching(min, max, candidates);
+            statics!.CopyReaching(min, max, reaching);
         }
         else
         {
@@ -61,7 +65,9 @@ public sealed class RaycastRegion
             return physics.Raycast(origin, direction, out hit, maxDistance, layerMask, hitTriggers);
         }
 
-        return world!.RaycastCandidates(candidates, origin, direction, maxDistance, out hit);
+        return onlyStatics
+            ? world!.RaycastStatics(CollectionsMarshal.AsSpan(reaching), origin, direction, maxDistance, out hit)
+            : world!.RaycastCandidates(candidates, origin, direction, maxDistance, out hit);
     }
 
     private bool Contains(Vector3 p) => Vector3.Clamp(p, min, max) == p;
