@@ -15,7 +15,9 @@ namespace ScorpionClan.Platform.Scenes;
 /// Main thread only.</remarks>
 public abstract class SceneWorld
 {
-    private static readonly Predicate<SceneObject> IsDestroyed = static o => o.IsDestroyed;
+    // An instance field, made with the world: a static one would wait for the type's first use, the first destroy
+    // in play, and allocate then.
+    private readonly Predicate<SceneObject> isDestroyed = static o => o.IsDestroyed;
 
     private readonly List<IEngineSystem> systems = [];
     private readonly List<SceneObject> objects = [];
@@ -335,6 +337,6 @@ public abstract class SceneWorld
         }
 
         anyObjectDestroyed = false;
-        objects.RemoveAll(IsDestroyed);
+        objects.RemoveAll(isDestroyed);
     }
 }
