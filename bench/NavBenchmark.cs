@@ -53,7 +53,7 @@ internal sealed class NavBenchmark : IBenchmark
         const float Dt = 1f / 60f;
         var engine = new Engine(new EngineOptions { CatchExceptions = false });
         var agents = new List<NavAgent>();
-        engine.Scenes.Register(new ScorpionClan.Platform.Scenes.SceneDefinition(0, "arena", e =>
+        engine.Scenes.Register(new SceneDefinition(0, "arena", e =>
         {
             e.Navigation.SetGeometry(geometry, settings);
             for (var i = 0; i < Agents; i++)

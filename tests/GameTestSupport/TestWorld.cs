@@ -74,5 +74,5 @@ public static class TestWorld
     }
 
     /// <summary>Runs <paramref name="count"/> frames of <see cref="TestEngine.Dt"/>.</summary>
-    public static void Frames(this Engine engine, int count) => engine.Run(count);
+    public static void Frames(this SceneWorld world, int count) => world.Run(count);
 }

@@ -33,18 +33,24 @@ public static class TestEngine
         return engine;
     }
 
-    public static void Run(this Engine engine, int frames, float dt = Dt)
+    /// <summary>Runs frames of the engine that <paramref name="world"/> is (a component's <c>Engine</c> will do).</summary>
+    public static void Run(this SceneWorld world, int frames, float dt = Dt)
     {
+        var engine = Running(world);
         for (var i = 0; i < frames; i++)
         {
             engine.RunFrame(dt);
         }
     }
 
-    public static void RunSeconds(this Engine engine, float seconds, float dt = Dt) =>
-        engine.Run((int)MathF.Round(seconds / dt), dt);
+    public static void RunSeconds(this SceneWorld world, float seconds, float dt = Dt) =>
+        world.Run((int)MathF.Round(seconds / dt), dt);
 
     /// <summary>Whether the object at <paramref name="path"/> is active in the hierarchy; throws when there is none.</summary>
-    public static bool IsActive(this Engine engine, string path) =>
-        engine.FindByPath(path)?.ActiveInHierarchy ?? throw new InvalidOperationException($"no object at {path}");
+    public static bool IsActive(this SceneWorld world, string path) =>
+        world.FindByPath(path)?.ActiveInHierarchy ?? throw new InvalidOperationException($"no object at {path}");
+
+    /// <summary>The engine a test's world is: every world a test builds is an engine's.</summary>
+    public static Engine Running(SceneWorld world) =>
+        world as Engine ?? throw new InvalidOperationException("the world is not an engine's");
 }

@@ -97,7 +97,7 @@ public sealed partial class AdsController : Component
             }
 
             _instance = null;
-            var found = Engine.Current?.FindFirst<AdsController>();
+            var found = Platform.Hosting.Engine.Current?.FindFirst<AdsController>();
             if (found is not null)
             {
                 Record(found);

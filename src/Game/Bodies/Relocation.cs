@@ -11,7 +11,7 @@ namespace ScorpionClan.Game.Bodies;
 /// body with it, its feet put down afresh, its camera behind it.</summary>
 internal static class Relocation
 {
-    public static void MoveTo(Engine engine, Transform root, Vector3 position, Quaternion rotation, List<FollowCameraRig> rigs)
+    public static void MoveTo(SceneWorld engine, Transform root, Vector3 position, Quaternion rotation, List<FollowCameraRig> rigs)
     {
         root.SetPositionAndRotation(position, rotation);
         if (root.Owner.GetComponent<RigidBody>() is { } body)

@@ -27,8 +27,9 @@ public sealed class SphereProbe
     /// <summary>Current radius in world units.</summary>
     public float Radius => unscaledRadius * root.LossyScale.Z;
 
-    /// <summary>Sweeps the sphere from the start point to the end point against <paramref name="layerMask"/>, ignoring triggers.</summary>
-    public bool Cast(PhysicsSystem physics, int layerMask, out RaycastHit hit)
+    /// <summary>Sweeps the sphere from the start point to the end point against <paramref name="layerMask"/>, ignoring
+    /// triggers, through the statics kept around the body.</summary>
+    public bool Cast(PhysicsSystem physics, NearbyStatics nearby, int layerMask, out RaycastHit hit)
     {
         var start = root.TransformPoint(localStart);
         var span = root.TransformPoint(localEnd) - start;
@@ -39,6 +40,6 @@ public sealed class SphereProbe
             return false;
         }
 
-        return physics.SphereCast(start, Radius, span / length, out hit, length, layerMask);
+        return nearby.SphereCast(physics, start, Radius, span / length, out hit, length, layerMask);
     }
 }

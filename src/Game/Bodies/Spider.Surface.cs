@@ -26,6 +26,9 @@ public sealed partial class Spider
     /// <summary>Strength of the pull toward the surface per unit of gravity multiplier and body scale.</summary>
     private const float PullFactor = 0.0981f;
 
+    /// <summary>The ground around the body, kept while it walks less than a metre or so: both probes search it.</summary>
+    private readonly NearbyStatics nearby = new(slack: 1f);
+
     /// <summary>Finds the surface: the forward probe has priority over the down probe.</summary>
     public groundInfo GroundCheck()
     {
@@ -35,12 +38,12 @@ public sealed partial class Spider
         }
 
         var physics = Engine.Physics;
-        if (forwardRay is not null && forwardRay.Cast(physics, walkableLayer, out hitInfo))
+        if (forwardRay is not null && forwardRay.Cast(physics, nearby, walkableLayer, out hitInfo))
         {
             return Grounded(RayType.ForwardRay);
         }
 
-        if (downRay is not null && downRay.Cast(physics, walkableLayer, out hitInfo))
+        if (downRay is not null && downRay.Cast(physics, nearby, walkableLayer, out hitInfo))
         {
             return Grounded(RayType.DownRay);
         }

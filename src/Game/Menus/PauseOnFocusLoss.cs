@@ -1,4 +1,5 @@
 using ScorpionClan.Game.Progression;
+using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.Scenes;
 
 namespace ScorpionClan.Game.Menus;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using ScorpionClan.Platform.Core;
+using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.Input;
 using ScorpionClan.Platform.Scenes;
 using ScorpionClan.Platform.UI;

@@ -1,4 +1,5 @@
 using ScorpionClan.Game.Common;
+using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.Scenes;
 using ScorpionClan.Platform.UI;
 

@@ -1,5 +1,4 @@
 
-using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.Scenes;
 
 namespace ScorpionClan.Platform.Animation;
@@ -16,15 +15,15 @@ public sealed class AnimationSystem : IEngineSystem
     public int Order => ServerOrder.Animation;
 
     /// <summary>The engine's animation system, added to it if there is none yet.</summary>
-    public static AnimationSystem For(Engine engine)
+    public static AnimationSystem For(SceneWorld world)
     {
-        if (engine.GetSystem<AnimationSystem>() is { } existing)
+        if (world.GetSystem<AnimationSystem>() is { } existing)
         {
             return existing;
         }
 
         var system = new AnimationSystem();
-        engine.AddSystem(system);
+        world.AddSystem(system);
         return system;
     }
 

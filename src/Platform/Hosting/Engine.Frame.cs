@@ -47,7 +47,7 @@ public sealed partial class Engine
 
         Time.FrameDelta = scaled;
         Lifecycle.RunFrame();
-        foreach (var system in systems)
+        foreach (var system in Systems)
         {
             system.FrameUpdate(Time.FrameDelta);
         }
@@ -74,67 +74,8 @@ public sealed partial class Engine
     /// <summary>Destroys what was asked for during the frame; last, so this frame's steps still saw it.</summary>
     private void EndFrame()
     {
-        for (var i = 0; i < pendingComponentDestroy.Count; i++)
-        {
-            Lifecycle.DestroyNow(pendingComponentDestroy[i]);
-        }
-
-        pendingComponentDestroy.Clear();
-        for (var i = 0; i < pendingDestroy.Count; i++)
-        {
-            DestroyImmediate(pendingDestroy[i]);
-        }
-
-        pendingDestroy.Clear();
-        CompactObjects();
-        Lifecycle.Compact();
+        DestroyPending();
         Input.EndFrame();
-    }
-
-    /// <summary>Destroys an object and its children now.</summary>
-    internal void DestroyImmediate(SceneObject obj)
-    {
-        if (obj.IsDestroyed)
-        {
-            return;
-        }
-
-        obj.IsPendingDestroy = true;
-        var children = obj.Transform.Children;
-        for (var i = children.Count - 1; i >= 0; i--)
-        {
-            DestroyImmediate(children[i].Owner);
-        }
-
-        var components = obj.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            Lifecycle.DestroyNow(components[i]);
-        }
-
-        obj.IsDestroyed = true;
-        obj.Transform.Parent?.DetachChild(obj.Transform);
-        anyObjectDestroyed = true;
-    }
-
-    internal void UnloadScene()
-    {
-        for (var i = objects.Count - 1; i >= 0; i--)
-        {
-            var obj = objects[i];
-            if (obj.Transform.Parent is null && !obj.KeptAcrossLoads)
-            {
-                DestroyImmediate(obj);
-            }
-        }
-
-        pendingDestroy.Clear();
-        CompactObjects();
-        Lifecycle.Compact();
-        foreach (var system in systems)
-        {
-            system.OnSceneUnloaded();
-        }
     }
 
     internal void BuildScene(SceneDefinition scene)
@@ -149,7 +90,7 @@ public sealed partial class Engine
             Lifecycle.EndDefer();
         }
 
-        foreach (var system in systems)
+        foreach (var system in Systems)
         {
             system.OnSceneActivated();
         }
@@ -167,7 +108,7 @@ public sealed partial class Engine
         {
             Time.FrameDelta = step;
             Lifecycle.RunPhysicsStep();
-            foreach (var system in systems)
+            foreach (var system in Systems)
             {
                 system.PhysicsStep(step);
             }
@@ -187,18 +128,5 @@ public sealed partial class Engine
         }
 
         Time.PhysicsFraction = (float)Math.Clamp(physicsAccumulator / step, 0.0, 1.0);
-    }
-
-    private static readonly Predicate<SceneObject> IsDestroyed = static o => o.IsDestroyed;
-
-    private void CompactObjects()
-    {
-        if (!anyObjectDestroyed)
-        {
-            return;
-        }
-
-        anyObjectDestroyed = false;
-        objects.RemoveAll(IsDestroyed);
     }
 }

@@ -1,14 +1,13 @@
-
-using ScorpionClan.Platform.Hosting;
+using ScorpionClan.Platform.Scenes;
 
 namespace ScorpionClan.Platform.Navigation;
 
-/// <summary>Reaches an engine's navigation from anywhere that has the engine (components: <c>Engine.Navigation</c>).</summary>
+/// <summary>Reaches a world's navigation from anywhere that has the world (components: <c>Engine.Navigation</c>).</summary>
 public static class NavigationEngineExtensions
 {
-    extension(Engine engine)
+    extension(SceneWorld world)
     {
-        /// <summary>The engine's navigation system; added to the engine on first use if the host did not add one.</summary>
-        public NavigationSystem Navigation => NavigationSystem.For(engine);
+        /// <summary>The world's navigation system; added to the world on first use if the host did not add one.</summary>
+        public NavigationSystem Navigation => NavigationSystem.For(world);
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.Physics;
 using ScorpionClan.Platform.Scenes;
 
@@ -21,7 +20,7 @@ namespace ScorpionClan.Platform.Navigation;
 /// </remarks>
 public sealed class NavigationSystem : IEngineSystem
 {
-    private readonly Engine engine;
+    private readonly SceneWorld world;
     /// <summary>Grids kept for reuse; a few, so going between two or three scenes never bakes twice.</summary>
     private const int KeptGrids = 4;
 
@@ -35,9 +34,9 @@ public sealed class NavigationSystem : IEngineSystem
     private NavGridStore? shipped;
     private NavBakeSettings? settings;
 
-    /// <summary>A navigation system for <paramref name="engine"/>; add it with <see cref="Engine.AddSystem"/>,
+    /// <summary>A navigation system for <paramref name="world"/>; add it with <see cref="SceneWorld.AddSystem"/>,
     /// or let <see cref="For"/> do so.</summary>
-    public NavigationSystem(Engine engine) => this.engine = engine;
+    public NavigationSystem(SceneWorld world) => this.world = world;
 
     /// <inheritdoc/>
     public int Order => ServerOrder.Navigation;
@@ -50,7 +49,7 @@ public sealed class NavigationSystem : IEngineSystem
     public string? GridFolder
     {
         get => store?.Folder;
-        set => store = value is null ? null : new NavGridStore(value, engine.Log);
+        set => store = value is null ? null : new NavGridStore(value, world.Log);
     }
 
     /// <summary>Folder of grids baked when the game was built and shipped beside it, read before
@@ -59,7 +58,7 @@ public sealed class NavigationSystem : IEngineSystem
     public string? ShippedGridFolder
     {
         get => shipped?.Folder;
-        set => shipped = value is null ? null : new NavGridStore(value, engine.Log);
+        set => shipped = value is null ? null : new NavGridStore(value, world.Log);
     }
 
     /// <summary>The grid of the active scene, or null before a bake or in a scene without geometry.</summary>
@@ -76,15 +75,15 @@ public sealed class NavigationSystem : IEngineSystem
     public int BakeCount { get; private set; }
 
     /// <summary>The engine's navigation system, added to it if there is none yet.</summary>
-    public static NavigationSystem For(Engine engine)
+    public static NavigationSystem For(SceneWorld world)
     {
-        if (engine.GetSystem<NavigationSystem>() is { } existing)
+        if (world.GetSystem<NavigationSystem>() is { } existing)
         {
             return existing;
         }
 
-        var system = new NavigationSystem(engine);
-        engine.AddSystem(system);
+        var system = new NavigationSystem(world);
+        world.AddSystem(system);
         return system;
     }
 
@@ -196,7 +195,7 @@ public sealed class NavigationSystem : IEngineSystem
             return NavGrid.Bake(geometry, settings);
         }
 
-        if (engine.GetSystem<PhysicsSystem>() is not { } physics)
+        if (world.GetSystem<PhysicsSystem>() is not { } physics)
         {
             return null;
         }

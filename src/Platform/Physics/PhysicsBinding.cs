@@ -153,13 +153,18 @@ internal sealed class PhysicsBinding
 
         // Only what changed: every pose write makes Jitter drop the body's cached contact points.
         var position = transform.Position;
-        if (Body.Position != position)
+        var rotation = transform.Rotation;
+        var moved = Body.Position != position;
+        var turned = Body.Rotation != rotation;
+        if (moved && turned)
+        {
+            Body.SetPose(position, rotation);
+        }
+        else if (moved)
         {
             Body.Position = position;
         }
-
-        var rotation = transform.Rotation;
-        if (Body.Rotation != rotation)
+        else if (turned)
         {
             Body.Rotation = rotation;
         }

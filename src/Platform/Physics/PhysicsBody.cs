@@ -83,14 +83,32 @@ public sealed class PhysicsBody
     public Vector3 Position
     {
         get => LiveRaw.Position;
-        set => LiveRaw.Position = value;
+        set
+        {
+            LiveRaw.Position = value;
+            OnMoved();
+        }
     }
 
     /// <summary>World rotation.</summary>
     public Quaternion Rotation
     {
         get => LiveRaw.Orientation;
-        set => LiveRaw.Orientation = Quaternion.Normalize(value);
+        set
+        {
+            LiveRaw.Orientation = Quaternion.Normalize(value);
+            OnMoved();
+        }
+    }
+
+    /// <summary>Sets position and rotation together: Jitter re-files a moved body in its broad phase (and drops its
+    /// cached contacts) on every pose write, so one write instead of two halves that work.</summary>
+    public void SetPose(Vector3 position, Quaternion rotation)
+    {
+        var raw = LiveRaw;
+        raw.Data.Orientation = Quaternion.Normalize(rotation);
+        raw.Position = position;
+        OnMoved();
     }
 
     /// <summary>Linear velocity in units per second (dynamic bodies; frozen axes read zero).</summary>
@@ -256,6 +274,14 @@ public sealed class PhysicsBody
 
         inertia = shapeMass > 0f ? inertia * (mass / shapeMass) : Jitter2.LinearMath.JSymmetricMatrix.Identity * mass;
         Raw.SetMassInertia(inertia, mass, false);
+    }
+
+    private void OnMoved()
+    {
+        if (kind == PhysicsBodyKind.Static)
+        {
+            World.OnStaticMoved(this);
+        }
     }
 
     internal static void ThrowIfMeshOnDynamic(ColliderShapeKind shape, PhysicsBodyKind body)

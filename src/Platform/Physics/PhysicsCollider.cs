@@ -89,7 +89,11 @@ public sealed class PhysicsCollider
         set
         {
             PhysicsLayers.ThrowIfInvalid(value);
-            layer = value;
+            if (layer != value)
+            {
+                Body.World.CollidersChanged((1 << layer) | (1 << value));
+                layer = value;
+            }
         }
     }
 

@@ -1,14 +1,13 @@
-
-using ScorpionClan.Platform.Hosting;
+using ScorpionClan.Platform.Scenes;
 
 namespace ScorpionClan.Platform.Physics;
 
-/// <summary>Reaches an engine's physics from anywhere that has the engine (components: <c>Engine.Physics</c>).</summary>
+/// <summary>Reaches a world's physics from anywhere that has the world (components: <c>Engine.Physics</c>).</summary>
 public static class PhysicsEngineExtensions
 {
-    extension(Engine engine)
+    extension(SceneWorld world)
     {
-        /// <summary>The engine's physics system; added to the engine on first use if the host did not add one.</summary>
-        public PhysicsSystem Physics => PhysicsSystem.For(engine);
+        /// <summary>The world's physics system; added to the world on first use if the host did not add one.</summary>
+        public PhysicsSystem Physics => PhysicsSystem.For(world);
     }
 }

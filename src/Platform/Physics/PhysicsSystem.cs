@@ -1,5 +1,4 @@
 using System.Numerics;
-using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.Scenes;
 
 namespace ScorpionClan.Platform.Physics;
@@ -16,14 +15,14 @@ namespace ScorpionClan.Platform.Physics;
 /// </remarks>
 public sealed partial class PhysicsSystem : IEngineSystem
 {
-    private readonly Engine engine;
+    private readonly SceneWorld engine;
     private readonly List<PhysicsBinding> bindings = [];
     private readonly Dictionary<SceneObject, PhysicsBinding> bindingsByObject = [];
     private PhysicsWorld world;
 
-    /// <summary>A physics system for <paramref name="engine"/>; add it with <see cref="Engine.AddSystem"/>,
+    /// <summary>A physics system for <paramref name="engine"/>; add it with <see cref="SceneWorld.AddSystem"/>,
     /// or let <see cref="For"/> do so.</summary>
-    public PhysicsSystem(Engine engine)
+    public PhysicsSystem(SceneWorld engine)
     {
         this.engine = engine;
         world = NewWorld();
@@ -40,7 +39,7 @@ public sealed partial class PhysicsSystem : IEngineSystem
     internal PhysicsWorld World => world;
 
     /// <summary>The engine's physics system, added to it if there is none yet.</summary>
-    public static PhysicsSystem For(Engine engine)
+    public static PhysicsSystem For(SceneWorld engine)
     {
         if (engine.GetSystem<PhysicsSystem>() is { } existing)
         {

@@ -106,9 +106,21 @@ public sealed partial class PhysicsWorld
             return false;
         }
 
-        if (proxy is not ColliderTriangle { RigidBody: { } body } triangle)
+        if (proxy is not ColliderTriangle triangle)
         {
             return true;
+        }
+
+        SweepTriangle(triangle);
+        return false;
+    }
+
+    /// <summary>Sweeps the sphere of <see cref="sweep"/> against one triangle, keeping it when it is the nearest yet.</summary>
+    private void SweepTriangle(ColliderTriangle triangle)
+    {
+        if (triangle.RigidBody is not { } body)
+        {
+            return;
         }
 
         // In the body's frame, where the mesh's vertices are.
@@ -129,8 +141,6 @@ public sealed partial class PhysicsWorld
             sweep.Normal = Vector3.Transform(normal, orientation);
             sweep.Triangle = triangle;
         }
-
-        return false;
     }
 
     private bool AcceptCandidate(IDynamicTreeProxy proxy) =>

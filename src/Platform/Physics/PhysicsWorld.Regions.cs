@@ -60,15 +60,16 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
-    /// <summary>Whether the segment may pass through the box grown by a margin: a cheap test that never rules out a
-    /// shape the ray touches (flat triangles have boxes of no thickness).</summary>
-    private static bool MayCross(in JBoundingBox box, Vector3 origin, Vector3 unit, float length)
+    /// <summary>Whether the segment may pass through the box grown by a margin (and by <paramref name="grow"/>, the
+    /// radius of a swept sphere): a cheap test that never rules out a shape the ray touches (flat triangles have
+    /// boxes of no thickness).</summary>
+    private static bool MayCross(in JBoundingBox box, Vector3 origin, Vector3 unit, float length, float grow = 0f)
     {
         const float Margin = 1e-4f;
         Vector3 low = box.Min;
         Vector3 high = box.Max;
-        low -= new Vector3(Margin);
-        high += new Vector3(Margin);
+        low -= new Vector3(Margin + grow);
+        high += new Vector3(Margin + grow);
         var enter = 0f;
         var exit = length;
         for (var axis = 0; axis < 3; axis++)

@@ -195,6 +195,7 @@ public sealed partial class PhysicsWorld : IDisposable
         }
 
         body.RefreshMass();
+        CollidersChanged(1 << collider.Layer);
     }
 
     internal void OnKindChanged(PhysicsBody body)
@@ -204,7 +205,12 @@ public sealed partial class PhysicsWorld : IDisposable
         {
             InsertById(movingBodies, body, static b => b.Id);
         }
+
+        CollidersChanged(LayersOf(body));
     }
+
+    /// <summary>A static body was moved: what was kept of the colliders around it is out of date.</summary>
+    internal void OnStaticMoved(PhysicsBody body) => CollidersChanged(LayersOf(body));
 
     private void Attach(PhysicsCollider collider)
     {
@@ -228,6 +234,7 @@ public sealed partial class PhysicsWorld : IDisposable
         }
 
         body.RefreshMass();
+        CollidersChanged(1 << collider.Layer);
     }
 
     private static void InsertById<T>(List<T> list, T item, Func<T, int> id)

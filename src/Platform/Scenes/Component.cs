@@ -1,6 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
-using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.Physics;
 
 namespace ScorpionClan.Platform.Scenes;
@@ -32,7 +31,9 @@ public abstract class Component
 
     public Transform Transform => Owner.Transform;
 
-    public Engine Engine => Owner.Engine;
+    /// <summary>The world the component runs in: objects, time, calls, look-ups, and the servers each room adds
+    /// to it (<c>Engine.Physics</c>, <c>Engine.Ui</c>, ...).</summary>
+    public SceneWorld Engine => Owner.Engine;
 
     public string Name => Owner.Name;
 

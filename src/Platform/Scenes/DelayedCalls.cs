@@ -1,7 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
-using ScorpionClan.Platform.Hosting;
 
 namespace ScorpionClan.Platform.Scenes;
 
@@ -16,7 +15,7 @@ internal sealed class DelayedCalls
 
     private static readonly ConcurrentDictionary<(Type, string), MethodInvoker?> InvokerCache = new();
 
-    private readonly Engine engine;
+    private readonly SceneWorld world;
     private readonly PriorityQueue<PendingCall, (double Due, long Order)> queue = new(SpareCalls, DueFirst.Instance);
     private readonly PriorityQueue<PendingCall, (double Due, long Order)>.UnorderedItemsCollection pending;
     private readonly List<PendingCall> due = new(SpareCalls);
@@ -25,9 +24,9 @@ internal sealed class DelayedCalls
     private MethodInvoker? running;
     private long nextOrder;
 
-    public DelayedCalls(Engine engine)
+    public DelayedCalls(SceneWorld world)
     {
-        this.engine = engine;
+        this.world = world;
         pending = queue.UnorderedItems;
         invokeRunning = component => running!.Invoke(component);
         for (var i = 0; i < SpareCalls; i++)
@@ -41,7 +40,7 @@ internal sealed class DelayedCalls
         var invoker = InvokerCache.GetOrAdd((target.GetType(), methodName), static key => FindInvoker(key.Item1, key.Item2));
         if (invoker is null)
         {
-            engine.Log.Error($"{target.GetType().Name} has no parameterless method '{methodName}' to call later");
+            world.Log.Error($"{target.GetType().Name} has no parameterless method '{methodName}' to call later");
             return;
         }
 
@@ -50,7 +49,7 @@ internal sealed class DelayedCalls
         call.Name = methodName;
         call.Invoker = invoker;
         call.Interval = interval;
-        Enqueue(call, engine.Time.Elapsed + Math.Max(0f, delay));
+        Enqueue(call, world.Time.Elapsed + Math.Max(0f, delay));
     }
 
     /// <summary>Destroys <paramref name="target"/> after a delay; dropped when it is destroyed before.</summary>
@@ -58,7 +57,7 @@ internal sealed class DelayedCalls
     {
         var call = Take();
         call.Object = target;
-        Enqueue(call, engine.Time.Elapsed + Math.Max(0f, delay));
+        Enqueue(call, world.Time.Elapsed + Math.Max(0f, delay));
     }
 
     public void Cancel(Component target, string? methodName)
@@ -90,7 +89,7 @@ internal sealed class DelayedCalls
     /// <summary>Runs every call whose time has come; calls asked for meanwhile wait for the next frame.</summary>
     public void RunDue()
     {
-        var now = engine.Time.Elapsed;
+        var now = world.Time.Elapsed;
         while (queue.TryPeek(out _, out var key) && key.Due <= now)
         {
             due.Add(queue.Dequeue());
@@ -112,12 +111,12 @@ internal sealed class DelayedCalls
 
             if (call.Object is { } doomed)
             {
-                engine.Destroy(doomed);
+                world.Destroy(doomed);
             }
             else
             {
                 running = call.Invoker;
-                engine.Guard(call.Target!, call.Name, invokeRunning);
+                world.Guard(call.Target!, call.Name, invokeRunning);
                 running = null;
             }
 

@@ -1,7 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
-using ScorpionClan.Platform.Hosting;
 
 namespace ScorpionClan.Platform.Scenes;
 
@@ -19,7 +18,7 @@ internal enum Hooks
 /// <summary>Tracks every live component: creation, enabling, starting, and the per-hook lists in creation order.</summary>
 /// <remarks>Lists are walked through snapshot buffers made once, so callbacks may add or destroy components freely:
 /// what is added during a pass runs from the next pass on, what is destroyed is skipped.</remarks>
-internal sealed class Lifecycle(Engine engine)
+internal sealed class Lifecycle(SceneWorld world)
 {
     private static readonly ConcurrentDictionary<Type, Hooks> HookCache = new();
 
@@ -194,7 +193,7 @@ internal sealed class Lifecycle(Engine engine)
 
         if (!obj.ActiveInHierarchy)
         {
-            engine.Sequences.StopAllOn(obj);
+            world.Sequences.StopAllOn(obj);
         }
     }
 
@@ -234,7 +233,7 @@ internal sealed class Lifecycle(Engine engine)
                 && !component.Owner.IsPendingDestroy)
             {
                 component.Started = true;
-                engine.Guard(component, "OnStart", static c => c.OnStart());
+                world.Guard(component, "OnStart", static c => c.OnStart());
             }
         }
 
@@ -262,11 +261,11 @@ internal sealed class Lifecycle(Engine engine)
         component.IsDestroyed = true;
         Touch(component);
         anyDestroyed = true;
-        engine.Calls.CancelAllOf(component);
-        engine.Sequences.StopAll(component);
+        world.Calls.CancelAllOf(component);
+        world.Sequences.StopAll(component);
         if (component.Created)
         {
-            engine.Guard(component, "OnDestroy", SendDestroy);
+            world.Guard(component, "OnDestroy", SendDestroy);
         }
     }
 
@@ -355,7 +354,7 @@ internal sealed class Lifecycle(Engine engine)
         foreach (var component in snapshot)
         {
             if (component.Started && !component.Faulted && component.IsActiveAndEnabled
-                && !engine.Guard(component, phase, call, "; it is taken off the per-frame steps"))
+                && !world.Guard(component, phase, call, "; it is taken off the per-frame steps"))
             {
                 component.Faulted = true;
                 anyDestroyed = true; // compacted off the lists at the end of the frame
@@ -376,13 +375,13 @@ internal sealed class Lifecycle(Engine engine)
         if (!component.Created)
         {
             component.Created = true;
-            engine.Guard(component, "OnCreate", static c => c.OnCreate());
+            world.Guard(component, "OnCreate", static c => c.OnCreate());
         }
 
         if (component.EnabledSelf && !component.EnableSent && !component.IsDestroyed && owner.ActiveInHierarchy)
         {
             component.EnableSent = true;
-            engine.Guard(component, "OnEnable", static c => c.OnEnable());
+            world.Guard(component, "OnEnable", static c => c.OnEnable());
         }
     }
 
@@ -394,6 +393,6 @@ internal sealed class Lifecycle(Engine engine)
         }
 
         component.EnableSent = false;
-        engine.Guard(component, "OnDisable", static c => c.OnDisable());
+        world.Guard(component, "OnDisable", static c => c.OnDisable());
     }
 }

@@ -1,10 +1,7 @@
-
-using ScorpionClan.Platform.Hosting;
-
 namespace ScorpionClan.Platform.Scenes;
 
 /// <summary>A node of a scene: name, tag, layer, active flag, transform and components.</summary>
-/// <remarks>Created through <see cref="Engine.CreateObject"/> or <see cref="CreateChild"/>. Destroyed objects stay
+/// <remarks>Created through <see cref="SceneWorld.CreateObject"/> or <see cref="CreateChild"/>. Destroyed objects stay
 /// readable (<see cref="IsDestroyed"/>) but are never passed to a callback again.</remarks>
 public sealed class SceneObject
 {
@@ -14,15 +11,16 @@ public sealed class SceneObject
     private readonly List<Component> components = [];
     private bool activeSelf = true;
 
-    internal SceneObject(Engine engine, string name, long order)
+    internal SceneObject(SceneWorld world, string name, long order)
     {
-        Engine = engine;
+        Engine = world;
         Name = name;
         CreationOrder = order;
         Transform = new Transform(this);
     }
 
-    public Engine Engine { get; }
+    /// <summary>The world the object lives in (the engine, as the scene layer sees it).</summary>
+    public SceneWorld Engine { get; }
 
     public string Name { get; set; }
 

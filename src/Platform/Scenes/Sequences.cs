@@ -1,16 +1,14 @@
-using ScorpionClan.Platform.Hosting;
-
 namespace ScorpionClan.Platform.Scenes;
 
 /// <summary>Runs timed sequences; they stop when their object is deactivated or destroyed, and with the scene.</summary>
-internal sealed class Sequences(Engine engine)
+internal sealed class Sequences(SceneWorld world)
 {
     private readonly List<Sequence> running = [];
     private readonly List<Sequence> snapshot = [];
 
     public Sequence Start(Component owner, IEnumerator<Wait> steps)
     {
-        var sequence = new Sequence(owner, steps) { StartedFrame = engine.Time.FrameCount };
+        var sequence = new Sequence(owner, steps) { StartedFrame = world.Time.FrameCount };
         if (!owner.IsActiveAndEnabled)
         {
             sequence.IsRunning = false;
@@ -51,7 +49,7 @@ internal sealed class Sequences(Engine engine)
     {
         snapshot.Clear();
         snapshot.AddRange(running);
-        var now = engine.Time.Elapsed;
+        var now = world.Time.Elapsed;
         foreach (var sequence in snapshot)
         {
             if (!sequence.IsRunning || sequence.Owner.IsDestroyed)
@@ -60,7 +58,7 @@ internal sealed class Sequences(Engine engine)
             }
 
             var ready = sequence.WaitsForFrame
-                ? sequence.StartedFrame < engine.Time.FrameCount
+                ? sequence.StartedFrame < world.Time.FrameCount
                 : timeRuns && sequence.WakeAt <= now;
             if (ready)
             {
@@ -79,9 +77,9 @@ internal sealed class Sequences(Engine engine)
         {
             more = sequence.Steps.MoveNext();
         }
-        catch (Exception e) when (engine.CatchExceptions)
+        catch (Exception e) when (world.CatchExceptions)
         {
-            engine.Log.Error($"{sequence.Owner.GetType().Name} sequence failed: {e.Message}");
+            world.Log.Error($"{sequence.Owner.GetType().Name} sequence failed: {e.Message}");
             more = false;
         }
 
@@ -93,7 +91,7 @@ internal sealed class Sequences(Engine engine)
 
         var wait = sequence.Steps.Current;
         sequence.WaitsForFrame = wait.IsNextFrame;
-        sequence.StartedFrame = engine.Time.FrameCount;
-        sequence.WakeAt = engine.Time.Elapsed + Math.Max(0f, wait.SecondsToWait);
+        sequence.StartedFrame = world.Time.FrameCount;
+        sequence.WakeAt = world.Time.Elapsed + Math.Max(0f, wait.SecondsToWait);
     }
 }

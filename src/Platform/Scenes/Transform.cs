@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using ScorpionClan.Platform.MathUtil;
 
 namespace ScorpionClan.Platform.Scenes;
@@ -67,6 +69,11 @@ public sealed partial class Transform
         set
         {
             localPosition = value;
+            if (!IsFinite(value))
+            {
+                RaiseNonFinitePose();
+            }
+
             MarkChanged();
         }
     }
@@ -77,6 +84,11 @@ public sealed partial class Transform
         set
         {
             localRotation = Quaternion.Normalize(value);
+            if (!IsFinite(localRotation))
+            {
+                RaiseNonFinitePose();
+            }
+
             MarkChanged();
         }
     }
@@ -144,8 +156,14 @@ public sealed partial class Transform
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
     /// <summary>Local-to-world matrix (row vectors: p' = p × M).</summary>
-    public Matrix4x4 LocalToWorld =>
-        Matrix4x4.CreateScale(LossyScale) * Matrix4x4.CreateFromQuaternion(Rotation) * Matrix4x4.CreateTranslation(Position);
+    public Matrix4x4 LocalToWorld
+    {
+        get
+        {
+            Refresh();
+            return Matrix4x4.CreateScale(lossyScale) * Matrix4x4.CreateFromQuaternion(worldRotation) * Matrix4x4.CreateTranslation(worldPosition);
+        }
+    }
 
     /// <summary>Clears <see cref="HasChanged"/>.</summary>
     public void ClearChanged()
@@ -154,12 +172,17 @@ public sealed partial class Transform
         hasChanged = false;
     }
 
-    public Vector3 TransformPoint(Vector3 local) => Position + Vector3.Transform(local * LossyScale, Rotation);
+    public Vector3 TransformPoint(Vector3 local)
+    {
+        Refresh();
+        return worldPosition + Vector3.Transform(local * lossyScale, worldRotation);
+    }
 
     public Vector3 InverseTransformPoint(Vector3 world)
     {
-        var s = LossyScale;
-        var v = Vector3.Transform(world - Position, Quaternion.Inverse(Rotation));
+        Refresh();
+        var s = lossyScale;
+        var v = Vector3.Transform(world - worldPosition, Quaternion.Inverse(worldRotation));
         return new Vector3(Div(v.X, s.X), Div(v.Y, s.Y), Div(v.Z, s.Z));
     }
 
@@ -168,7 +191,11 @@ public sealed partial class Transform
     public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
 
     /// <summary>Like <see cref="TransformPoint"/> without the translation: scale and rotation apply.</summary>
-    public Vector3 TransformVector(Vector3 local) => Vector3.Transform(local * LossyScale, Rotation);
+    public Vector3 TransformVector(Vector3 local)
+    {
+        Refresh();
+        return Vector3.Transform(local * lossyScale, worldRotation);
+    }
 
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
@@ -259,8 +286,28 @@ public sealed partial class Transform
             localScale = new Vector3(Div(scale.X, ps.X), Div(scale.Y, ps.Y), Div(scale.Z, ps.Z));
         }
 
+        // What was raised below this node now counts under its new parent.
+        if (hadNonFinitePose || !IsFinite(localPosition) || !IsFinite(localRotation))
+        {
+            RaiseNonFinitePose();
+        }
+
         MarkChanged();
         Owner.OnParentChanged();
+    }
+
+    /// <summary>Whether <paramref name="ancestor"/> is this node's parent, or its parent's, and so on.</summary>
+    public bool IsChildOf(Transform ancestor)
+    {
+        for (var node = Parent; node is not null; node = node.Parent)
+        {
+            if (node == ancestor)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>First direct child with this name, or null.</summary>
@@ -298,30 +345,42 @@ public sealed partial class Transform
     private static float Div(float a, float b) => MathF.Abs(b) < 1e-12f ? 0f : a / b;
 
     // Marking stops at a node already marked: every node below a marked one is marked too (a node is cleaned only
-    // through its parent's clean world pose), so writing a pose many times between reads walks the tree once. The
-    // changed flag and the version catch up when the world pose is next worked out.
+    // through its parent's clean world pose), so writing a pose many times between reads walks the tree once, and
+    // only through the nodes read since. The changed flag and the version catch up when the world pose is next
+    // worked out.
     private void MarkChanged()
-    {
-        if (worldDirty)
-        {
-            return;
-        }
-
-        worldDirty = true;
-        foreach (var child in children)
-        {
-            child.MarkChanged();
-        }
-    }
-
-    private void Refresh()
     {
         if (!worldDirty)
         {
-            return;
+            MarkClean(this);
         }
+    }
 
-        if (Parent is null)
+    private static void MarkClean(Transform node)
+    {
+        node.worldDirty = true;
+        foreach (var child in CollectionsMarshal.AsSpan(node.children))
+        {
+            if (!child.worldDirty)
+            {
+                MarkClean(child);
+            }
+        }
+    }
+
+    // Every read of a world value passes here: the clean case stays a flag test in the caller.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void Refresh()
+    {
+        if (worldDirty)
+        {
+            Recompute();
+        }
+    }
+
+    private void Recompute()
+    {
+        if (Parent is not { } parent)
         {
             worldPosition = localPosition;
             worldRotation = localRotation;
@@ -329,9 +388,10 @@ public sealed partial class Transform
         }
         else
         {
-            worldPosition = Parent.TransformPoint(localPosition);
-            worldRotation = Quaternion.Normalize(Parent.Rotation * localRotation);
-            lossyScale = Parent.LossyScale * localScale;
+            parent.Refresh();
+            worldPosition = parent.worldPosition + Vector3.Transform(localPosition * parent.lossyScale, parent.worldRotation);
+            worldRotation = Quaternion.Normalize(parent.worldRotation * localRotation);
+            lossyScale = parent.lossyScale * localScale;
         }
 
         worldDirty = false;

@@ -1,6 +1,6 @@
 using System.Numerics;
-using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.Input;
+using ScorpionClan.Platform.Scenes;
 
 namespace ScorpionClan.Platform.UI;
 
@@ -14,7 +14,9 @@ namespace ScorpionClan.Platform.UI;
 /// kind of key (focus moves, panel keys), add it here, after the takers, so ads keep it from the game.</remarks>
 public sealed class InputRouter
 {
-    private readonly Engine engine;
+    private readonly SceneWorld world;
+    private readonly TouchControls controls;
+    private readonly UiSystem ui;
     private readonly List<InputEvent> queued = new(64);
     private readonly List<IInputTaker> takers = [];
     private readonly bool[] passAlways = new bool[KeyCodes.Max + 1];
@@ -24,7 +26,12 @@ public sealed class InputRouter
     private bool returnTaken;
     private bool escapeTaken;
 
-    internal InputRouter(Engine engine) => this.engine = engine;
+    internal InputRouter(SceneWorld world, TouchControls controls, UiSystem ui)
+    {
+        this.world = world;
+        this.controls = controls;
+        this.ui = ui;
+    }
 
     /// <summary>Whether a taker holds the devices as a whole (a full-screen ad is up).</summary>
     public bool Held
@@ -77,21 +84,21 @@ public sealed class InputRouter
             {
                 Route(queued[i]);
             }
-            catch (Exception e) when (engine.CatchExceptions)
+            catch (Exception e) when (world.CatchExceptions)
             {
-                engine.Log.Error($"input {queued[i].Kind} failed: {e.GetBaseException().Message}");
+                world.Log.Error($"input {queued[i].Kind} failed: {e.GetBaseException().Message}");
             }
         }
 
         queued.Clear();
-        if (engine.Input.AnyKeyDown)
+        if (controls.AnyKeyDown)
         {
             PressHotkeys();
         }
 
         returnTaken = false;
         escapeTaken = false;
-        engine.Ui.RefreshFocus();
+        ui.RefreshFocus();
     }
 
     private void Queue(in InputEvent input) => queued.Add(input);
@@ -110,8 +117,6 @@ public sealed class InputRouter
             return;
         }
 
-        var controls = engine.Input;
-        var ui = engine.Ui;
         switch (input.Kind)
         {
             case InputEventKind.KeyDown:
@@ -146,7 +151,6 @@ public sealed class InputRouter
     /// the touch controls (a key held stays held), only their hotkeys are left out.</summary>
     private bool Focus(in InputEvent input)
     {
-        var ui = engine.Ui;
         if (input.Kind == InputEventKind.Pad)
         {
             return input.Pad switch
@@ -200,11 +204,11 @@ public sealed class InputRouter
     {
         if (input.Kind == InputEventKind.KeyUp)
         {
-            engine.Input.SetKey(input.Key, false);
+            controls.SetKey(input.Key, false);
         }
         else if (input.Kind == InputEventKind.PointerUp)
         {
-            engine.Ui.CancelPointer();
+            ui.CancelPointer();
         }
     }
 
@@ -212,7 +216,7 @@ public sealed class InputRouter
     {
         // Taken before any clicks, so a hotkey shown by another's click waits for the next press.
         hotkeys.Clear();
-        engine.FindAll(hotkeys);
+        world.FindAll(hotkeys);
         for (var i = 0; i < hotkeys.Count; i++)
         {
             var key = hotkeys[i].Key;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Reflection;
-using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.Scenes;
 
 namespace ScorpionClan.Platform.UI;
@@ -19,7 +18,7 @@ public sealed partial class UiSystem
     /// bottom), which <see cref="UiAnchor"/>ed widgets take; the window host sets it every frame (0 headless).</summary>
     public Vector2 Margin { get; set; }
 
-    private readonly Engine engine;
+    private readonly SceneWorld world;
     private readonly List<Canvas> canvases = [];
     private readonly List<Widget> drawOrder = [];
     private TypeIndex? widgetIndex;
@@ -28,7 +27,7 @@ public sealed partial class UiSystem
     private long canvasesBuilt = -1;
     private Widget? captured;
 
-    internal UiSystem(Engine engine) => this.engine = engine;
+    internal UiSystem(SceneWorld world) => this.world = world;
 
     /// <summary>Where the pointer is, in reference pixels.</summary>
     public Vector2 PointerPosition { get; private set; }
@@ -37,7 +36,7 @@ public sealed partial class UiSystem
     public bool PointerCaptured => captured is not null;
 
     /// <summary>Counts the changes of widgets: coming, going, shown, hidden, moved.</summary>
-    internal long WidgetsVersion => (widgetIndex ??= engine.Lifecycle.Index(typeof(Widget))).Version;
+    internal long WidgetsVersion => (widgetIndex ??= world.Lifecycle.Index(typeof(Widget))).Version;
 
     /// <summary>How many times the draw order has been made.</summary>
     internal int DrawOrderBuilds { get; private set; }
@@ -46,7 +45,7 @@ public sealed partial class UiSystem
     public IReadOnlyList<Widget> DrawOrder()
     {
         var widgets = WidgetsVersion;
-        canvasIndex ??= engine.Lifecycle.Index(typeof(Canvas));
+        canvasIndex ??= world.Lifecycle.Index(typeof(Canvas));
         if (widgets != widgetsBuilt || canvasIndex.Version != canvasesBuilt)
         {
             widgetsBuilt = widgets;
@@ -145,17 +144,17 @@ public sealed partial class UiSystem
     /// <summary>Clicks the button at an object path; logs and returns false when that is not possible.</summary>
     public bool Click(string path)
     {
-        var target = engine.FindByPath(path);
+        var target = world.FindByPath(path);
         var button = target?.GetComponent<ButtonWidget>();
         if (button is null)
         {
-            engine.Log.Warning($"could not click '{path}': no button there");
+            world.Log.Warning($"could not click '{path}': no button there");
             return false;
         }
 
         if (!button.Click())
         {
-            engine.Log.Warning($"could not click '{path}': the button is not active or not interactable");
+            world.Log.Warning($"could not click '{path}': the button is not active or not interactable");
             return false;
         }
 
@@ -176,9 +175,9 @@ public sealed partial class UiSystem
         {
             call.Invoke();
         }
-        catch (TargetInvocationException e) when (engine.CatchExceptions)
+        catch (TargetInvocationException e) when (world.CatchExceptions)
         {
-            engine.Log.Error($"{call} failed: {e.GetBaseException().Message}");
+            world.Log.Error($"{call} failed: {e.GetBaseException().Message}");
         }
     }
 
@@ -187,7 +186,7 @@ public sealed partial class UiSystem
         DrawOrderBuilds++;
         drawOrder.Clear();
         canvases.Clear();
-        engine.FindAll(canvases);
+        world.FindAll(canvases);
         canvases.Sort(static (a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.CreationOrder.CompareTo(b.CreationOrder));
         foreach (var canvas in canvases)
         {

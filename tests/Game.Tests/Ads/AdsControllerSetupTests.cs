@@ -138,7 +138,7 @@ public sealed class AdsControllerLifetimeTests
         AdsController.ResetForNewRun();
         var engine = new Engine(new EngineOptions { Store = new Platform.Storage.MemoryProgressStore(), CatchExceptions = false });
         engine.AddSystem(new AdNetworks(engine, new AdNetworkModes(CapSeconds: 0)));
-        engine.Scenes.Register(new Platform.Scenes.SceneDefinition(97, "early", static e =>
+        engine.Scenes.Register(new SceneDefinition(97, "early", static e =>
         {
             e.CreateObject("Asker").AddComponent<InstanceAsker>();
             Game.Scenes.AdsManagerBuilder.Build(e);

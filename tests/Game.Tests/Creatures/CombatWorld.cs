@@ -21,7 +21,7 @@ internal static class CombatWorld
     public static readonly Template Corpse = new("Corpse", static _ => { });
 
     /// <summary>A frame of one physics step exactly (after the first 1/60 s frame of <see cref="Build"/>).</summary>
-    public static void StepOnce(this Engine engine) => engine.RunFrame(0.02f);
+    public static void StepOnce(this SceneWorld world) => world.Run(1, 0.02f);
 
     public static Engine Build(Action<Engine> build, RecordingAudioBackend? audio = null) => TestWorld.Build(build, audio);
 
@@ -63,7 +63,7 @@ internal static class CombatWorld
     }
 
     /// <summary>Food tagged "Pea": a small box with a rigid body and a navigation agent.</summary>
-    public static SceneObject Food(Engine engine, Vector3 at, float scale = 3f)
+    public static SceneObject Food(SceneWorld engine, Vector3 at, float scale = 3f)
     {
         var food = engine.CreateObject("Food");
         food.Tag = "Pea";

@@ -124,7 +124,7 @@ public class EnemyTests
         enemy.Attack_Power = 2f;
         var spin = Enemy.SweepDegrees * 60f * dt;
         enemy.raycast[0].Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -spin * MathF.PI / 180f);
-        player.Engine.RunFrame(dt);
+        player.Engine.Run(1, dt);
         Assert.Equal(100f - (hits * 2f), player.health, 3);
     }
 
@@ -208,7 +208,7 @@ public class EnemyTests
         Assert.Equal(1, Levels_script.L3_counter);
         for (var frame = 0; frame < 300; frame++)
         {
-            player.Engine.RunFrame(TestEngine.Dt);
+            player.Engine.Run(1, TestEngine.Dt);
             Assert.NotEqual(Play_Code.ClearPanel, screens.number);
         }
 

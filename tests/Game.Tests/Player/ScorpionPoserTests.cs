@@ -32,7 +32,7 @@ public class ScorpionPoserTests
 
         for (var i = 0; i < 240; i++)
         {
-            poser.Engine.RunFrame(TestEngine.Dt);
+            poser.Engine.Run(1, TestEngine.Dt);
             var open = poser.ClawOpening > 0.5f;
             closings += wasOpen && !open ? 1 : 0;
             wasOpen = open;

@@ -105,8 +105,8 @@ public class SpiderSurfaceTests
     {
         // 5 × 0.02 = a tenth of the way per step; the ground's speed differs, so a mix-up shows.
         var spider = Scene(wall: true, tuning: TestWorld.Tuning + (static s => { s.forwardNormalAdjustSpeed = 5f; s.groundNormalAdjustSpeed = 1f; }));
-        spider.Engine.RunFrame(0.02f); // exactly two physics steps: the build frame left 1/60 s in the accumulator
-        spider.Engine.RunFrame(0.02f);
+        spider.Engine.Run(1, 0.02f); // exactly two physics steps: the build frame left 1/60 s in the accumulator
+        spider.Engine.Run(1, 0.02f);
 
         var expected = MathX.Slerp(MathX.Slerp(Vector3.UnitY, -Vector3.UnitZ, 0.1f), -Vector3.UnitZ, 0.1f);
         Assert.True(MathX.Angle(expected, spider.Transform.Up) < 0.5f, $"up {spider.Transform.Up}, expected {expected}");
@@ -128,7 +128,7 @@ public class SpiderSurfaceTests
 
         // The wall ahead is the surface (its face 0.5 away): the pull is toward it, not toward the world's down.
         var wall = Scene(wall: true);
-        wall.Engine.RunFrame(0.02f);
+        wall.Engine.Run(1, 0.02f);
         Assert.True(wall.rb!.Velocity.Z > 0.01f, $"velocity {wall.rb.Velocity}");
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.Physics;
 using ScorpionClan.Platform.Scenes;
 using static ScorpionClan.Platform.Tests.Physics.TestScenes;
@@ -57,15 +58,17 @@ public sealed class PhysicsSystemSyncTests
     }
 
     [Fact]
-    public void StaticCollider_MovedScaledAndRelayered_IsQueriedWhereItNowIs()
+    public void StaticCollider_MovedTurnedScaledAndRelayered_IsQueriedWhereItNowIs()
     {
         SceneObject wall = null!;
         var engine = Start(e => wall = Box(e, "wall", new Vector3(0, 0, 5), Vector3.One));
         engine.Frames(1);
         var physics = engine.Physics;
 
+        // Long along its own x, turned so that x runs along the ray.
         wall.Transform.Position = new Vector3(0, 0, 8);
-        wall.Transform.LocalScale = new Vector3(1, 1, 4);
+        wall.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        wall.Transform.LocalScale = new Vector3(4, 1, 1);
         engine.Frames(1);
         physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var moved);
         wall.Layer = PhysicsLayers.IgnoreRaycast;

@@ -19,7 +19,7 @@ internal sealed class MeshCache : IDisposable
     public const int IdleFrames = 600;
 
     private readonly Dictionary<(MeshShape Shape, MeshDetail Detail), Entry> meshes = [];
-    private readonly List<(MeshShape, MeshDetail)> idle = [];
+    private readonly List<(MeshShape, MeshDetail)> idle = new(32); // sized up front: the first sweep comes in play
     private readonly HashSet<MeshShape> rejected = [];
     private long frame;
     private bool disposed;

@@ -1,6 +1,8 @@
 using System.Text;
 using Raylib_cs;
+using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.UI;
+using Transform = ScorpionClan.Platform.Scenes.Transform;
 
 namespace ScorpionClan.Desktop.Window.Rendering;
 
@@ -12,6 +14,7 @@ internal sealed unsafe class TextCache
 {
     private readonly Dictionary<Widget, TextBlock> blocks = [];
     private readonly List<Widget> gone = [];
+    private readonly List<Canvas> canvases = [];
 
     /// <summary>Distance between baselines per unit of font size.</summary>
     public const float LineHeight = 1.2f;
@@ -27,6 +30,21 @@ internal sealed unsafe class TextCache
         block = Layout(text, fontSize, width, wrap);
         blocks[owner] = block;
         return block;
+    }
+
+    /// <summary>Lays out the text of every label and button on the scene's canvases, hidden ones too (after a scene
+    /// load), so a panel that first shows in play (the HUD after the objective) is drawn without allocating.</summary>
+    /// <remarks>With the arguments the drawing passes; a text changed later is laid out again when drawn.</remarks>
+    public void LayOutAll(Engine engine)
+    {
+        canvases.Clear();
+        engine.FindAll(canvases);
+        foreach (var canvas in canvases)
+        {
+            LayOutBelow(canvas.Transform);
+        }
+
+        canvases.Clear();
     }
 
     /// <summary>Forgets the layouts of destroyed widgets (after a scene load).</summary>
@@ -64,6 +82,28 @@ internal sealed unsafe class TextCache
         var bytes = new byte[Encoding.UTF8.GetByteCount(text) + 1];
         Encoding.UTF8.GetBytes(text, bytes);
         return bytes;
+    }
+
+    private void LayOutBelow(Transform node)
+    {
+        foreach (var component in node.Owner.Components)
+        {
+            switch (component)
+            {
+                case TextWidget { Text.Length: > 0 } label:
+                    Get(label, label.Text, label.FontSize, label.Rect.Width, label.Wrap);
+                    break;
+                case ButtonWidget { Label.Length: > 0 } button:
+                    Get(button, button.Label, button.FontSize, button.Rect.Width, wrap: false);
+                    break;
+            }
+        }
+
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            LayOutBelow(children[i]);
+        }
     }
 
     private static TextBlock Layout(string text, float fontSize, float width, bool wrap)

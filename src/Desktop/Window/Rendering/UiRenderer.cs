@@ -20,7 +20,7 @@ internal sealed unsafe class UiRenderer : IScreenLayer
     private static readonly Color FocusRing = new(255, 244, 214, 255);
 
     private readonly TextCache text = new();
-    private readonly List<MinimapBlip> blips = [];
+    private readonly List<MinimapBlip> blips = new(64); // as the map's markers: it first shows in play
     private int seenLoads = -1;
 
     public void Draw(Engine engine, Letterbox box)
@@ -29,6 +29,7 @@ internal sealed unsafe class UiRenderer : IScreenLayer
         {
             seenLoads = engine.Scenes.LoadCount;
             text.ForgetDestroyed();
+            text.LayOutAll(engine);
         }
 
         var widgets = engine.Ui.DrawOrder();

@@ -1,4 +1,5 @@
-using ScorpionClan.Platform.Hosting;
+
+using ScorpionClan.Platform.Scenes;
 
 namespace ScorpionClan.Platform.Packages.Ads;
 
@@ -6,7 +7,7 @@ namespace ScorpionClan.Platform.Packages.Ads;
 /// for the next delivery. Everything runs on the main thread when <see cref="AdNetworks"/> delivers.</summary>
 /// <remarks>Work posted during a delivery waits for the next frame's delivery, so an answer never arrives inside
 /// the call that caused it. Allocates nothing on a frame with nothing to deliver.</remarks>
-internal sealed class AdDispatcher(Engine engine)
+internal sealed class AdDispatcher(SceneWorld world)
 {
     private readonly List<TimedWork> timed = [];
     private List<Action> queued = [];
@@ -15,7 +16,7 @@ internal sealed class AdDispatcher(Engine engine)
 
     /// <summary>Runs <paramref name="work"/> at the first delivery at least <paramref name="seconds"/> of unscaled time from now.</summary>
     public void After(float seconds, Action work) =>
-        timed.Add(new TimedWork(engine.Time.UnscaledElapsed + seconds, nextOrder++, work));
+        timed.Add(new TimedWork(world.Time.UnscaledElapsed + seconds, nextOrder++, work));
 
     /// <summary>Runs <paramref name="work"/> at the next delivery.</summary>
     public void Post(Action work) => queued.Add(work);
@@ -25,7 +26,7 @@ internal sealed class AdDispatcher(Engine engine)
     {
         if (timed.Count > 0)
         {
-            QueueDueWork(engine.Time.UnscaledElapsed);
+            QueueDueWork(world.Time.UnscaledElapsed);
         }
 
         if (queued.Count == 0)
@@ -59,7 +60,7 @@ internal sealed class AdDispatcher(Engine engine)
 
     private void Run(Action work)
     {
-        if (!engine.CatchExceptions)
+        if (!world.CatchExceptions)
         {
             work();
             return;
@@ -71,7 +72,7 @@ internal sealed class AdDispatcher(Engine engine)
         }
         catch (Exception e)
         {
-            engine.Log.Error($"ad notification failed: {e.GetBaseException().Message}");
+            world.Log.Error($"ad notification failed: {e.GetBaseException().Message}");
         }
     }
 

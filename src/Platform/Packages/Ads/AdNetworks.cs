@@ -1,6 +1,6 @@
 using ScorpionClan.Platform.Audio;
-using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.Scenes;
+using ScorpionClan.Platform.UI;
 
 namespace ScorpionClan.Platform.Packages.Ads;
 
@@ -14,20 +14,20 @@ public sealed class AdNetworks : IEngineSystem
     /// <summary>Unscaled seconds a load (and a network's start) takes to answer.</summary>
     public const float LoadSeconds = 1f;
 
-    private readonly Engine engine;
+    private readonly SceneWorld world;
     private readonly AdDispatcher dispatcher;
     private ShownAd? heardAd;
 
-    /// <summary>Networks for <paramref name="engine"/>; add them with <see cref="Engine.AddSystem"/>, or let
+    /// <summary>Networks for <paramref name="world"/>; add them with <see cref="SceneWorld.AddSystem"/>, or let
     /// <see cref="For"/> do so.</summary>
-    public AdNetworks(Engine engine, AdNetworkModes modes = default)
+    public AdNetworks(SceneWorld world, AdNetworkModes modes = default)
     {
-        this.engine = engine;
-        dispatcher = new AdDispatcher(engine);
-        Screen = new AdScreen(new AdFrequencyCap(engine.Time, modes.Cap));
+        this.world = world;
+        dispatcher = new AdDispatcher(world);
+        Screen = new AdScreen(new AdFrequencyCap(world.Time, modes.Cap));
         First = new MainAdNetwork(dispatcher, Screen, modes.First);
         Video = new VideoAdNetwork(dispatcher, Screen, modes.Video);
-        engine.InputRouter.AddTaker(new AdScreenInput(Screen));
+        world.InputRouter.AddTaker(new AdScreenInput(Screen));
     }
 
     public int Order => ServerOrder.Ads;
@@ -39,21 +39,21 @@ public sealed class AdNetworks : IEngineSystem
     public AdScreen Screen { get; }
 
     /// <summary>The engine's ad networks, added to it (filling every request) if there are none yet.</summary>
-    public static AdNetworks For(Engine engine)
+    public static AdNetworks For(SceneWorld world)
     {
-        if (engine.GetSystem<AdNetworks>() is { } existing)
+        if (world.GetSystem<AdNetworks>() is { } existing)
         {
             return existing;
         }
 
-        var networks = new AdNetworks(engine);
-        engine.AddSystem(networks);
+        var networks = new AdNetworks(world);
+        world.AddSystem(networks);
         return networks;
     }
 
     public void FrameUpdate(float dt)
     {
-        Screen.Advance(engine.Time.UnscaledDelta);
+        Screen.Advance(world.Time.UnscaledDelta);
         dispatcher.Deliver();
         HearAd();
     }
@@ -61,10 +61,10 @@ public sealed class AdNetworks : IEngineSystem
     /// <summary>A full-screen ad brings the game's music down and plays its own quiet chime as it comes up.</summary>
     private void HearAd()
     {
-        engine.Mixer.Ducked = Screen.Current is not null;
+        world.Mixer.Ducked = Screen.Current is not null;
         if (Screen.Current is { } ad && ad != heardAd)
         {
-            engine.Mixer.Play(GeneratedClips.AdChime, AudioBus.Effects, MixLevels.Ad);
+            world.Mixer.Play(GeneratedClips.AdChime, AudioBus.Effects, MixLevels.Ad);
         }
 
         heardAd = Screen.Current;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.Input;
 using ScorpionClan.Platform.MathUtil;
 using ScorpionClan.Platform.Physics;
@@ -98,16 +97,16 @@ public sealed class FollowCameraRig : Component
 
     /// <summary>Builds a rig: a camera-target node under <paramref name="bodyRoot"/> at <paramref name="targetOffset"/>
     /// in its frame, and a camera object at the scene root carrying the rig and a camera.</summary>
-    /// <param name="engine">The engine whose active scene gets the camera object.</param>
+    /// <param name="world">The engine whose active scene gets the camera object.</param>
     /// <param name="bodyRoot">The body's root node.</param>
     /// <param name="targetOffset">The target's place in the root's frame; keep it on the root's up axis so the
     /// body's turning about its up does not move it.</param>
     /// <param name="name">Name of the camera object.</param>
-    public static FollowCameraRig Create(Engine engine, Transform bodyRoot, Vector3 targetOffset, string name = "FollowCamera")
+    public static FollowCameraRig Create(SceneWorld world, Transform bodyRoot, Vector3 targetOffset, string name = "FollowCamera")
     {
-        var target = engine.CreateObject("CameraTarget", bodyRoot.Owner).Transform;
+        var target = world.CreateObject("CameraTarget", bodyRoot.Owner).Transform;
         target.LocalPosition = targetOffset;
-        var cameraObject = engine.CreateObject(name);
+        var cameraObject = world.CreateObject(name);
         var rig = cameraObject.AddComponent<FollowCameraRig>();
         rig.CameraTarget = target;
         rig.Camera = cameraObject.AddComponent<Camera>();

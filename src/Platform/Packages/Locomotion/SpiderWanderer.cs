@@ -13,6 +13,8 @@ namespace ScorpionClan.Platform.Packages.Locomotion;
 /// </remarks>
 public sealed class SpiderWanderer : Component
 {
+    /// <summary>The walls around the body, kept while it walks less than a metre or so.</summary>
+    private readonly NearbyStatics nearby = new(slack: 1f);
     private Vector3 heading;
     private float untilNextSwing;
 
@@ -57,7 +59,7 @@ public sealed class SpiderWanderer : Component
         }
 
         var reach = WallDistance * body.getColliderLength();
-        if (reach > 0f && Engine.Physics.Raycast(body.getColliderCenter(), root.Forward, out var wall, reach, body.WalkableLayer, hitTriggers: false))
+        if (reach > 0f && nearby.Raycast(Engine.Physics, body.getColliderCenter(), root.Forward, out var wall, reach, body.WalkableLayer, hitTriggers: false))
         {
             // Mirror the heading off the wall, as a ball would bounce: a glancing wall gives a small turn, a wall
             // straight ahead sends it back. A heading already leaving the wall is kept.

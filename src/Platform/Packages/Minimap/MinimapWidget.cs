@@ -17,7 +17,8 @@ public readonly record struct MinimapBlip(Vector2 Offset, float Heading, Vector4
 /// the direction of a far goal still shows. Disabled markers and markers on inactive objects are left out.</remarks>
 public sealed class MinimapWidget : Widget
 {
-    private readonly List<MinimapMarker> markers = [];
+    // Room for a level's markers from the start: the map first shows in play, with the HUD.
+    private readonly List<MinimapMarker> markers = new(64);
 
     /// <summary>What the map is centred on (the player); none centres it on the world origin.</summary>
     public Transform? Centre { get; set; }

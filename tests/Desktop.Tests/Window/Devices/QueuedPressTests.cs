@@ -1,6 +1,5 @@
 using System.Drawing;
 using ScorpionClan.Desktop.Window.Devices;
-using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.Input;
 using ScorpionClan.Platform.Scenes;
 using ScorpionClan.Platform.UI;

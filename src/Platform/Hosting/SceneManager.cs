@@ -1,6 +1,4 @@
-using ScorpionClan.Platform.Hosting;
-
-namespace ScorpionClan.Platform.Scenes;
+namespace ScorpionClan.Platform.Hosting;
 
 /// <summary>One scene the game can load: a build index and the code that builds it.</summary>
 /// <param name="BuildIndex">The index scenes are loaded by.</param>
