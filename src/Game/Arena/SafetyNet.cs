@@ -77,7 +77,7 @@ public sealed class SafetyNet : Component
                 continue;
             }
 
-            if (!root.Owner.ActiveInHierarchy || (Contains(root.Position) && home.IsWhole()))
+            if (!root.Owner.ActiveInHierarchy || (Contains(root.Position) && IsWhole(root, home)))
             {
                 continue;
             }
@@ -147,10 +147,29 @@ public sealed class SafetyNet : Component
         }
     }
 
+    /// <summary>Whether every part has a pose that is a number; the parts are looked at only after one was given
+    /// a pose that is not.</summary>
+    private static bool IsWhole(Transform root, Home home)
+    {
+        if (!root.HadNonFinitePose)
+        {
+            return true;
+        }
+
+        if (!home.IsWhole())
+        {
+            return false;
+        }
+
+        root.ClearNonFinitePose();
+        return true;
+    }
+
     /// <summary>Moves a creature home at once: standing still, feet put down afresh, its camera behind it.</summary>
     private void PutBack(Transform root, Home home)
     {
         home.RestoreParts();
+        root.ClearNonFinitePose();
         Relocation.MoveTo(Engine, root, home.Position, home.Rotation, rigs);
         Returns++;
         Engine.Log.Info($"{root.Owner.Name} left the playable area and was put back where it started");

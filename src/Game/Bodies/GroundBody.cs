@@ -32,6 +32,8 @@ internal sealed class GroundBody : Component, ILocomotionBody
     // groups taking turns the feet keep up at any agent speed (a chase at 3 units per second included).
     private const float StepTimeShare = 0.35f;
 
+    /// <summary>The ground around the creature, kept while it walks less than a metre or so: its rays search it.</summary>
+    private readonly NearbyStatics nearby = new(slack: 1f);
     private LegChain[] legs = [];
     private float[] legStepDurations = [];
 
@@ -238,7 +240,7 @@ internal sealed class GroundBody : Component, ILocomotionBody
     }
 
     private float? Probe(Vector3 at, float top, float length) =>
-        Engine.Physics.Raycast(new Vector3(at.X, top, at.Z), -Vector3.UnitY, out var hit, length, WalkableLayer, hitTriggers: false)
+        nearby.Raycast(Engine.Physics, new Vector3(at.X, top, at.Z), -Vector3.UnitY, out var hit, length, WalkableLayer, hitTriggers: false)
             ? hit.Point.Y
             : null;
 

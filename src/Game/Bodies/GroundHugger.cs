@@ -17,6 +17,8 @@ internal sealed class GroundHugger : Component
     private const float RayAbove = 0.6f;
     private const float RayBelow = 1.5f;
 
+    /// <summary>The ground and walls around the creature, kept while it walks less than a metre or so.</summary>
+    private readonly NearbyStatics nearby = new(slack: 1f);
     private Vector3 lastPosition;
     private Vector3 normal = Vector3.UnitY;
     private bool placed;
@@ -59,7 +61,7 @@ internal sealed class GroundHugger : Component
         {
             // A sphere swept at body height along the move: anything it meets is a wall (the ground is below it).
             var from = lastPosition + (Vector3.UnitY * (2f * Radius * scale));
-            if (Engine.Physics.SphereCast(from, Radius * scale, move / length, out _, length, GroundLayers))
+            if (nearby.SphereCast(Engine.Physics, from, Radius * scale, move / length, out _, length, GroundLayers))
             {
                 Transform.Position = lastPosition;
                 WasBlocked = true;
@@ -75,7 +77,7 @@ internal sealed class GroundHugger : Component
         var scale = Transform.LossyScale.X;
         var position = Transform.Position;
         var top = position + (Vector3.UnitY * (RayAbove * scale));
-        if (!Engine.Physics.Raycast(top, -Vector3.UnitY, out var hit, (RayAbove + RayBelow) * scale, GroundLayers, hitTriggers: false))
+        if (!nearby.Raycast(Engine.Physics, top, -Vector3.UnitY, out var hit, (RayAbove + RayBelow) * scale, GroundLayers, hitTriggers: false))
         {
             return;
         }

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Jitter2.Collision;
+using System.Runtime.InteropServices;
+using Jitter2.LinearMath;
 
 namespace ScorpionClan.Platform.Physics;
 
@@ -14,7 +15,7 @@ namespace ScorpionClan.Platform.Physics;
 /// searches the world.</remarks>
 public sealed class NearbyStatics
 {
-    private readonly List<IDynamicTreeProxy> candidates = new(64);
+    private readonly List<StaticShape> candidates = new(64);
     private readonly float slack;
     private PhysicsWorld? world;
     private long changes;
@@ -44,7 +45,7 @@ public sealed class NearbyStatics
             return physics.Raycast(origin, direction, out hit, maxDistance, layerMask, hitTriggers);
         }
 
-        return world!.RaycastCandidates(candidates, origin, direction, maxDistance, out hit);
+        return world!.RaycastStatics(CollectionsMarshal.AsSpan(candidates), origin, direction, maxDistance, out hit);
     }
 
     /// <summary>Nearest non-trigger collider touched by a swept sphere, as <see cref="PhysicsSystem.SphereCast"/>.</summary>
@@ -56,7 +57,7 @@ public sealed class NearbyStatics
             return physics.SphereCast(origin, radius, direction, out hit, maxDistance, layerMask);
         }
 
-        return world!.SphereCastStatics(candidates, origin, radius, direction, maxDistance, out hit);
+        return world!.SphereCastStatics(CollectionsMarshal.AsSpan(candidates), origin, radius, direction, maxDistance, out hit);
     }
 
     /// <summary>Whether the kept colliders answer the query, gathering them afresh where they would not.</summary>
@@ -64,10 +65,14 @@ public sealed class NearbyStatics
     {
         var end = origin + (Vector3.Normalize(direction) * maxDistance);
         var reach = new Vector3(radius);
-        var low = Vector3.Min(origin, end) - reach;
-        var high = Vector3.Max(origin, end) + reach;
-        if (!(maxDistance > 0f) || !float.IsFinite(low.X + low.Y + low.Z + high.X + high.Y + high.Z)
-            || current.HasMovingColliders(layers))
+        return maxDistance > 0f && Keep(current, Vector3.Min(origin, end) - reach, Vector3.Max(origin, end) + reach, layers, triggers);
+    }
+
+    /// <summary>Makes sure every static collider on <paramref name="layers"/> whose bounds reach into the box is kept;
+    /// false when the box is not finite or moving bodies have colliders on those layers (the world must answer).</summary>
+    internal bool Keep(PhysicsWorld current, Vector3 low, Vector3 high, int layers, bool triggers)
+    {
+        if (!float.IsFinite(low.X + low.Y + low.Z + high.X + high.Y + high.Z) || current.HasMovingColliders(layers))
         {
             return false;
         }
@@ -86,5 +91,20 @@ public sealed class NearbyStatics
         max = high + new Vector3(slack);
         current.GatherStatics(min, max, layers, triggers, candidates);
         return true;
+    }
+
+    /// <summary>The kept colliders whose bounds reach into the box (one <see cref="Keep"/> made sure of), in the order
+    /// a search of the world would find them.</summary>
+    internal void CopyReaching(Vector3 low, Vector3 high, List<StaticShape> into)
+    {
+        into.Clear();
+        var box = new JBoundingBox(low, high);
+        foreach (ref readonly var candidate in CollectionsMarshal.AsSpan(candidates))
+        {
+            if (!JBoundingBox.Disjoint(candidate.Box, box))
+            {
+                into.Add(candidate);
+            }
+        }
     }
 }

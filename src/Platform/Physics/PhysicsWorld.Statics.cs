@@ -12,7 +12,7 @@ namespace ScorpionClan.Platform.Physics;
 public sealed partial class PhysicsWorld
 {
     private readonly long[] layerChanges = new long[PhysicsLayers.Count];
-    private readonly Predicate<IDynamicTreeProxy> rejectStatic;
+    private readonly List<IDynamicTreeProxy> staticScratch = new(64);
     private int movingLayers;
     private bool movingLayersKnown;
 
@@ -62,18 +62,62 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>The static colliders on <paramref name="layerMask"/> whose bounds reach into the box.</summary>
-    internal void GatherStatics(Vector3 min, Vector3 max, int layerMask, bool hitTriggers, List<IDynamicTreeProxy> into)
+    internal void GatherStatics(Vector3 min, Vector3 max, int layerMask, bool hitTriggers, List<StaticShape> into)
     {
         ThrowIfDisposed();
         into.Clear();
+        staticScratch.Clear();
         queryLayerMask = layerMask;
         queryHitsTriggers = hitTriggers;
-        raw.DynamicTree.Query(into, new JBoundingBox(min, max));
-        into.RemoveAll(rejectStatic);
+        raw.DynamicTree.Query(staticScratch, new JBoundingBox(min, max));
+        foreach (var proxy in staticScratch)
+        {
+            if (proxy is RigidBodyShape { RigidBody.MotionType: MotionType.Static } shape && AcceptCandidate(proxy))
+            {
+                into.Add(new(shape, ((IColliderShape)proxy).Collider, proxy.WorldBoundingBox));
+            }
+        }
+
+        staticScratch.Clear();
     }
 
-    /// <summary>The sphere cast of <see cref="SphereCast"/> against gathered static candidates only.</summary>
-    internal bool SphereCastStatics(List<IDynamicTreeProxy> candidates, Vector3 origin, float radius, Vector3 direction, float maxDistance, out RaycastHit hit)
+    /// <summary>The ray of <see cref="Raycast"/> against kept static shapes only.</summary>
+    internal bool RaycastStatics(ReadOnlySpan<StaticShape> shapes, Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit)
+    {
+        ThrowIfDisposed();
+        hit = default;
+        if (!TryUnit(direction, maxDistance, out var unit))
+        {
+            return false;
+        }
+
+        JVector from = origin;
+        JVector along = unit;
+        var nearest = maxDistance;
+        PhysicsCollider? nearestCollider = null;
+        JVector nearestNormal = default;
+        foreach (ref readonly var candidate in shapes)
+        {
+            if (MayCross(candidate.Box, origin, unit, maxDistance)
+                && candidate.Shape.RayCast(from, along, out var normal, out var lambda) && lambda > 0f && lambda < nearest)
+            {
+                nearest = lambda;
+                nearestCollider = candidate.Collider;
+                nearestNormal = normal;
+            }
+        }
+
+        if (nearestCollider is null)
+        {
+            return false;
+        }
+
+        hit = new(origin + (unit * nearest), nearestNormal, nearest, nearestCollider);
+        return true;
+    }
+
+    /// <summary>The sphere cast of <see cref="SphereCast"/> against kept static shapes only.</summary>
+    internal bool SphereCastStatics(ReadOnlySpan<StaticShape> shapes, Vector3 origin, float radius, Vector3 direction, float maxDistance, out RaycastHit hit)
     {
         ThrowIfDisposed();
         hit = default;
@@ -89,34 +133,33 @@ public sealed partial class PhysicsWorld
         JVector start = origin;
         JVector along = unit;
         var nearest = maxDistance;
-        IColliderShape? nearestShape = null;
+        PhysicsCollider? nearestCollider = null;
         JVector nearestPoint = default;
         JVector nearestNormal = default;
-        foreach (var proxy in candidates)
+        foreach (ref readonly var candidate in shapes)
         {
-            if (!MayCross(proxy.WorldBoundingBox, origin, unit, maxDistance, radius))
+            if (!MayCross(candidate.Box, origin, unit, maxDistance, radius))
             {
                 continue;
             }
 
-            if (proxy is ColliderTriangle triangle)
+            if (candidate.Shape is ColliderTriangle triangle)
             {
                 SweepTriangle(triangle);
             }
-            else if (proxy is ISweepTestable shape
-                && shape.Sweep(sphere, JQuaternion.Identity, start, along, out _, out var point, out var normal, out var lambda)
+            else if (candidate.Shape.Sweep(sphere, JQuaternion.Identity, start, along, out _, out var point, out var normal, out var lambda)
                 && lambda > 0f && !(lambda > nearest))
             {
                 nearest = lambda;
-                nearestShape = (IColliderShape)proxy;
+                nearestCollider = candidate.Collider;
                 nearestPoint = point;
                 nearestNormal = normal;
             }
         }
 
-        if (nearestShape is not null && !(sweep.Distance <= nearest))
+        if (nearestCollider is not null && !(sweep.Distance <= nearest))
         {
-            hit = new(nearestPoint, -Vector3.Normalize(nearestNormal), nearest, nearestShape.Collider);
+            hit = new(nearestPoint, -Vector3.Normalize(nearestNormal), nearest, nearestCollider);
             return true;
         }
 
@@ -128,9 +171,6 @@ public sealed partial class PhysicsWorld
 
         return false;
     }
-
-    private bool RejectStatic(IDynamicTreeProxy proxy) =>
-        proxy is not RigidBodyShape { RigidBody.MotionType: MotionType.Static } || !AcceptCandidate(proxy);
 
     private static int LayersOf(PhysicsBody body)
     {

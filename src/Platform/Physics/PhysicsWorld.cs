@@ -45,7 +45,6 @@ public sealed partial class PhysicsWorld : IDisposable
         rayPost = static r => r.Lambda > 0f;
         sweepPre = AcceptSweepCandidate;
         rejectCandidate = proxy => !AcceptCandidate(proxy);
-        rejectStatic = RejectStatic;
         sweepPost = static r => r.Lambda > 0f;
         ReserveWorldContacts();
     }

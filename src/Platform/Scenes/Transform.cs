@@ -69,6 +69,11 @@ public sealed partial class Transform
         set
         {
             localPosition = value;
+            if (!IsFinite(value))
+            {
+                RaiseNonFinitePose();
+            }
+
             MarkChanged();
         }
     }
@@ -79,6 +84,11 @@ public sealed partial class Transform
         set
         {
             localRotation = Quaternion.Normalize(value);
+            if (!IsFinite(localRotation))
+            {
+                RaiseNonFinitePose();
+            }
+
             MarkChanged();
         }
     }
@@ -274,6 +284,12 @@ public sealed partial class Transform
             localRotation = parent is null ? rotation : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * rotation);
             var ps = parent?.LossyScale ?? Vector3.One;
             localScale = new Vector3(Div(scale.X, ps.X), Div(scale.Y, ps.Y), Div(scale.Z, ps.Z));
+        }
+
+        // What was raised below this node now counts under its new parent.
+        if (hadNonFinitePose || !IsFinite(localPosition) || !IsFinite(localRotation))
+        {
+            RaiseNonFinitePose();
         }
 
         MarkChanged();

@@ -20,7 +20,7 @@ public sealed partial class UiSystem
 
     private readonly SceneWorld world;
     private readonly List<Canvas> canvases = [];
-    private readonly List<Widget> drawOrder = [];
+    private readonly List<Widget> drawOrder = new(128); // sized up front: panels first show in play
     private TypeIndex? widgetIndex;
     private TypeIndex? canvasIndex;
     private long widgetsBuilt = -1;

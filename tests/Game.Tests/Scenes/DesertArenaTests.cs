@@ -121,5 +121,37 @@ public sealed class DesertArenaTests
         Assert.True(broken.Count == 0, $"parts not put back: {string.Join(", ", broken.Take(5))}");
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void SafetyNet_PartGivenAPoseThatIsNoNumber_PutsTheCreatureBackWholeAtOnce(bool rotation)
+    {
+        var engine = GameScenes.Start(SceneIndices.LevelFor(0));
+        var net = engine.FindFirst<SafetyNet>()!;
+        engine.RunSeconds(1.5f);
+        var bodies = new List<ILocomotionBody>();
+        engine.FindAll(bodies);
+        var creature = bodies.First(b => b.Root.Owner.Tag != ScorpionFactory.PlayerTag).Root;
+        var part = Parts(creature).Last(); // deep down, where nothing else poses it
+        var whole = part.LocalPosition;
+
+        if (rotation)
+        {
+            part.LocalRotation = new Quaternion(float.NaN, 0f, 0f, 1f);
+        }
+        else
+        {
+            part.LocalPosition = new Vector3(float.PositiveInfinity, 0f, 0f);
+        }
+
+        engine.RunFrame(TestEngine.Dt);
+
+        Assert.Equal(1, net.Returns);
+        Assert.Equal(whole, part.LocalPosition);
+        Assert.True(float.IsFinite(part.LocalRotation.W));
+        engine.RunSeconds(1f);
+        Assert.Equal(1, net.Returns);
+    }
+
     private static IEnumerable<Transform> Parts(Transform root) => root.Children.SelectMany(Parts).Prepend(root);
 }

@@ -55,6 +55,28 @@ public class RaycastRegionTests
     }
 
     [Fact]
+    public void StaticsKeptFromTheFrameBefore_GiveWhatTheWorldGives()
+    {
+        var engine = Scene();
+        const int StaticLayers = 1 << 0;
+        engine.FindByPath("Ball")!.Layer = 1; // off the queried layers, so the statics can be kept
+        engine.Frames(1);
+        var region = new RaycastRegion(slack: 1f);
+        region.Gather(engine.Physics, engine.Time.FrameCount, RegionMin - Vector3.One, RegionMax - Vector3.One, StaticLayers, triggers: false);
+        engine.Frames(1);
+        region.Gather(engine.Physics, engine.Time.FrameCount, RegionMin, RegionMax, StaticLayers, triggers: false);
+
+        foreach (var row in Rays)
+        {
+            var (ray, origin, direction, length) = ((string)row[0], (Vector3)row[1], (Vector3)row[2], (float)row[3]);
+            var expected = engine.Physics.Raycast(origin, direction, out var want, length, StaticLayers, hitTriggers: false);
+            var actual = region.Raycast(engine.Physics, engine.Time.FrameCount, origin, direction, out var got, length);
+            Assert.True(expected == actual, ray);
+            Assert.Equal(want, got);
+        }
+    }
+
+    [Fact]
     public void Raycast_MissesAColliderSwitchedOffAfterTheGathering()
     {
         var engine = Scene();

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
 using ScorpionClan.Platform.Core;
@@ -57,7 +58,7 @@ internal sealed unsafe class LightingShader : IDisposable
                 // never shimmer far off.
                 vec2 p = worldPosition.xz;
                 float wave = sin(dot(p, vec2(2.1, 1.3)) + 1.7 * sin(0.23 * p.x - 0.31 * p.y));
-                float near = clamp(1.0 - eyeDistance / 45.0, 0.0, 1.0);
+                float near = clamp(1.0 - eyeDistance / RIPPLE_REACH, 0.0, 1.0);
                 base.rgb *= 1.0 + near * (0.06 * wave - 0.02);
             }
         #endif
@@ -81,6 +82,10 @@ internal sealed unsafe class LightingShader : IDisposable
             finalColor = vec4(mix(lit, fogColor, fog), base.a);
         }
         """;
+
+    /// <summary>Distance from the eye, metres, at which the sand's ripples have faded out: sand wholly beyond it is
+    /// drawn as <see cref="Surface.Plain"/>, which gives the same pixels for less work.</summary>
+    public const float RippleReach = 45f;
 
     /// <summary>Where the library binds the vertex colour attribute of every shader it loads.</summary>
     private const int VertexColorLocation = 3;
@@ -159,7 +164,8 @@ internal sealed unsafe class LightingShader : IDisposable
 
         public Program(Log log, string defines)
         {
-            var shader = Raylib.LoadShaderFromMemory(VertexSource, "#version 330\n" + defines + FragmentSource);
+            var reach = RippleReach.ToString("0.0###", CultureInfo.InvariantCulture);
+            var shader = Raylib.LoadShaderFromMemory(VertexSource, $"#version 330\n#define RIPPLE_REACH {reach}\n{defines}{FragmentSource}");
             if (shader.Id == Rlgl.GetShaderIdDefault())
             {
                 log.Warning("the lighting shader did not compile: drawing unlit");

@@ -21,8 +21,13 @@ internal sealed class NearFirstOrder
 
     public int Count => entries.Count;
 
-    /// <summary>The visible set's index and the mesh piece of a position in the order.</summary>
-    public (int Index, int Chunk) this[int position] => (entries[position].Index, entries[position].Chunk);
+    /// <summary>The visible set's index and the mesh piece of a position in the order, and how near to the eye its
+    /// bound comes (0 when the eye is inside it).</summary>
+    public (int Index, int Chunk, float Nearest) this[int position] => entries[position] switch
+    {
+        { Tier: Tier.AroundEye } entry => (entry.Index, entry.Chunk, 0f),
+        var entry => (entry.Index, entry.Chunk, entry.Key),
+    };
 
     public void Clear() => entries.Clear();
 

@@ -126,13 +126,13 @@ internal sealed class SceneRenderer : IDisposable
         Order(engine, view, eye, pixelsPerUnitAtOne);
         for (var position = 0; position < order.Count; position++)
         {
-            var (i, chunk) = order[position];
+            var (i, chunk, nearest) = order[position];
             if (i >= visible.GroupPartCount)
             {
                 batch.Flush(lighting); // the nearest creatures before the rock and ground they stand in front of
             }
 
-            DrawOne(engine, i, chunk, eye, pixelsPerUnitAtOne);
+            DrawOne(engine, i, chunk, nearest, eye, pixelsPerUnitAtOne);
         }
 
         batch.Flush(lighting);
@@ -188,13 +188,14 @@ internal sealed class SceneRenderer : IDisposable
         {
             if (visible.Visible[i].Color.W is < 1f and > 0f)
             {
-                DrawOne(engine, i, -1, eye, pixelsPerUnitAtOne);
+                DrawOne(engine, i, -1, 0f, eye, pixelsPerUnitAtOne);
             }
         }
     }
 
-    /// <summary>Draws a visible renderer: one piece of its mesh, or every piece for <paramref name="chunk"/> −1.</summary>
-    private void DrawOne(Engine engine, int i, int chunk, Vector3 eye, float pixelsPerUnitAtOne)
+    /// <summary>Draws a visible renderer: one piece of its mesh, or every piece for <paramref name="chunk"/> −1;
+    /// <paramref name="nearest"/> is how near the eye what is drawn may come.</summary>
+    private void DrawOne(Engine engine, int i, int chunk, float nearest, Vector3 eye, float pixelsPerUnitAtOne)
     {
         var renderer = visible.Visible[i];
         if (!renderer.Enabled || renderer.Shape is not { } shape)
@@ -214,7 +215,8 @@ internal sealed class SceneRenderer : IDisposable
         else if (meshes.TryGet(shape, detail, engine.Log, out var chunks))
         {
             lighting.Use(groupPart ? LightingShader.Surface.Chitin
-                : shape.Kind == MeshKind.HeightField ? LightingShader.Surface.Sand : LightingShader.Surface.Plain);
+                : shape.Kind == MeshKind.HeightField && nearest < LightingShader.RippleReach ? LightingShader.Surface.Sand
+                : LightingShader.Surface.Plain);
             var world = transform.DrawnLocalToWorld;
             for (var c = Math.Max(chunk, 0); c < (chunk < 0 ? chunks.Length : chunk + 1); c++)
             {

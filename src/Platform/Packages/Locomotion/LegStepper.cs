@@ -26,7 +26,8 @@ public sealed class LegStepper : Component
     private const float SectorGap = 2f;
 
     private readonly int[] stepping = new int[2];
-    private readonly RaycastRegion footholds = new();
+    /// <summary>The ground under the feet, kept while the body walks less than half a metre or so.</summary>
+    private readonly RaycastRegion footholds = new(slack: 0.5f);
     private int turn;
     private long waveFrame = -1;
     private bool laidOut;

@@ -5,7 +5,7 @@ namespace ScorpionClan.Desktop.Tests.Window.Rendering;
 public class NearFirstOrderTests
 {
     [Fact]
-    public void Sort_CreaturePartsNearestFirst_ThenMeshesByTheirNearSide_ThenWhatSurroundsTheEye()
+    public void Sort_CreaturePartsNearestFirst_ThenMeshesByTheirNearSide_ThenWhatSurroundsTheEye_EachWithHowNearItComes()
     {
         var order = new NearFirstOrder();
         order.AddWhole(0, distance: 60f, radius: 80f); // the ground round the eye: behind everything
@@ -18,6 +18,9 @@ public class NearFirstOrderTests
 
         order.Sort();
 
-        Assert.Equal([(6, 0), (5, 0), (0, 4), (0, 3), (2, 0), (1, 0), (0, 0)], Enumerable.Range(0, order.Count).Select(p => order[p]));
+        // How near: a part by its distance, a mesh or piece by its bound's near side, what holds the eye 0.
+        Assert.Equal(
+            [(6, 0, 2f), (5, 0, 30f), (0, 4, 0f), (0, 3, 5f), (2, 0, 11f), (1, 0, 0f), (0, 0, 0f)],
+            Enumerable.Range(0, order.Count).Select(p => order[p]));
     }
 }
