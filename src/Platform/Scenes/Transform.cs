@@ -275,14 +275,9 @@ public sealed partial class Transform
         var position = Position;
         var rotation = Rotation;
         var scale = LossyScale;
-        Parent?.RemoveChild(this);
+        Parent?.children.Remove(this);
         Parent = parent;
-        if (parent is not null)
-        {
-            indexInParent = parent.children.Count;
-            parent.children.Add(this);
-        }
-
+        parent?.children.Add(this);
         if (keepWorldPose)
         {
             localPosition = parent is null ? position : parent.InverseTransformPoint(position);
@@ -345,7 +340,7 @@ public sealed partial class Transform
         return node;
     }
 
-    internal void DetachChild(Transform child) => RemoveChild(child);
+    internal void DetachChild(Transform child) => children.Remove(child);
 
     private static float Div(float a, float b) => MathF.Abs(b) < 1e-12f ? 0f : a / b;
 
@@ -364,20 +359,11 @@ public sealed partial class Transform
     private static void MarkClean(Transform node)
     {
         node.worldDirty = true;
-        var clean = node.cleanChildren;
-        node.cleanChildren = 0;
-        var children = CollectionsMarshal.AsSpan(node.children);
-        while (clean != 0)
+        foreach (var child in CollectionsMarshal.AsSpan(node.children))
         {
-            var i = BitOperations.TrailingZeroCount(clean);
-            clean &= clean - 1;
-            var end = i == LastChildBit ? children.Length : Math.Min(i + 1, children.Length);
-            for (var j = i; j < end; j++)
+            if (!child.worldDirty)
             {
-                if (!children[j].worldDirty)
-                {
-                    MarkClean(children[j]);
-                }
+                MarkClean(child);
             }
         }
     }
@@ -409,7 +395,6 @@ public sealed partial class Transform
         }
 
         worldDirty = false;
-        Parent?.cleanChildren |= 1UL << Math.Min(indexInParent, LastChildBit);
         hasChanged = true;
         version++;
     }
