@@ -186,6 +186,11 @@ public sealed partial class UiSystem
         DrawOrderBuilds++;
         drawOrder.Clear();
         canvases.Clear();
+
+        // Room for every widget and canvas there is (they come with the scene's load), so a panel first shown in
+        // play finds the lists big enough.
+        drawOrder.EnsureCapacity(widgetIndex!.Members.Count);
+        canvases.EnsureCapacity(canvasIndex!.Members.Count);
         world.FindAll(canvases);
         canvases.Sort(static (a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.CreationOrder.CompareTo(b.CreationOrder));
         foreach (var canvas in canvases)
