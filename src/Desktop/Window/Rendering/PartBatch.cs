@@ -20,6 +20,8 @@ internal sealed unsafe class PartBatch : IDisposable
     /// <summary>Indices per draw: room for two triangles per vertex, more than any closed shape has.</summary>
     private const int MaxIndices = MaxVertices * 6;
 
+    private static readonly MeshDetail[] Details = Enum.GetValues<MeshDetail>();
+
     private readonly Dictionary<(MeshShape Shape, MeshDetail Detail), Part?> geometries = [];
     private readonly List<Mesh> buffers = [];
     private int vertexCount;
@@ -40,6 +42,25 @@ internal sealed unsafe class PartBatch : IDisposable
         };
         Raylib.UploadMesh(ref mesh, true);
         return mesh;
+    }
+
+    /// <summary>Builds every level of detail of a shape ahead of its first sight, so drawing it in play builds
+    /// nothing.</summary>
+    public void Prepare(MeshShape shape, Log log)
+    {
+        if (!Takes(shape))
+        {
+            return;
+        }
+
+        foreach (var detail in Details)
+        {
+            Geometry(shape, detail, log);
+            if (!MeshGeometry.HasDetailLevels(shape.Kind))
+            {
+                return;
+            }
+        }
     }
 
     /// <summary>Draws so far this frame.</summary>

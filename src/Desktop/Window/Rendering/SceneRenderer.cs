@@ -37,6 +37,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly NearFirstOrder order = new();
     private readonly List<Camera> cameras = [];
     private readonly List<RenderSettings> settings = [];
+    private readonly List<MeshRenderer> loaded = [];
+    private int preparedLoad = -1;
 
     public SceneRenderer(Log log) => lighting = new LightingShader(log);
 
@@ -55,6 +57,7 @@ internal sealed class SceneRenderer : IDisposable
             return;
         }
 
+        PrepareLoadedShapes(engine);
         var eye = camera.Transform.Position;
         Begin3D(camera, eye, width / (float)height);
         lighting.BeginFrame(look, eye);
@@ -223,6 +226,29 @@ internal sealed class SceneRenderer : IDisposable
                 lighting.Draw(chunks[c].Mesh, renderer.Color, world);
             }
         }
+    }
+
+    // A scene's creature parts come in a few shapes and details; building them all at load keeps the first sight of
+    // each out of play.
+    private void PrepareLoadedShapes(Engine engine)
+    {
+        if (preparedLoad == engine.Scenes.LoadCount)
+        {
+            return;
+        }
+
+        preparedLoad = engine.Scenes.LoadCount;
+        loaded.Clear();
+        engine.FindAll(loaded);
+        foreach (var renderer in loaded)
+        {
+            if (renderer.Shape is { } shape)
+            {
+                batch.Prepare(shape, engine.Log);
+            }
+        }
+
+        loaded.Clear();
     }
 
     private Camera? ActiveCamera(Engine engine)
