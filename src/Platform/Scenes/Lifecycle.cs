@@ -32,6 +32,7 @@ internal sealed class Lifecycle(SceneWorld world)
     private readonly List<SceneObject> deferred = [];
     private readonly Dictionary<Type, TypeIndex> byType = [];
     private readonly Dictionary<Type, TypeIndex[]> indexesOf = [];
+    private readonly List<Type> joining = [];
     private long nextOrder;
     private int deferDepth;
     private bool anyDestroyed;
@@ -43,22 +44,14 @@ internal sealed class Lifecycle(SceneWorld world)
     public List<Component> OfType(Type type) => Index(type).Members;
 
     /// <summary>The index of a type: its live components and a count of their changes.</summary>
-    /// <remarks>A type's index is made on the first ask and kept from then on, as components come and go, so the
-    /// renderer, the UI and look-ups by type read it instead of testing every component each frame.</remarks>
+    /// <remarks>Every component type has one from its first component on (mostly made at a load); a base type or an
+    /// interface gets one on the first ask. Kept from then on, as components come and go, so the renderer, the UI
+    /// and look-ups by type read it instead of testing every component each frame.</remarks>
     public TypeIndex Index(Type type)
     {
         if (!byType.TryGetValue(type, out var index))
         {
-            index = new TypeIndex(type);
-            index.Members.AddRange(all.FindAll(type.IsInstanceOfType));
-            byType.Add(type, index);
-            foreach (var member in indexesOf.Keys.ToArray())
-            {
-                if (type.IsAssignableFrom(member))
-                {
-                    indexesOf[member] = [.. indexesOf[member], index];
-                }
-            }
+            index = NewIndex(type);
         }
 
         return index;
@@ -92,9 +85,10 @@ internal sealed class Lifecycle(SceneWorld world)
     public void Register(Component component)
     {
         component.CreationOrder = nextOrder++;
+        var indexes = IndexesOf(component); // before it is among all: a type's first index is made from those
         all.Add(component);
         unstarted.Add(component);
-        foreach (var index in IndexesOf(component))
+        foreach (var index in indexes)
         {
             index.Members.Add(component);
             index.Touch();
@@ -259,7 +253,12 @@ internal sealed class Lifecycle(SceneWorld world)
 
         SendDisable(component);
         component.IsDestroyed = true;
-        Touch(component);
+        foreach (var index in IndexesOf(component))
+        {
+            index.Touch();
+            index.HasDestroyed = true;
+        }
+
         anyDestroyed = true;
         world.Calls.CancelAllOf(component);
         world.Sequences.StopAll(component);
@@ -282,7 +281,11 @@ internal sealed class Lifecycle(SceneWorld world)
         unstarted.RemoveAll(IsDestroyed);
         foreach (var (_, index) in byType)
         {
-            index.Members.RemoveAll(IsDestroyed);
+            if (index.HasDestroyed)
+            {
+                index.HasDestroyed = false;
+                index.Members.RemoveAll(IsDestroyed);
+            }
         }
 
         frame.RemoveAll(IsOffTheFrame);
@@ -337,11 +340,45 @@ internal sealed class Lifecycle(SceneWorld world)
         var type = component.GetType();
         if (!indexesOf.TryGetValue(type, out var indexes))
         {
+            if (!byType.ContainsKey(type))
+            {
+                NewIndex(type); // its first component
+            }
+
             indexes = FindIndexesOf(type);
             indexesOf.Add(type, indexes);
         }
 
         return indexes;
+    }
+
+    // Every component is of a type seen before: only when one of those derives from the new index's type are
+    // there members to look for.
+    private TypeIndex NewIndex(Type type)
+    {
+        var index = new TypeIndex(type);
+        byType.Add(type, index);
+        foreach (var (seen, _) in indexesOf)
+        {
+            if (type.IsAssignableFrom(seen))
+            {
+                joining.Add(seen);
+            }
+        }
+
+        if (joining.Count > 0)
+        {
+            foreach (var seen in joining)
+            {
+                indexesOf[seen] = [.. indexesOf[seen], index];
+            }
+
+            joining.Clear();
+            index.Members.AddRange(all.FindAll(type.IsInstanceOfType));
+            index.HasDestroyed = anyDestroyed; // destroyed ones all still holds go at the next compaction
+        }
+
+        return index;
     }
 
     // Apart from the look-up above: its lambda's closure would be made on every call there.

@@ -15,5 +15,8 @@ internal sealed class TypeIndex(Type type)
     /// deactivated or moved in the hierarchy, or a value it is ordered by changes.</summary>
     public long Version { get; private set; }
 
+    /// <summary>A member was destroyed since the last compaction.</summary>
+    public bool HasDestroyed { get; set; }
+
     public void Touch() => Version++;
 }

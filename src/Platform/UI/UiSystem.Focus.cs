@@ -4,7 +4,9 @@ namespace ScorpionClan.Platform.UI;
 
 public sealed partial class UiSystem
 {
-    private readonly List<ButtonWidget> focusable = [];
+    // Sized for a panel's buttons up front, and searched by reference: a focus panel first shows in play, and the
+    // list's growth and its default equality comparer would be made then.
+    private readonly List<ButtonWidget> focusable = new(32);
     private FocusPanel? focusPanel;
 
     /// <summary>The button keys and the pad act on, shown with a ring; null while no <see cref="FocusPanel"/> with
@@ -21,7 +23,7 @@ public sealed partial class UiSystem
             return false;
         }
 
-        var at = focusable.IndexOf(Focused);
+        var at = IndexOfFocusable(Focused);
         SetFocus(focusable[((at + step) % focusable.Count + focusable.Count) % focusable.Count]);
         return true;
     }
@@ -70,7 +72,20 @@ public sealed partial class UiSystem
             }
         }
 
-        SetFocus(Focused is { } kept && focusable.Contains(kept) ? kept : DefaultFocus());
+        SetFocus(Focused is { } kept && IndexOfFocusable(kept) >= 0 ? kept : DefaultFocus());
+    }
+
+    private int IndexOfFocusable(ButtonWidget button)
+    {
+        for (var i = 0; i < focusable.Count; i++)
+        {
+            if (ReferenceEquals(focusable[i], button))
+            {
+                return i;
+            }
+        }
+
+        return -1;
     }
 
     private ButtonWidget? DefaultFocus()

@@ -20,7 +20,7 @@ public sealed partial class UiSystem
 
     private readonly SceneWorld world;
     private readonly List<Canvas> canvases = [];
-    private readonly List<Widget> drawOrder = [];
+    private readonly List<Widget> drawOrder = new(128); // sized up front: panels first show in play
     private TypeIndex? widgetIndex;
     private TypeIndex? canvasIndex;
     private long widgetsBuilt = -1;
@@ -186,6 +186,11 @@ public sealed partial class UiSystem
         DrawOrderBuilds++;
         drawOrder.Clear();
         canvases.Clear();
+
+        // Room for every widget and canvas there is (they come with the scene's load), so a panel first shown in
+        // play finds the lists big enough.
+        drawOrder.EnsureCapacity(widgetIndex!.Members.Count);
+        canvases.EnsureCapacity(canvasIndex!.Members.Count);
         world.FindAll(canvases);
         canvases.Sort(static (a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.CreationOrder.CompareTo(b.CreationOrder));
         foreach (var canvas in canvases)

@@ -31,6 +31,43 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void LookUpByAComponentType_FirstAskedInPlay_AllocatesNothing()
+    {
+        var engine = TestEngine.WithScene(static e =>
+        {
+            e.CreateObject("plain").AddComponent<Plain>();
+            e.CreateObject("special").AddComponent<Special>();
+        });
+        engine.Run(10);
+        var found = new List<Special>(4);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var first = engine.FindFirst<Special>();
+        engine.FindAll(found);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal([first!], found);
+    }
+
+    [Fact]
+    public void TypeSeenAfterATypeDerivingFromIt_HoldsBoth_InCreationOrder_UntilDestroyed()
+    {
+        var engine = TestEngine.WithScene(static e =>
+        {
+            e.CreateObject("special").AddComponent<Special>();
+            e.CreateObject("plain").AddComponent<Plain>();
+        });
+        var found = new List<Plain>();
+        engine.FindAll(found);
+        Assert.Equal(["special", "plain"], found.Select(static p => p.Name));
+
+        engine.Destroy(engine.FindByPath("special")!);
+        engine.RunFrame(TestEngine.Dt);
+        Assert.Equal(["plain"], engine.Lifecycle.OfType(typeof(Plain)).Select(static p => p.Name));
+    }
+
+    [Fact]
     public void LookUpsByType_FollowComponentsAsTheyComeAndGo_InCreationOrder()
     {
         var engine = TestEngine.WithScene(e =>
@@ -167,6 +204,14 @@ public class LifecycleTests
         Assert.Equal(1, engine.Scenes.ActiveBuildIndex);
         Assert.Equal(["kept", "fresh"], engine.Objects.Select(o => o.Name));
         Assert.Contains("G.Destroy", journal);
+    }
+
+    private class Plain : Component
+    {
+    }
+
+    private sealed class Special : Plain
+    {
     }
 
     private sealed class SelfDestroyer : Component
