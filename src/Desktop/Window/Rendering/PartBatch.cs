@@ -114,11 +114,13 @@ internal sealed unsafe class PartBatch : IDisposable
     }
 
     /// <summary>Draws what has been gathered and starts empty.</summary>
-    public void Flush(LightingShader lighting)
+    /// <returns>The triangles drawn.</returns>
+    public int Flush(LightingShader lighting)
     {
-        if (indexCount == 0)
+        var triangles = indexCount / 3;
+        if (triangles == 0)
         {
-            return;
+            return 0;
         }
 
         var mesh = Current();
@@ -136,6 +138,7 @@ internal sealed unsafe class PartBatch : IDisposable
         DrawCount++;
         vertexCount = 0;
         indexCount = 0;
+        return triangles;
     }
 
     /// <summary>Starts a frame: its draws reuse the buffers of the frame before, which has been shown by now.</summary>
