@@ -1,5 +1,4 @@
 using ScorpionClan.Game.Common;
-using ScorpionClan.Platform.Core;
 using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.Storage;
 

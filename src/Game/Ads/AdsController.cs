@@ -1,5 +1,4 @@
 using System.Diagnostics.CodeAnalysis;
-using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.Packages.Ads;
 using ScorpionClan.Platform.Scenes;
 using ScorpionClan.Platform.UI;

@@ -1,5 +1,4 @@
 using System.Diagnostics.CodeAnalysis;
-using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.Scenes;
 
 namespace ScorpionClan.Game.Ads;

@@ -2,12 +2,8 @@ using System.Drawing;
 using System.Numerics;
 using ScorpionClan.Game.Bodies;
 using ScorpionClan.Game.Creatures;
-using ScorpionClan.Platform.Core;
-using ScorpionClan.Platform.Hosting;
-using ScorpionClan.Platform.Navigation;
 using ScorpionClan.Platform.Overlay;
 using ScorpionClan.Platform.Packages.Locomotion;
-using ScorpionClan.Platform.Physics;
 using ScorpionClan.Platform.Scenes;
 
 namespace ScorpionClan.Game.Arena;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using ScorpionClan.Game.Common.Effects;
-using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.Scenes;
 
 namespace ScorpionClan.Game.Bodies;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using ScorpionClan.Game.Common;
 using ScorpionClan.Platform.Audio;
-using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.Packages.Locomotion;
 using ScorpionClan.Platform.Physics;
 using ScorpionClan.Platform.Scenes;

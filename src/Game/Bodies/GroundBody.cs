@@ -1,6 +1,5 @@
 using System.Numerics;
 using ScorpionClan.Game.Common;
-using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.MathUtil;
 using ScorpionClan.Platform.Navigation;
 using ScorpionClan.Platform.Packages.Locomotion;

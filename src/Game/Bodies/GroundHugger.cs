@@ -1,6 +1,5 @@
 using System.Numerics;
 using ScorpionClan.Game.Common;
-using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.MathUtil;
 using ScorpionClan.Platform.Physics;
 using ScorpionClan.Platform.Scenes;

@@ -1,6 +1,4 @@
 using System.Numerics;
-using ScorpionClan.Platform.Core;
-using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.MathUtil;
 
 namespace ScorpionClan.Game.Bodies;

@@ -1,8 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using ScorpionClan.Game.Common.Effects;
 using ScorpionClan.Platform.Audio;
-using ScorpionClan.Platform.Core;
-using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.Scenes;
 
 namespace ScorpionClan.Game.Creatures;

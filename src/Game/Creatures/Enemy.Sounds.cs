@@ -1,5 +1,4 @@
 using ScorpionClan.Platform.Audio;
-using ScorpionClan.Platform.Hosting;
 
 namespace ScorpionClan.Game.Creatures;
 

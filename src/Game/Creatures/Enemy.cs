@@ -2,8 +2,6 @@ using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using ScorpionClan.Game.Common.Effects;
 using ScorpionClan.Platform.Animation;
-using ScorpionClan.Platform.Core;
-using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.Navigation;
 using ScorpionClan.Platform.Physics;
 using ScorpionClan.Platform.Scenes;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using ScorpionClan.Game.Bodies;
 using ScorpionClan.Game.Common;
-using ScorpionClan.Game.Common.Effects;
 using ScorpionClan.Game.Models;
 using ScorpionClan.Platform.Animation;
 using ScorpionClan.Platform.Hosting;

@@ -1,7 +1,6 @@
 using System.Globalization;
 using ScorpionClan.Game.Ads;
 using ScorpionClan.Game.Common;
-using ScorpionClan.Platform.Core;
 using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.UI;
 

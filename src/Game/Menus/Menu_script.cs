@@ -3,7 +3,6 @@ using System.Globalization;
 using ScorpionClan.Game.Ads;
 using ScorpionClan.Game.Common;
 using ScorpionClan.Platform.Audio;
-using ScorpionClan.Platform.Core;
 using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.Scenes;
 using ScorpionClan.Platform.UI;

@@ -1,7 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
 using ScorpionClan.Platform.Audio;
-using ScorpionClan.Platform.Core;
-using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.Scenes;
 using ScorpionClan.Platform.UI;
 

@@ -1,7 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using ScorpionClan.Platform.Animation;
-using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.MathUtil;
 using ScorpionClan.Platform.Scenes;
 

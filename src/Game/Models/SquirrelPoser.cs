@@ -1,6 +1,5 @@
 using System.Numerics;
 using ScorpionClan.Platform.Animation;
-using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.MathUtil;
 using ScorpionClan.Platform.Scenes;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using ScorpionClan.Game.Bodies;
 using ScorpionClan.Game.Common;
 using ScorpionClan.Game.Common.Effects;
 using ScorpionClan.Game.Creatures;

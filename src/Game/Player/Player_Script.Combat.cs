@@ -2,8 +2,6 @@ using System.Numerics;
 using ScorpionClan.Game.Common.Effects;
 using ScorpionClan.Game.Creatures;
 using ScorpionClan.Platform.Audio;
-using ScorpionClan.Platform.Core;
-using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.Packages.Minimap;
 using ScorpionClan.Platform.Physics;
 using ScorpionClan.Platform.Scenes;

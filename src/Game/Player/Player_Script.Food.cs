@@ -1,8 +1,6 @@
 using System.Numerics;
 using ScorpionClan.Game.Creatures;
 using ScorpionClan.Platform.Animation;
-using ScorpionClan.Platform.Core;
-using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.Navigation;
 using ScorpionClan.Platform.Physics;
 using ScorpionClan.Platform.Scenes;

@@ -4,7 +4,6 @@ using ScorpionClan.Game.Bodies;
 using ScorpionClan.Game.Creatures;
 using ScorpionClan.Platform.Animation;
 using ScorpionClan.Platform.Audio;
-using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.Physics;
 using ScorpionClan.Platform.Scenes;
 using ScorpionClan.Platform.UI;

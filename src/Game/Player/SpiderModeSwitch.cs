@@ -1,6 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
 using ScorpionClan.Game.Bodies;
-using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.Input;
 using ScorpionClan.Platform.Packages.Locomotion;
 using ScorpionClan.Platform.Rendering;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using ScorpionClan.Platform.Animation;
-using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.Input;
 using ScorpionClan.Platform.Physics;
 using ScorpionClan.Platform.Scenes;

@@ -5,7 +5,6 @@ using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.MathUtil;
 using ScorpionClan.Platform.Physics;
 using ScorpionClan.Platform.Rendering;
-using ScorpionClan.Platform.Scenes;
 
 namespace ScorpionClan.Game.Player;
 

@@ -4,7 +4,6 @@ using ScorpionClan.Game.Creatures;
 using ScorpionClan.Game.Models;
 using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.MathUtil;
-using ScorpionClan.Platform.Scenes;
 
 namespace ScorpionClan.Game.Scenes;
 

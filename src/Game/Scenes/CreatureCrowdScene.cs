@@ -1,7 +1,6 @@
 using System.Numerics;
 using ScorpionClan.Game.Creatures;
 using ScorpionClan.Platform.Hosting;
-using ScorpionClan.Platform.Scenes;
 
 namespace ScorpionClan.Game.Scenes;
 

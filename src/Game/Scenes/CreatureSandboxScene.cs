@@ -4,7 +4,6 @@
 // The layout is fixed: tests and scripted checks rely on these places and names.
 // ------------------------------------------------------------------------------------------------
 using System.Numerics;
-using ScorpionClan.Game.Arena;
 using ScorpionClan.Game.Bodies;
 using ScorpionClan.Game.Common;
 using ScorpionClan.Game.Common.Effects;
@@ -16,7 +15,6 @@ using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.MathUtil;
 using ScorpionClan.Platform.Packages.Minimap;
 using ScorpionClan.Platform.Rendering;
-using ScorpionClan.Platform.Scenes;
 
 namespace ScorpionClan.Game.Scenes;
 

@@ -3,7 +3,6 @@ using ScorpionClan.Game.Arena;
 using ScorpionClan.Game.Creatures;
 using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.MathUtil;
-using ScorpionClan.Platform.Scenes;
 
 namespace ScorpionClan.Game.Scenes;
 

@@ -2,7 +2,6 @@ using System.Drawing;
 using System.Numerics;
 using ScorpionClan.Game.Arena;
 using ScorpionClan.Game.Common;
-using ScorpionClan.Game.Creatures;
 using ScorpionClan.Game.Hud;
 using ScorpionClan.Game.Menus;
 using ScorpionClan.Game.Player;

@@ -11,7 +11,6 @@ using ScorpionClan.Game.Creatures;
 using ScorpionClan.Game.Player;
 using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.Rendering;
-using ScorpionClan.Platform.Scenes;
 
 namespace ScorpionClan.Game.Scenes;
 

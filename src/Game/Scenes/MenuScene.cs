@@ -2,7 +2,6 @@ using System.Drawing;
 using System.Numerics;
 using ScorpionClan.Game.Ads;
 using ScorpionClan.Game.Common;
-using ScorpionClan.Game.Hud;
 using ScorpionClan.Game.Menus;
 using ScorpionClan.Platform.Audio;
 using ScorpionClan.Platform.Hosting;

@@ -6,7 +6,6 @@
 using System.Drawing;
 using System.Numerics;
 using ScorpionClan.Game.Common;
-using ScorpionClan.Game.Hud;
 using ScorpionClan.Platform.Audio;
 using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.Overlay;

@@ -1,6 +1,5 @@
 using ScorpionClan.Game.Common;
 using ScorpionClan.Platform.Hosting;
-using ScorpionClan.Platform.Scenes;
 
 namespace ScorpionClan.Game.Scenes;
 

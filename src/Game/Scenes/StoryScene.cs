@@ -12,7 +12,6 @@ using ScorpionClan.Platform.MathUtil;
 using ScorpionClan.Platform.Rendering;
 using ScorpionClan.Platform.Scenes;
 using ScorpionClan.Platform.UI;
-using static ScorpionClan.Game.Common.Palette;
 using static ScorpionClan.Game.Hud.UiBuilder;
 using Beat = ScorpionClan.Game.Menus.TimedReveal.Beat;
 using Shot = ScorpionClan.Game.Menus.StoryCamera.Shot;

@@ -9,6 +9,11 @@ public sealed partial class Transform
     private Matrix4x4 drawOffset = Matrix4x4.Identity;
     private bool hasDrawOffset;
 
+    // The offset's inverse, worked out on first use: every leg of a body asks for it each frame.
+    private Matrix4x4 drawOffsetInverse;
+    private bool drawOffsetInverted;
+    private bool drawOffsetInvertible;
+
     /// <summary>How this node's drawn pose, and that of everything under it, sits against its simulated pose
     /// (row vectors: drawn = simulated × offset); identity for nodes physics does not move.</summary>
     public Matrix4x4 DrawOffset
@@ -18,6 +23,7 @@ public sealed partial class Transform
         {
             drawOffset = value;
             hasDrawOffset = !value.IsIdentity;
+            drawOffsetInverted = false;
         }
     }
 
@@ -51,7 +57,20 @@ public sealed partial class Transform
     /// reference: what to aim for so that, once drawn, a part under this node lands on that point.</summary>
     public Vector3 DrawnToSimulated(Vector3 drawn)
     {
-        var offset = InheritedDrawOffset;
-        return offset.IsIdentity || !Matrix4x4.Invert(offset, out var inverse) ? drawn : Vector3.Transform(drawn, inverse);
+        for (var node = this; node is not null; node = node.Parent)
+        {
+            if (node.hasDrawOffset)
+            {
+                if (!node.drawOffsetInverted)
+                {
+                    node.drawOffsetInvertible = Matrix4x4.Invert(node.drawOffset, out node.drawOffsetInverse);
+                    node.drawOffsetInverted = true;
+                }
+
+                return node.drawOffsetInvertible ? Vector3.Transform(drawn, node.drawOffsetInverse) : drawn;
+            }
+        }
+
+        return drawn;
     }
 }

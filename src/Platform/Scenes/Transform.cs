@@ -275,9 +275,14 @@ public sealed partial class Transform
         var position = Position;
         var rotation = Rotation;
         var scale = LossyScale;
-        Parent?.children.Remove(this);
+        Parent?.RemoveChild(this);
         Parent = parent;
-        parent?.children.Add(this);
+        if (parent is not null)
+        {
+            indexInParent = parent.children.Count;
+            parent.children.Add(this);
+        }
+
         if (keepWorldPose)
         {
             localPosition = parent is null ? position : parent.InverseTransformPoint(position);
@@ -340,7 +345,7 @@ public sealed partial class Transform
         return node;
     }
 
-    internal void DetachChild(Transform child) => children.Remove(child);
+    internal void DetachChild(Transform child) => RemoveChild(child);
 
     private static float Div(float a, float b) => MathF.Abs(b) < 1e-12f ? 0f : a / b;
 
@@ -359,11 +364,20 @@ public sealed partial class Transform
     private static void MarkClean(Transform node)
     {
         node.worldDirty = true;
-        foreach (var child in CollectionsMarshal.AsSpan(node.children))
+        var clean = node.cleanChildren;
+        node.cleanChildren = 0;
+        var children = CollectionsMarshal.AsSpan(node.children);
+        while (clean != 0)
         {
-            if (!child.worldDirty)
+            var i = BitOperations.TrailingZeroCount(clean);
+            clean &= clean - 1;
+            var end = i == LastChildBit ? children.Length : Math.Min(i + 1, children.Length);
+            for (var j = i; j < end; j++)
             {
-                MarkClean(child);
+                if (!children[j].worldDirty)
+                {
+                    MarkClean(children[j]);
+                }
             }
         }
     }
@@ -395,6 +409,7 @@ public sealed partial class Transform
         }
 
         worldDirty = false;
+        Parent?.cleanChildren |= 1UL << Math.Min(indexInParent, LastChildBit);
         hasChanged = true;
         version++;
     }

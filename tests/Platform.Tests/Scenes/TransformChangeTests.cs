@@ -35,6 +35,34 @@ public class TransformChangeTests
         Assert.Equal(new Vector3(2f, 0f, 0f), leaf.Position, new Vector3Comparer(1e-5f));
     }
 
+    [Theory]
+    [InlineData(3, 0)]
+    [InlineData(70, 2)]
+    [InlineData(70, 65)] // past the children the parent keeps one bit each for
+    public void ChildrenRead_ThenOneTakenOffAndTheParentMoved_EveryOtherChildFollows(int count, int taken)
+    {
+        var engine = new Engine(new EngineOptions { CatchExceptions = false });
+        var root = engine.CreateObject("root").Transform;
+        var children = Enumerable.Range(0, count).Select(i => root.Owner.CreateChild($"child{i}").Transform).ToList();
+        for (var i = 0; i < count; i++)
+        {
+            children[i].LocalPosition = new Vector3(i, 0f, 0f);
+            _ = children[i].Position;
+        }
+
+        children[taken].SetParent(null);
+        children.RemoveAt(taken);
+        root.Position = new Vector3(0f, 5f, 0f);
+        foreach (var child in children)
+        {
+            _ = child.Position;
+        }
+
+        root.Position = new Vector3(0f, 7f, 0f);
+
+        Assert.All(children, child => Assert.Equal(7f, child.Position.Y));
+    }
+
     private sealed class Vector3Comparer(float tolerance) : IEqualityComparer<Vector3>
     {
         public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;

@@ -13,6 +13,17 @@ internal static partial class NativeGraphics
     [LibraryImport(Library, EntryPoint = "glFlush")]
     public static partial void Flush();
 
+    /// <summary>A fence after everything drawn so far; 0 when none could be made.</summary>
+    [LibraryImport(Library, EntryPoint = "glFenceSync")]
+    public static partial nint FenceSync(uint condition, uint flags);
+
+    /// <summary>Waits up to <paramref name="timeout"/> nanoseconds for a fence; 0 only asks.</summary>
+    [LibraryImport(Library, EntryPoint = "glClientWaitSync")]
+    public static partial uint ClientWaitSync(nint sync, uint flags, ulong timeout);
+
+    [LibraryImport(Library, EntryPoint = "glDeleteSync")]
+    public static partial void DeleteSync(nint sync);
+
     [LibraryImport(Library, EntryPoint = "glGenQueries")]
     public static partial void GenQueries(int count, [Out] uint[] ids);
 

@@ -20,6 +20,8 @@ internal sealed unsafe class PartBatch : IDisposable
     /// <summary>Indices per draw: room for two triangles per vertex, more than any closed shape has.</summary>
     private const int MaxIndices = MaxVertices * 6;
 
+    private static readonly MeshDetail[] Details = Enum.GetValues<MeshDetail>();
+
     private readonly Dictionary<(MeshShape Shape, MeshDetail Detail), Part?> geometries = [];
     private readonly List<Mesh> buffers = [];
     private int vertexCount;
@@ -40,6 +42,25 @@ internal sealed unsafe class PartBatch : IDisposable
         };
         Raylib.UploadMesh(ref mesh, true);
         return mesh;
+    }
+
+    /// <summary>Builds every level of detail of a shape ahead of its first sight, so drawing it in play builds
+    /// nothing.</summary>
+    public void Prepare(MeshShape shape, Log log)
+    {
+        if (!Takes(shape))
+        {
+            return;
+        }
+
+        foreach (var detail in Details)
+        {
+            Geometry(shape, detail, log);
+            if (!MeshGeometry.HasDetailLevels(shape.Kind))
+            {
+                return;
+            }
+        }
     }
 
     /// <summary>Draws so far this frame.</summary>
@@ -93,11 +114,13 @@ internal sealed unsafe class PartBatch : IDisposable
     }
 
     /// <summary>Draws what has been gathered and starts empty.</summary>
-    public void Flush(LightingShader lighting)
+    /// <returns>The triangles drawn.</returns>
+    public int Flush(LightingShader lighting)
     {
-        if (indexCount == 0)
+        var triangles = indexCount / 3;
+        if (triangles == 0)
         {
-            return;
+            return 0;
         }
 
         var mesh = Current();
@@ -115,6 +138,7 @@ internal sealed unsafe class PartBatch : IDisposable
         DrawCount++;
         vertexCount = 0;
         indexCount = 0;
+        return triangles;
     }
 
     /// <summary>Starts a frame: its draws reuse the buffers of the frame before, which has been shown by now.</summary>

@@ -37,6 +37,9 @@ internal sealed class SceneRenderer : IDisposable
     private readonly NearFirstOrder order = new();
     private readonly List<Camera> cameras = [];
     private readonly List<RenderSettings> settings = [];
+    private readonly RasterHandOver handOver = new();
+    private readonly List<MeshRenderer> loaded = [];
+    private int preparedLoad = -1;
 
     public SceneRenderer(Log log) => lighting = new LightingShader(log);
 
@@ -55,6 +58,7 @@ internal sealed class SceneRenderer : IDisposable
             return;
         }
 
+        PrepareLoadedShapes(engine);
         var eye = camera.Transform.Position;
         Begin3D(camera, eye, width / (float)height);
         lighting.BeginFrame(look, eye);
@@ -90,6 +94,7 @@ internal sealed class SceneRenderer : IDisposable
         lighting.Dispose();
         shadows.Dispose();
         batch.Dispose();
+        handOver.Dispose();
     }
 
     private static void Begin3D(Camera camera, Vector3 eye, float aspect)
@@ -121,18 +126,23 @@ internal sealed class SceneRenderer : IDisposable
         return pixels < CoarseDetailBelowPixels ? MeshDetail.Coarse : pixels < LowDetailBelowPixels ? MeshDetail.Low : MeshDetail.Full;
     }
 
+    /// <summary>Draws the opaque meshes nearest first, handing them to the rasteriser as it catches up (see
+    /// <see cref="RasterHandOver"/>).</summary>
     private void DrawOpaque(Engine engine, in ViewFrustum view, Vector3 eye, float pixelsPerUnitAtOne)
     {
         Order(engine, view, eye, pixelsPerUnitAtOne);
+        handOver.BeginFrame();
+        var groupsDrawn = false;
         for (var position = 0; position < order.Count; position++)
         {
             var (i, chunk, nearest) = order[position];
-            if (i >= visible.GroupPartCount)
+            if (i >= visible.GroupPartCount && !groupsDrawn)
             {
-                batch.Flush(lighting); // the nearest creatures before the rock and ground they stand in front of
+                groupsDrawn = true;
+                handOver.Drew(batch.Flush(lighting)); // the nearest creatures before the rock and ground behind them
             }
 
-            DrawOne(engine, i, chunk, nearest, eye, pixelsPerUnitAtOne);
+            handOver.Drew(DrawOne(engine, i, chunk, nearest, eye, pixelsPerUnitAtOne));
         }
 
         batch.Flush(lighting);
@@ -195,12 +205,13 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>Draws a visible renderer: one piece of its mesh, or every piece for <paramref name="chunk"/> −1;
     /// <paramref name="nearest"/> is how near the eye what is drawn may come.</summary>
-    private void DrawOne(Engine engine, int i, int chunk, float nearest, Vector3 eye, float pixelsPerUnitAtOne)
+    /// <returns>The triangles drawn now (none for a part put into the batch).</returns>
+    private int DrawOne(Engine engine, int i, int chunk, float nearest, Vector3 eye, float pixelsPerUnitAtOne)
     {
         var renderer = visible.Visible[i];
         if (!renderer.Enabled || renderer.Shape is not { } shape)
         {
-            return;
+            return 0;
         }
 
         // The opaque parts of groups (creatures) go into one batch: dozens of small draws per creature cost more
@@ -208,6 +219,7 @@ internal sealed class SceneRenderer : IDisposable
         var transform = renderer.Transform;
         var detail = DetailFor(shape, transform, eye, pixelsPerUnitAtOne);
         var groupPart = i < visible.GroupPartCount;
+        var triangles = 0;
         if (groupPart && renderer.Color.W >= 1f && PartBatch.Takes(shape))
         {
             batch.Add(shape, detail, renderer.Color, transform, lighting, engine.Log);
@@ -221,8 +233,34 @@ internal sealed class SceneRenderer : IDisposable
             for (var c = Math.Max(chunk, 0); c < (chunk < 0 ? chunks.Length : chunk + 1); c++)
             {
                 lighting.Draw(chunks[c].Mesh, renderer.Color, world);
+                triangles += chunks[c].Mesh.TriangleCount;
             }
         }
+
+        return triangles;
+    }
+
+    // A scene's creature parts come in a few shapes and details; building them all at load keeps the first sight of
+    // each out of play.
+    private void PrepareLoadedShapes(Engine engine)
+    {
+        if (preparedLoad == engine.Scenes.LoadCount)
+        {
+            return;
+        }
+
+        preparedLoad = engine.Scenes.LoadCount;
+        loaded.Clear();
+        engine.FindAll(loaded);
+        foreach (var renderer in loaded)
+        {
+            if (renderer.Shape is { } shape)
+            {
+                batch.Prepare(shape, engine.Log);
+            }
+        }
+
+        loaded.Clear();
     }
 
     private Camera? ActiveCamera(Engine engine)

@@ -1,6 +1,5 @@
 using System.Numerics;
 using ScorpionClan.Platform.Audio;
-using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.Rendering;
 using ScorpionClan.Platform.Scenes;
 

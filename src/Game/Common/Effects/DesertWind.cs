@@ -1,5 +1,4 @@
 using ScorpionClan.Platform.Audio;
-using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.Scenes;
 
 namespace ScorpionClan.Game.Common.Effects;

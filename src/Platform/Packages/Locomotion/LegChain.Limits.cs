@@ -15,6 +15,12 @@ public partial class LegChain
     /// <summary>Share of the reach a target may use: a fully stretched leg cannot bend its knee away from the body.</summary>
     private const float ReachShare = 0.96f;
 
+    // This late frame's hip (world and in the root's frame), bone lengths and their sum, hip to foot, in world units.
+    private Vector3 hipWorld;
+    private Vector3 hipInRoot;
+    private float[] bones = [];
+    private float chainLength;
+
     /// <summary>Most backward direction the foot may take from its hip, degrees from straight out to the side
     /// (positive forward); the gait sets it from the neighbouring legs.</summary>
     public float MinAngle { get; set; } = -80f;
@@ -29,11 +35,10 @@ public partial class LegChain
     public float Side => restLocal.X < 0f ? -1f : 1f;
 
     /// <summary>The direction of the rest spot from the hip, degrees (see <see cref="MinAngle"/>).</summary>
-    public float RestAngle(ILocomotionBody body)
-    {
-        var hip = body.Root.InverseTransformPoint(Joints[0].Position);
-        return float.RadiansToDegrees(MathF.Atan2(restLocal.Z - hip.Z, (restLocal.X - hip.X) * Side));
-    }
+    public float RestAngle(ILocomotionBody body) => RestAngleFrom(body.Root.InverseTransformPoint(Joints[0].Position));
+
+    private float RestAngleFrom(Vector3 hipLocal) =>
+        float.RadiansToDegrees(MathF.Atan2(restLocal.Z - hipLocal.Z, (restLocal.X - hipLocal.X) * Side));
 
     /// <summary>Moves a target (in the body's simulated frame) into the leg's sector and reach; true when it had to.</summary>
     internal bool Confine(Transform root, ref Vector3 target) => Limit(root, ref target, MinAngle, MaxAngle);
@@ -45,7 +50,7 @@ public partial class LegChain
     /// ask to step again as soon as it is down); true when it had to.</summary>
     internal bool ConfineClearOfEdges(ILocomotionBody body, ref Vector3 target)
     {
-        var rest = Math.Clamp(RestAngle(body), MinAngle, MaxAngle);
+        var rest = Math.Clamp(RestAngleFrom(hipInRoot), MinAngle, MaxAngle);
         var softMin = MinAngle + ((rest - MinAngle) * SoftEdgeShare);
         var softMax = MaxAngle - ((MaxAngle - rest) * SoftEdgeShare);
         return Limit(body.Root, ref target, softMin, softMax);
@@ -54,12 +59,12 @@ public partial class LegChain
     private bool Limit(Transform root, ref Vector3 target, float minAngle, float maxAngle)
     {
         var local = root.InverseTransformPoint(target);
-        var hip = root.InverseTransformPoint(Joints[0].Position);
+        var hip = hipInRoot;
         var side = Side;
         var across = (local.X - hip.X) * side;
         var along = local.Z - hip.Z;
         var rise = local.Y - hip.Y;
-        var reach = ChainLength() / MathF.Max(root.LossyScale.Y, 1e-6f) * ReachShare;
+        var reach = chainLength / MathF.Max(root.LossyScale.Y, 1e-6f) * ReachShare;
         var changed = false;
         if (MathF.Abs(rise) > reach)
         {
@@ -84,16 +89,25 @@ public partial class LegChain
         return true;
     }
 
-    /// <summary>The leg's full length in world units, hip to foot.</summary>
-    private float ChainLength()
+    /// <summary>Reads the hip and the bones once for this late frame: nothing moves the hip while the leg steps,
+    /// and turning the joints, last, keeps their lengths.</summary>
+    private void ReadChain(Transform root)
     {
-        var length = 0f;
+        if (bones.Length != Joints.Length)
+        {
+            bones = new float[Joints.Length];
+        }
+
+        hipWorld = Joints[0].Position;
+        hipInRoot = root.InverseTransformPoint(hipWorld);
+        chainLength = 0f;
+        var from = hipWorld;
         for (var i = 0; i < Joints.Length; i++)
         {
             var next = i + 1 < Joints.Length ? Joints[i + 1].Position : Foot!.Position;
-            length += Vector3.Distance(Joints[i].Position, next);
+            bones[i] = Vector3.Distance(from, next);
+            chainLength += bones[i];
+            from = next;
         }
-
-        return length;
     }
 }

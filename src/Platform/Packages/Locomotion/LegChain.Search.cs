@@ -6,11 +6,11 @@ namespace ScorpionClan.Platform.Packages.Locomotion;
 // A planted foot that is far from needing a step does not need a fresh answer every frame: the last foothold,
 // carried along with the body, serves until the next search a few frames on. A stepping foot, a foot close to
 // stepping and a foot without ground search every frame. Planted feet stay where they are in the world either way,
-// so this changes when a step starts by a frame or two at most, never where a planted foot stands.
+// so this changes when a step starts by a few frames at most, never where a planted foot stands.
 public partial class LegChain
 {
     /// <summary>Frames between searches of a planted foot that is far from stepping.</summary>
-    public const int PlantedSearchInterval = 4;
+    public const int PlantedSearchInterval = 8;
 
     /// <summary>Share of the step distance past which a planted foot searches every frame.</summary>
     private const float CloseToStepping = 0.6f;

@@ -10,28 +10,19 @@ public partial class LegChain
     /// <summary>Turns the joints so the foot reaches <paramref name="target"/>, knees bending toward
     /// <paramref name="up"/>; a target out of reach stretches the leg toward it.</summary>
     /// <remarks>Three-segment legs raise their first segment by <see cref="FirstSegmentLift"/> toward the target and
-    /// solve the other two as a two-bone chain from its end.</remarks>
-    public void Reach(Vector3 up, Vector3 target)
+    /// solve the other two as a two-bone chain from its end. The hip and the bone lengths are this late frame's.</remarks>
+    private void Reach(Vector3 up, Vector3 target)
     {
-        if (Foot is null || Joints.Length is < 2 or > 3)
-        {
-            return;
-        }
-
-        var hip = Joints[0].Position;
+        var hip = hipWorld;
         if (Joints.Length == 2)
         {
-            var upper = Vector3.Distance(hip, Joints[1].Position);
-            var lower = Vector3.Distance(Joints[1].Position, Foot.Position);
-            TwoBoneIk.Solve(hip, upper, lower, target, up, out var knee, out var end);
+            TwoBoneIk.Solve(hip, bones[0], bones[1], target, up, out var knee, out var end);
             Aim(Joints[0], knee - hip, up);
             Aim(Joints[1], end - knee, up);
             return;
         }
 
-        var first = Vector3.Distance(hip, Joints[1].Position);
-        var second = Vector3.Distance(Joints[1].Position, Joints[2].Position);
-        var third = Vector3.Distance(Joints[2].Position, Foot.Position);
+        var (first, second, third) = (bones[0], bones[1], bones[2]);
         var outward = MathX.SafeNormalize(MathX.ProjectOnPlane(target - hip, up));
         if (outward == Vector3.Zero)
         {

@@ -130,6 +130,7 @@ public partial class LegChain : Component
         }
 
         Stepper?.LayOut(body);
+        ReadChain(body.Root);
         var dt = Engine.Time.FrameDelta;
         var scale = body.getScale();
         HasGround = Foothold(body, scale, out var foothold);
