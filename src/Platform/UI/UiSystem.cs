@@ -20,7 +20,7 @@ public sealed partial class UiSystem
 
     private readonly SceneWorld world;
     private readonly List<Canvas> canvases = [];
-    private readonly List<Widget> drawOrder = new(128); // sized up front: panels first show in play
+    private readonly List<Widget> drawOrder = []; // sized to every widget there is when it is made
     private TypeIndex? widgetIndex;
     private TypeIndex? canvasIndex;
     private long widgetsBuilt = -1;
