@@ -28,36 +28,21 @@ public sealed partial class PhysicsWorld
             return false;
         }
 
-        JVector from = origin;
-        JVector along = unit;
-        var nearest = maxDistance;
-        IColliderShape? nearestShape = null;
-        JVector nearestNormal = default;
+        var nearest = new NearestRayHit(origin, unit, maxDistance);
         foreach (var proxy in candidates)
         {
             // Static bounds never go stale; a moving body's may lag a pose set since the step, so it is always tried.
             if (proxy is not RigidBodyShape { RigidBody: { } body } shape
                 || (body.MotionType == Jitter2.Dynamics.MotionType.Static && !MayCross(proxy.WorldBoundingBox, origin, unit, maxDistance))
-                || !((IColliderShape)proxy).Collider.IsAttached)
+                || ((IColliderShape)proxy).Collider is not { IsAttached: true } collider)
             {
                 continue;
             }
 
-            if (shape.RayCast(from, along, out var normal, out var lambda) && lambda > 0f && lambda < nearest)
-            {
-                nearest = lambda;
-                nearestShape = (IColliderShape)proxy;
-                nearestNormal = normal;
-            }
+            nearest.Try(shape, collider);
         }
 
-        if (nearestShape is null)
-        {
-            return false;
-        }
-
-        hit = new(origin + (unit * nearest), nearestNormal, nearest, nearestShape.Collider);
-        return true;
+        return nearest.TryGet(out hit);
     }
 
     /// <summary>Whether the segment may pass through the box grown by a margin (and by <paramref name="grow"/>, the

@@ -91,29 +91,16 @@ public sealed partial class PhysicsWorld
             return false;
         }
 
-        JVector from = origin;
-        JVector along = unit;
-        var nearest = maxDistance;
-        PhysicsCollider? nearestCollider = null;
-        JVector nearestNormal = default;
+        var nearest = new NearestRayHit(origin, unit, maxDistance);
         foreach (ref readonly var candidate in shapes)
         {
-            if (MayCross(candidate.Box, origin, unit, maxDistance)
-                && candidate.Shape.RayCast(from, along, out var normal, out var lambda) && lambda > 0f && lambda < nearest)
+            if (MayCross(candidate.Box, origin, unit, maxDistance))
             {
-                nearest = lambda;
-                nearestCollider = candidate.Collider;
-                nearestNormal = normal;
+                nearest.Try(candidate.Shape, candidate.Collider);
             }
         }
 
-        if (nearestCollider is null)
-        {
-            return false;
-        }
-
-        hit = new(origin + (unit * nearest), nearestNormal, nearest, nearestCollider);
-        return true;
+        return nearest.TryGet(out hit);
     }
 
     /// <summary>The sphere cast of <see cref="SphereCast"/> against kept static shapes only.</summary>
