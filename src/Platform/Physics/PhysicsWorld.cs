@@ -25,6 +25,7 @@ public sealed partial class PhysicsWorld : IDisposable
     private readonly World raw;
     private readonly List<PhysicsBody> bodies = [];
     private readonly List<PhysicsBody> movingBodies = [];
+    private readonly List<PhysicsBody> wakingStatics = [];
     private readonly List<PhysicsCollider> triggers = [];
     private readonly Dictionary<ulong, PhysicsCollider> collidersByShapeId = [];
     private readonly PairTracker triggerPairs = new(PhysicsEventKind.TriggerStay, PhysicsEventKind.TriggerExit);
@@ -72,6 +73,10 @@ public sealed partial class PhysicsWorld : IDisposable
         if (kind != PhysicsBodyKind.Static)
         {
             movingBodies.Add(body);
+        }
+        else
+        {
+            wakingStatics.Add(body);
         }
 
         body.RefreshMass();
@@ -135,6 +140,7 @@ public sealed partial class PhysicsWorld : IDisposable
 
         bodies.Clear();
         movingBodies.Clear();
+        wakingStatics.Clear();
         triggers.Clear();
         collidersByShapeId.Clear();
         triggerPairs.Clear();
@@ -204,6 +210,10 @@ public sealed partial class PhysicsWorld : IDisposable
         if (body.Kind != PhysicsBodyKind.Static)
         {
             InsertById(movingBodies, body, static b => b.Id);
+        }
+        else
+        {
+            wakingStatics.Add(body);
         }
 
         CollidersChanged(LayersOf(body));

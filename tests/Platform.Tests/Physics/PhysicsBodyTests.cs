@@ -126,6 +126,21 @@ public sealed class PhysicsBodyTests : IDisposable
     }
 
     [Fact]
+    public void StaticPlatform_MovedFromUnderASleepingBall_LetsItFall()
+    {
+        var platform = AddStaticBox(world, new Vector3(0, -0.5f, 0), new Vector3(4, 1, 4), "platform").Body;
+        var ball = AddBody(world, PhysicsBodyKind.Dynamic, new Vector3(0, 0.5f, 0), ColliderShape.Sphere(0.5f), "ball").Body;
+        Run(world, 3f);
+        var rested = ball.Position.Y;
+
+        platform.Position = new Vector3(10, -0.5f, 0);
+        Run(world, 0.5f);
+
+        Assert.Equal(0.5f, rested, 1);
+        Assert.True(ball.Position.Y < -0.5f, $"ball still at {ball.Position}");
+    }
+
+    [Fact]
     public void MeshCollider_OnADynamicBody_IsRefused()
     {
         var dynamicBody = world.CreateBody(PhysicsBodyKind.Dynamic, Vector3.Zero, Quaternion.Identity);
