@@ -125,6 +125,43 @@ public sealed class PhysicsBodyTests : IDisposable
         Assert.Equal(new Vector3(2, 5, 0), body.Position);
     }
 
+    [Theory]
+    [InlineData(PhysicsBodyKind.Kinematic, false)]
+    [InlineData(PhysicsBodyKind.Kinematic, true)]
+    [InlineData(PhysicsBodyKind.Dynamic, true)]
+    public void BodyPlacedByCode_PushesASleepingBallInTheStepItReachesIt(PhysicsBodyKind kind, bool turning)
+    {
+        AddFloor(world);
+        var ball = AddBody(world, PhysicsBodyKind.Dynamic, new Vector3(0, 0.5f, 0), ColliderShape.Sphere(0.5f), "ball").Body;
+        var pusher = AddBody(world, kind, new Vector3(-3, 0.6f, 0), ColliderShape.Box(Vector3.One), "pusher").Body;
+        pusher.UseGravity = false;
+        pusher.Constraints = RigidbodyConstraints.FreezeRotation;
+        Run(world, 3f); // the ball falls asleep
+
+        // Steps longer than the broad phase's margin; the pusher's face passes the ball's side (x = -0.5) in the 6th.
+        int firstPush = -1;
+        for (int i = 1; i <= 20 && firstPush < 0; i++)
+        {
+            var at = new Vector3(-3f + (0.35f * i), 0.6f, 0f);
+            if (turning)
+            {
+                pusher.SetPose(at, Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.1f * i));
+            }
+            else
+            {
+                pusher.Position = at;
+            }
+
+            world.Step(Dt);
+            if (ball.Position.X > 1e-4f)
+            {
+                firstPush = i;
+            }
+        }
+
+        Assert.Equal(6, firstPush);
+    }
+
     [Fact]
     public void StaticPlatform_MovedFromUnderASleepingBall_LetsItFall()
     {
