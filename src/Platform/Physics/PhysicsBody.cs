@@ -295,7 +295,11 @@ public sealed class PhysicsBody
             shape.UpdateWorldBoundingBox();
             if (!tree.Nodes[((IDynamicTreeProxy)shape).NodePtr].ExpandedBox.Contains(shape.WorldBoundingBox))
             {
+                // Re-filed with an exact box; waking the proxy anew makes the step's end file it once more with
+                // its margin, so the next small moves fit.
                 tree.Update(shape);
+                tree.DeactivateProxy(shape);
+                tree.ActivateProxy(shape);
             }
         }
 
