@@ -40,7 +40,7 @@ public sealed partial class PhysicsWorld : IDisposable
         {
             SolveMode = SolveMode.Deterministic,
             SubstepCount = SubstepCount,
-            BroadPhaseFilter = new TriggerPairFilter(),
+            BroadPhaseFilter = new ContactPairFilter(),
         };
         rayPre = AcceptCandidate;
         rayPost = static r => r.Lambda > 0f;
@@ -269,11 +269,38 @@ public sealed partial class PhysicsWorld : IDisposable
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static void ThrowDisposed() => throw new ObjectDisposedException(nameof(PhysicsWorld));
 
-    /// <summary>Keeps triggers out of Jitter's collision pipeline; their overlaps are found after each step.</summary>
-    private sealed class TriggerPairFilter : IBroadPhaseFilter
+    /// <summary>Decides which pairs whose boxes touch go on to Jitter's contact test.</summary>
+    /// <remarks>Triggers never do: their overlaps are found after each step. Nor does a sphere clear of a level
+    /// triangle: the general convex test would find them apart too, at many times the cost, and creatures' spheres
+    /// over the terrain's triangles are most of the pairs.</remarks>
+    private sealed class ContactPairFilter : IBroadPhaseFilter
     {
-        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) => !IsTrigger(proxyA) && !IsTrigger(proxyB);
+        /// <summary>Closer than this counts as touching: far beyond the general test's own tolerance.</summary>
+        private const float Clearance = 0.01f;
+
+        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+        {
+            if (IsTrigger(proxyA) || IsTrigger(proxyB))
+            {
+                return false;
+            }
+
+            return proxyA switch
+            {
+                ColliderSphere sphere when proxyB is ColliderTriangle triangle => !AreApart(sphere, triangle),
+                ColliderTriangle triangle when proxyB is ColliderSphere sphere => !AreApart(sphere, triangle),
+                _ => true,
+            };
+        }
 
         private static bool IsTrigger(IDynamicTreeProxy proxy) => proxy is IColliderShape { Collider.IsTrigger: true };
+
+        private static bool AreApart(ColliderSphere sphere, ColliderTriangle triangle)
+        {
+            triangle.GetWorldVertices(out var a, out var b, out var c);
+            Vector3 centre = sphere.RigidBody!.Position;
+            var reach = sphere.Radius + Clearance;
+            return Vector3.DistanceSquared(centre, SphereTriangleSweep.ClosestPoint(centre, a, b, c)) > reach * reach;
+        }
     }
 }

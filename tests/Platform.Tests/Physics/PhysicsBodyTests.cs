@@ -126,6 +126,28 @@ public sealed class PhysicsBodyTests : IDisposable
     }
 
     [Theory]
+    [InlineData(0.5f, -0.5f)] // inside one triangle
+    [InlineData(0.3f, 0.3f)] // on the edge the two share
+    [InlineData(0.95f, -0.95f)] // near the outer corner
+    public void Ball_LoweredOntoATriangleFloor_IsCaughtAsItTouches(float x, float z)
+    {
+        var floor = world.CreateBody(PhysicsBodyKind.Static, Vector3.Zero, Quaternion.Identity);
+        floor.AddCollider(PhysicsWorldQueryTests.QuadFacingUp());
+        var ball = AddBody(world, PhysicsBodyKind.Dynamic, new Vector3(x, 0.3f, z), ColliderShape.Sphere(0.25f), "ball").Body;
+
+        float lowest = float.PositiveInfinity;
+        for (int i = 0; i < 75; i++)
+        {
+            world.Step(Dt);
+            lowest = MathF.Min(lowest, ball.Position.Y);
+        }
+
+        // Touching is found as it begins: the ball sinks in by no more than the centimetre resting contacts allow.
+        Assert.InRange(lowest, 0.235f, 0.26f);
+        Assert.InRange(ball.Position.Y, 0.235f, 0.26f);
+    }
+
+    [Theory]
     [InlineData(PhysicsBodyKind.Kinematic, false)]
     [InlineData(PhysicsBodyKind.Kinematic, true)]
     [InlineData(PhysicsBodyKind.Dynamic, true)]
