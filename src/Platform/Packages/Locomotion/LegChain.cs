@@ -208,7 +208,7 @@ public partial class LegChain : Component
         var root = body.Root;
         var lift = root.Up * (RayHeight * scale);
         above = root.TransformPoint(restLocal) + lift;
-        hipAbove = Joints[0].Position + lift;
+        hipAbove = Joints[0].PeekPosition() + lift;
         down = (RayHeight + RayDepth) * scale;
     }
 
