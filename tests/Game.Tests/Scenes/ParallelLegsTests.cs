@@ -23,6 +23,8 @@ public class ParallelLegsTests
         {
             Assert.True(serial[i] == parallel[i], $"{serial[i].Path} differs: {serial[i]} against {parallel[i]}");
         }
+
+        Assert.True(serial.Count > 12 * 60, $"only {serial.Count} parts of the crowd"); // eight legs of seven nodes each
     }
 
     private static List<(string Path, Vector3 Position, Quaternion Rotation)> Poses(bool parallel)
@@ -37,6 +39,9 @@ public class ParallelLegsTests
         engine.Scenes.Load(SceneIndices.FirstLevel);
         engine.Run(240);
         Assert.DoesNotContain(engine.Log.Entries, e => e.Level == LogLevel.Error);
-        return [.. engine.Objects.Select(o => (o.Path, o.Transform.Position, o.Transform.Rotation))];
+        // The crowd only: what else the level does may depend on what other tests beside this one do to the
+        // game's few static look-ups.
+        return [.. engine.Objects.Where(o => o.Path.StartsWith("Crowd", StringComparison.Ordinal))
+            .Select(o => (o.Path, o.Transform.Position, o.Transform.Rotation))];
     }
 }
