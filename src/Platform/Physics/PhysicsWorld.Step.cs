@@ -7,7 +7,9 @@ namespace ScorpionClan.Platform.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    private readonly List<IDynamicTreeProxy> overlapCandidates = [];
+    /// <summary>What a trigger's box finds in the tree, level triangles included; sized up front, as a new peak in
+    /// play would grow it.</summary>
+    private readonly List<IDynamicTreeProxy> overlapCandidates = new(256);
     private readonly List<PendingEvent> events = new(2 * PairTracker.ReservedPairs);
     private bool dispatching;
 
