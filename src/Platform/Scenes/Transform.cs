@@ -370,7 +370,7 @@ public sealed partial class Transform
 
     // Every read of a world value passes here: the clean case stays a flag test in the caller.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void Refresh()
+    internal void Refresh()
     {
         if (worldDirty)
         {

@@ -1,0 +1,87 @@
+namespace ScorpionClan.Platform.Scenes;
+
+/// <summary>A few threads kept for the whole run that share numbered work items out with the calling thread.</summary>
+/// <remarks>One caller at a time (<see cref="TryRun"/> says no to a second, which then does the work itself).
+/// Nothing is allocated per run: the work is a delegate the caller keeps, each thread waits on its own semaphore, and
+/// a run returns only once every thread woken for it is back, so no thread is still at work when the next begins.</remarks>
+internal sealed class WorkerPool
+{
+    private readonly SemaphoreSlim[] wake;
+    private Action<int>? work;
+    private int count;
+    private int next;
+    private int running;
+    private int busy;
+
+    private WorkerPool(int threads)
+    {
+        wake = new SemaphoreSlim[threads];
+        for (var i = 0; i < threads; i++)
+        {
+            var signal = wake[i] = new SemaphoreSlim(0);
+            new Thread(() => Serve(signal)) { IsBackground = true, Name = $"Worker {i + 1}" }.Start();
+        }
+    }
+
+    /// <summary>Most threads the shared pool keeps: past that, waking them costs more than they save.</summary>
+    public const int MaxThreads = 3;
+
+    private static readonly Lazy<WorkerPool> SharedPool = new(() => new WorkerPool(Math.Clamp(Environment.ProcessorCount - 1, 0, MaxThreads)));
+
+    /// <summary>The process's pool: made on first use, one thread fewer than the cores, up to <see cref="MaxThreads"/>.</summary>
+    public static WorkerPool Shared => SharedPool.Value;
+
+    /// <summary>The threads besides the caller's.</summary>
+    public int Threads => wake.Length;
+
+    /// <summary>Runs <paramref name="body"/> for every item from 0 to <paramref name="items"/> − 1, each once, on
+    /// this thread and the pool's, and returns when all are done; false (nothing run) when another caller has the
+    /// pool. <paramref name="body"/> must not throw.</summary>
+    public bool TryRun(int items, Action<int> body)
+    {
+        if (Interlocked.CompareExchange(ref busy, 1, 0) != 0)
+        {
+            return false;
+        }
+
+        work = body;
+        count = items;
+        next = 0;
+        var helpers = Math.Min(wake.Length, items - 1);
+        Volatile.Write(ref running, helpers);
+        for (var i = 0; i < helpers; i++)
+        {
+            wake[i].Release();
+        }
+
+        Drain();
+        var spin = default(SpinWait);
+        while (Volatile.Read(ref running) > 0)
+        {
+            spin.SpinOnce(sleep1Threshold: -1);
+        }
+
+        work = null;
+        Volatile.Write(ref busy, 0);
+        return true;
+    }
+
+    private void Drain()
+    {
+        int item;
+        while ((item = Interlocked.Increment(ref next) - 1) < count)
+        {
+            work!(item);
+        }
+    }
+
+    private void Serve(SemaphoreSlim signal)
+    {
+        while (true)
+        {
+            signal.Wait();
+            Drain();
+            Interlocked.Decrement(ref running);
+        }
+    }
+}
