@@ -275,8 +275,8 @@ public sealed partial class PhysicsWorld : IDisposable
     /// over the terrain's triangles are most of the pairs.</remarks>
     private sealed class ContactPairFilter : IBroadPhaseFilter
     {
-        /// <summary>Closer than this counts as touching: far beyond the general test's own tolerance.</summary>
-        private const float Clearance = 0.01f;
+        /// <summary>Closer than this counts as touching: the general test is exact to far less.</summary>
+        private const float Clearance = 0.001f;
 
         public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
         {
