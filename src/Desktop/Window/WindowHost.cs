@@ -41,6 +41,7 @@ internal static class WindowHost
         using (session)
         {
             Open(options, settings, log);
+            NativeBindings.BindInBackground();
             settings.Follow(session.Engine);
             UiFont.Load(log);
             try

@@ -42,7 +42,7 @@ public sealed partial class Spider
 
         for (var i = 0; i < legs.Length; i++)
         {
-            feet[i] = legs[i].Foot?.Position ?? legs[i].Transform.Position;
+            feet[i] = legs[i].Foot?.PeekPosition() ?? legs[i].Transform.PeekPosition();
         }
 
         return feet;
@@ -104,7 +104,8 @@ public sealed partial class Spider
     }
 
     // The body node is posed from values read once and written once: every write moves everything under it (the
-    // legs), and reading a foot after a write works its whole chain out again.
+    // legs), and reading a foot after a write works its whole chain out again. The feet are peeked, not kept, so
+    // the write finds nothing below to mark stale.
     private void PlaceBody()
     {
         if (showDebug)

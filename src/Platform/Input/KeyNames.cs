@@ -14,8 +14,28 @@ public static class KeyNames
         (305, "Right ctrl"), (306, "Left ctrl"), (307, "Right alt"), (308, "Left alt"),
     ];
 
+    /// <summary>Every key's name, made once: labels rename their keys in play, where a new string is garbage.</summary>
+    private static readonly string[] Names = Enumerable.Range(0, KeyCodes.Max + 1).Select(Name).ToArray();
+
     /// <summary>The key's name: a letter upper-case, a digit or sign as itself, F1–F12, or its word.</summary>
-    public static string Of(int code)
+    public static string Of(int code) => code is >= 0 and <= KeyCodes.Max ? Names[code] : Name(code);
+
+    /// <summary>The code of a key named as <see cref="Of"/> names it (letters in either case); false otherwise.</summary>
+    public static bool TryParse(string name, out int code)
+    {
+        for (code = 0; code <= KeyCodes.Max; code++)
+        {
+            if (string.Equals(Of(code), name, StringComparison.OrdinalIgnoreCase) && !Of(code).StartsWith("Key ", StringComparison.Ordinal))
+            {
+                return true;
+            }
+        }
+
+        code = 0;
+        return false;
+    }
+
+    private static string Name(int code)
     {
         foreach (var (known, name) in Named)
         {
@@ -32,20 +52,5 @@ public static class KeyNames
             >= KeyCodes.F12 - 11 and <= KeyCodes.F12 => "F" + (code - KeyCodes.F12 + 12).ToString(CultureInfo.InvariantCulture),
             _ => "Key " + code.ToString(CultureInfo.InvariantCulture),
         };
-    }
-
-    /// <summary>The code of a key named as <see cref="Of"/> names it (letters in either case); false otherwise.</summary>
-    public static bool TryParse(string name, out int code)
-    {
-        for (code = 0; code <= KeyCodes.Max; code++)
-        {
-            if (string.Equals(Of(code), name, StringComparison.OrdinalIgnoreCase) && !Of(code).StartsWith("Key ", StringComparison.Ordinal))
-            {
-                return true;
-            }
-        }
-
-        code = 0;
-        return false;
     }
 }

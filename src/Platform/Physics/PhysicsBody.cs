@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using Jitter2.Collision;
 using Jitter2.Dynamics;
 using JitterBody = Jitter2.Dynamics.RigidBody;
 
@@ -83,33 +84,19 @@ public sealed class PhysicsBody
     public Vector3 Position
     {
         get => LiveRaw.Position;
-        set
-        {
-            LiveRaw.Position = value;
-            OnMoved();
-        }
+        set => Place(value, Raw.Orientation, turned: false);
     }
 
     /// <summary>World rotation.</summary>
     public Quaternion Rotation
     {
         get => LiveRaw.Orientation;
-        set
-        {
-            LiveRaw.Orientation = Quaternion.Normalize(value);
-            OnMoved();
-        }
+        set => Place(LiveRaw.Position, Quaternion.Normalize(value), turned: true);
     }
 
-    /// <summary>Sets position and rotation together: Jitter re-files a moved body in its broad phase (and drops its
-    /// cached contacts) on every pose write, so one write instead of two halves that work.</summary>
-    public void SetPose(Vector3 position, Quaternion rotation)
-    {
-        var raw = LiveRaw;
-        raw.Data.Orientation = Quaternion.Normalize(rotation);
-        raw.Position = position;
-        OnMoved();
-    }
+    /// <summary>Sets position and rotation together: one pose write instead of two.</summary>
+    public void SetPose(Vector3 position, Quaternion rotation) =>
+        Place(position, Quaternion.Normalize(rotation), turned: true);
 
     /// <summary>Linear velocity in units per second (dynamic bodies; frozen axes read zero).</summary>
     /// <remarks>Gravity and contacts of the last step may still add to a velocity written now.</remarks>
@@ -276,12 +263,47 @@ public sealed class PhysicsBody
         Raw.SetMassInertia(inertia, mass, false);
     }
 
-    private void OnMoved()
+    /// <summary>Writes a pose set by code; every write drops the body's cached contact points.</summary>
+    /// <remarks>Jitter's own pose setters re-file each shape in the broad phase with a box that fits exactly, so
+    /// the step's end re-files it once more with its margin. An awake moving body whose shapes stay inside the
+    /// boxes the tree keeps for them needs neither: the tree already knows every pair those boxes can make (the
+    /// step's end makes the same check). Static bodies, sleeping ones, and turned dynamic ones that may rotate (their
+    /// world inertia follows the rotation) take Jitter's full path.</remarks>
+    private void Place(Vector3 position, Quaternion rotation, bool turned)
     {
-        if (kind == PhysicsBodyKind.Static)
+        var raw = LiveRaw;
+        bool inertiaKept = kind == PhysicsBodyKind.Kinematic || !turned
+            || (constraints & RigidbodyConstraints.FreezeRotation) == RigidbodyConstraints.FreezeRotation;
+        if (kind == PhysicsBodyKind.Static || !raw.IsActive || !inertiaKept)
         {
-            World.OnStaticMoved(this);
+            raw.Data.Orientation = rotation;
+            raw.Position = position;
+            if (kind == PhysicsBodyKind.Static)
+            {
+                World.OnStaticMoved(this);
+            }
+
+            return;
         }
+
+        raw.Data.Position = position;
+        raw.Data.Orientation = rotation;
+        raw.ClearContactCache();
+        var tree = raw.World.DynamicTree;
+        foreach (var shape in raw.Shapes)
+        {
+            shape.UpdateWorldBoundingBox();
+            if (!tree.Nodes[((IDynamicTreeProxy)shape).NodePtr].ExpandedBox.Contains(shape.WorldBoundingBox))
+            {
+                // Re-filed with an exact box; waking the proxy anew makes the step's end file it once more with
+                // its margin, so the next small moves fit.
+                tree.Update(shape);
+                tree.DeactivateProxy(shape);
+                tree.ActivateProxy(shape);
+            }
+        }
+
+        raw.SetActivationState(true);
     }
 
     internal static void ThrowIfMeshOnDynamic(ColliderShapeKind shape, PhysicsBodyKind body)

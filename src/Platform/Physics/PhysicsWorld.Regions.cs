@@ -29,11 +29,12 @@ public sealed partial class PhysicsWorld
         }
 
         var nearest = new NearestRayHit(origin, unit, maxDistance);
+        var segment = new SegmentReach(origin, unit, maxDistance);
         foreach (var proxy in candidates)
         {
             // Static bounds never go stale; a moving body's may lag a pose set since the step, so it is always tried.
             if (proxy is not RigidBodyShape { RigidBody: { } body } shape
-                || (body.MotionType == Jitter2.Dynamics.MotionType.Static && !MayCross(proxy.WorldBoundingBox, origin, unit, maxDistance))
+                || (body.MotionType == Jitter2.Dynamics.MotionType.Static && !segment.MayCross(proxy.WorldBoundingBox))
                 || ((IColliderShape)proxy).Collider is not { IsAttached: true } collider)
             {
                 continue;
@@ -45,42 +46,79 @@ public sealed partial class PhysicsWorld
         return nearest.TryGet(out hit);
     }
 
-    /// <summary>Whether the segment may pass through the box grown by a margin (and by <paramref name="grow"/>, the
-    /// radius of a swept sphere): a cheap test that never rules out a shape the ray touches (flat triangles have
-    /// boxes of no thickness).</summary>
-    private static bool MayCross(in JBoundingBox box, Vector3 origin, Vector3 unit, float length, float grow = 0f)
+    /// <summary>One query's segment, to test many boxes against.</summary>
+    private readonly struct SegmentReach
     {
-        const float Margin = 1e-4f;
-        Vector3 low = box.Min;
-        Vector3 high = box.Max;
-        low -= new Vector3(Margin + grow);
-        high += new Vector3(Margin + grow);
-        var enter = 0f;
-        var exit = length;
-        for (var axis = 0; axis < 3; axis++)
+        private const float Margin = 1e-4f;
+
+        // The bounds are padded a little more than the boxes, so rounding of the end point never turns away a box
+        // the slab test would let through.
+        private const float BoundsSlop = 1e-3f;
+
+        private readonly Vector3 origin;
+        private readonly Vector3 unit;
+        private readonly float length;
+        private readonly float pad;
+        private readonly Vector3 low;
+        private readonly Vector3 high;
+
+        /// <summary>From <paramref name="origin"/> along the unit <paramref name="unit"/> for <paramref name="length"/>;
+        /// <paramref name="grow"/> is the radius of a swept sphere (zero for a ray).</summary>
+        public SegmentReach(Vector3 origin, Vector3 unit, float length, float grow = 0f)
         {
-            var o = origin[axis];
-            var d = unit[axis];
-            if (MathF.Abs(d) < 1e-12f)
-            {
-                if (o < low[axis] || o > high[axis])
-                {
-                    return false;
-                }
+            this.origin = origin;
+            this.unit = unit;
+            this.length = length;
+            pad = Margin + grow;
+            var end = origin + (unit * length);
+            var bounds = new Vector3(pad + BoundsSlop);
+            low = Vector3.Min(origin, end) - bounds;
+            high = Vector3.Max(origin, end) + bounds;
+        }
 
-                continue;
-            }
-
-            var t1 = (low[axis] - o) / d;
-            var t2 = (high[axis] - o) / d;
-            enter = MathF.Max(enter, MathF.Min(t1, t2));
-            exit = MathF.Min(exit, MathF.Max(t1, t2));
-            if (enter > exit)
+        /// <summary>Whether the segment may pass through the box grown by a margin (and by the radius of a swept
+        /// sphere): a cheap test that never rules out a shape the ray touches (flat triangles have boxes of no
+        /// thickness). The segment's own bounds turn most boxes away with six comparisons before the slab test: a
+        /// short ray among a body's kept statics crosses few of their boxes.</summary>
+        public bool MayCross(in JBoundingBox box)
+        {
+            if (box.Max.X < low.X || box.Min.X > high.X || box.Max.Y < low.Y || box.Min.Y > high.Y
+                || box.Max.Z < low.Z || box.Min.Z > high.Z)
             {
                 return false;
             }
-        }
 
-        return true;
+            Vector3 boxLow = box.Min;
+            Vector3 boxHigh = box.Max;
+            boxLow -= new Vector3(pad);
+            boxHigh += new Vector3(pad);
+            var enter = 0f;
+            var exit = length;
+            for (var axis = 0; axis < 3; axis++)
+            {
+                var o = origin[axis];
+                var d = unit[axis];
+                if (MathF.Abs(d) < 1e-12f)
+                {
+                    if (o < boxLow[axis] || o > boxHigh[axis])
+                    {
+                        return false;
+                    }
+
+                    continue;
+                }
+
+                var t1 = (boxLow[axis] - o) / d;
+                var t2 = (boxHigh[axis] - o) / d;
+                enter = MathF.Max(enter, MathF.Min(t1, t2));
+                exit = MathF.Min(exit, MathF.Max(t1, t2));
+                if (enter > exit)
+                {
+                    return false;
+                }
+            }
+
+            return true;
+        }
     }
 }

@@ -1,5 +1,6 @@
 using System.Reflection;
 using Arbiter = Jitter2.Dynamics.Arbiter;
+using Island = Jitter2.Collision.Island;
 using JitterBody = Jitter2.Dynamics.RigidBody;
 
 namespace ScorpionClan.Platform.Physics;
@@ -8,7 +9,9 @@ namespace ScorpionClan.Platform.Physics;
 // middle of play. It takes no capacities, so the storage is grown up front instead. The world's arbiter pool and
 // table: contacts are made and removed again against a body with no shapes, which leaves them at that size. A
 // body's own tables are not reachable that way (a contact joins them only inside a step), so their capacity is set
-// directly; if a later Jitter renames them, the reserve is skipped and the tables grow as before.
+// directly, and so is the body set of the island a body starts in (islands are pooled and swap bodies as they
+// merge and split, so every island ever made gets the reserve); if a later Jitter renames them, the reserve is
+// skipped and the tables grow as before.
 public sealed partial class PhysicsWorld
 {
     /// <summary>Touching pairs the whole world holds without growing.</summary>
@@ -22,6 +25,12 @@ public sealed partial class PhysicsWorld
 
     /// <summary>Moving bodies one body touches at once without growing its list.</summary>
     private const int ReservedBodyConnections = 8;
+
+    /// <summary>Moving bodies that touch in one cluster (an island) without growing its set.</summary>
+    private const int ReservedIslandBodies = 16;
+
+    private static readonly FieldInfo? IslandBodiesField =
+        typeof(Island).GetField("InternalBodies", BindingFlags.Instance | BindingFlags.NonPublic);
 
     private static readonly FieldInfo? BodyContactsField =
         typeof(JitterBody).GetField("InternalContacts", BindingFlags.Instance | BindingFlags.NonPublic);
@@ -58,5 +67,7 @@ public sealed partial class PhysicsWorld
         {
             connections.Capacity = ReservedBodyConnections;
         }
+
+        (IslandBodiesField?.GetValue(body.Island) as HashSet<JitterBody>)?.EnsureCapacity(ReservedIslandBodies);
     }
 }

@@ -92,9 +92,10 @@ public sealed partial class PhysicsWorld
         }
 
         var nearest = new NearestRayHit(origin, unit, maxDistance);
+        var segment = new SegmentReach(origin, unit, maxDistance);
         foreach (ref readonly var candidate in shapes)
         {
-            if (MayCross(candidate.Box, origin, unit, maxDistance))
+            if (segment.MayCross(candidate.Box))
             {
                 nearest.Try(candidate.Shape, candidate.Collider);
             }
@@ -123,9 +124,10 @@ public sealed partial class PhysicsWorld
         PhysicsCollider? nearestCollider = null;
         JVector nearestPoint = default;
         JVector nearestNormal = default;
+        var segment = new SegmentReach(origin, unit, maxDistance, radius);
         foreach (ref readonly var candidate in shapes)
         {
-            if (!MayCross(candidate.Box, origin, unit, maxDistance, radius))
+            if (!segment.MayCross(candidate.Box))
             {
                 continue;
             }

@@ -7,7 +7,9 @@ namespace ScorpionClan.Platform.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    private readonly List<IDynamicTreeProxy> overlapCandidates = [];
+    /// <summary>What a trigger's box finds in the tree, level triangles included; sized up front, as a new peak in
+    /// play would grow it.</summary>
+    private readonly List<IDynamicTreeProxy> overlapCandidates = new(256);
     private readonly List<PendingEvent> events = new(2 * PairTracker.ReservedPairs);
     private bool dispatching;
 
@@ -45,6 +47,7 @@ public sealed partial class PhysicsWorld
 
         ApplyPendingForces(dt);
         raw.Step(dt, multiThread: false);
+        SleepNewStatics();
         CollectTriggerPairs();
         CollectContactPairs();
     }
@@ -64,6 +67,25 @@ public sealed partial class PhysicsWorld
             body.Raw.Velocity = (Vector3)body.Raw.Velocity + force * (dt / body.Mass);
             body.Raw.SetActivationState(true);
         }
+    }
+
+    /// <summary>Puts static bodies to sleep after their first step.</summary>
+    /// <remarks>Jitter makes every body awake and lets a static one sleep only once none of its contacts has ended
+    /// for a while: under a moving crowd the terrain never gets there, and each of its triangles' boxes is then
+    /// recomputed and checked every step. Asleep, a static body still collides with awake bodies and is re-filed
+    /// when code moves it; Jitter never wakes it again.</remarks>
+    private void SleepNewStatics()
+    {
+        foreach (var body in wakingStatics)
+        {
+            var island = body.Raw.Island;
+            if (!body.IsRemoved && body.Kind == PhysicsBodyKind.Static && body.Raw.IsActive && island.Bodies.Count == 1)
+            {
+                raw.ForceSleepIsland(island);
+            }
+        }
+
+        wakingStatics.Clear();
     }
 
     /// <summary>Per trigger: broad-phase candidates around it, then an exact overlap test.</summary>

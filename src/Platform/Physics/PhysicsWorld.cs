@@ -25,6 +25,7 @@ public sealed partial class PhysicsWorld : IDisposable
     private readonly World raw;
     private readonly List<PhysicsBody> bodies = [];
     private readonly List<PhysicsBody> movingBodies = [];
+    private readonly List<PhysicsBody> wakingStatics = [];
     private readonly List<PhysicsCollider> triggers = [];
     private readonly Dictionary<ulong, PhysicsCollider> collidersByShapeId = [];
     private readonly PairTracker triggerPairs = new(PhysicsEventKind.TriggerStay, PhysicsEventKind.TriggerExit);
@@ -39,7 +40,7 @@ public sealed partial class PhysicsWorld : IDisposable
         {
             SolveMode = SolveMode.Deterministic,
             SubstepCount = SubstepCount,
-            BroadPhaseFilter = new TriggerPairFilter(),
+            BroadPhaseFilter = new ContactPairFilter(),
         };
         rayPre = AcceptCandidate;
         rayPost = static r => r.Lambda > 0f;
@@ -72,6 +73,10 @@ public sealed partial class PhysicsWorld : IDisposable
         if (kind != PhysicsBodyKind.Static)
         {
             movingBodies.Add(body);
+        }
+        else
+        {
+            wakingStatics.Add(body);
         }
 
         body.RefreshMass();
@@ -135,6 +140,7 @@ public sealed partial class PhysicsWorld : IDisposable
 
         bodies.Clear();
         movingBodies.Clear();
+        wakingStatics.Clear();
         triggers.Clear();
         collidersByShapeId.Clear();
         triggerPairs.Clear();
@@ -205,6 +211,10 @@ public sealed partial class PhysicsWorld : IDisposable
         {
             InsertById(movingBodies, body, static b => b.Id);
         }
+        else
+        {
+            wakingStatics.Add(body);
+        }
 
         CollidersChanged(LayersOf(body));
     }
@@ -259,11 +269,38 @@ public sealed partial class PhysicsWorld : IDisposable
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static void ThrowDisposed() => throw new ObjectDisposedException(nameof(PhysicsWorld));
 
-    /// <summary>Keeps triggers out of Jitter's collision pipeline; their overlaps are found after each step.</summary>
-    private sealed class TriggerPairFilter : IBroadPhaseFilter
+    /// <summary>Decides which pairs whose boxes touch go on to Jitter's contact test.</summary>
+    /// <remarks>Triggers never do: their overlaps are found after each step. Nor does a sphere clear of a level
+    /// triangle: the general convex test would find them apart too, at many times the cost, and creatures' spheres
+    /// over the terrain's triangles are most of the pairs.</remarks>
+    private sealed class ContactPairFilter : IBroadPhaseFilter
     {
-        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) => !IsTrigger(proxyA) && !IsTrigger(proxyB);
+        /// <summary>Closer than this counts as touching: the general test is exact to far less.</summary>
+        private const float Clearance = 0.001f;
+
+        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+        {
+            if (IsTrigger(proxyA) || IsTrigger(proxyB))
+            {
+                return false;
+            }
+
+            return proxyA switch
+            {
+                ColliderSphere sphere when proxyB is ColliderTriangle triangle => !AreApart(sphere, triangle),
+                ColliderTriangle triangle when proxyB is ColliderSphere sphere => !AreApart(sphere, triangle),
+                _ => true,
+            };
+        }
 
         private static bool IsTrigger(IDynamicTreeProxy proxy) => proxy is IColliderShape { Collider.IsTrigger: true };
+
+        private static bool AreApart(ColliderSphere sphere, ColliderTriangle triangle)
+        {
+            triangle.GetWorldVertices(out var a, out var b, out var c);
+            Vector3 centre = sphere.RigidBody!.Position;
+            var reach = sphere.Radius + Clearance;
+            return Vector3.DistanceSquared(centre, SphereTriangleSweep.ClosestPoint(centre, a, b, c)) > reach * reach;
+        }
     }
 }

@@ -13,6 +13,10 @@ namespace ScorpionClan.Platform.Physics;
 /// colliders from those instead of searching the world.</remarks>
 public sealed class RaycastRegion
 {
+    // Regions of different bodies are gathered and asked on worker threads at once (their legs' late frames): what
+    // searches the world goes through its shared scratch lists one at a time; the gathered lists are each region's.
+    private static readonly Lock WorldSearches = new();
+
     private readonly List<IDynamicTreeProxy> candidates = new(256);
     private readonly List<StaticShape> reaching = new(64);
     private readonly NearbyStatics? statics;
@@ -45,14 +49,18 @@ public sealed class RaycastRegion
         max = boxMax;
         layerMask = layers;
         hitTriggers = triggers;
-        onlyStatics = statics is not null && statics.Keep(world, min, max, layerMask, hitTriggers);
+        lock (WorldSearches)
+        {
+            onlyStatics = statics is not null && statics.Keep(world, min, max, layerMask, hitTriggers);
+            if (!onlyStatics)
+            {
+                world.GatherRayCandidates(min, max, layerMask, hitTriggers, candidates);
+            }
+        }
+
         if (onlyStatics)
         {
             statics!.CopyReaching(min, max, reaching);
-        }
-        else
-        {
-            world.GatherRayCandidates(min, max, layerMask, hitTriggers, candidates);
         }
     }
 
@@ -62,7 +70,10 @@ public sealed class RaycastRegion
         var end = origin + (Vector3.Normalize(direction) * maxDistance);
         if (!IsCurrent(physics, frameCount) || !Contains(origin) || !Contains(end))
         {
-            return physics.Raycast(origin, direction, out hit, maxDistance, layerMask, hitTriggers);
+            lock (WorldSearches)
+            {
+                return physics.Raycast(origin, direction, out hit, maxDistance, layerMask, hitTriggers);
+            }
         }
 
         return onlyStatics

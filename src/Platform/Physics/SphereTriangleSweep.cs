@@ -128,7 +128,7 @@ internal static class SphereTriangleSweep
     }
 
     /// <summary>The point of the triangle nearest to <paramref name="p"/>.</summary>
-    private static Vector3 ClosestPoint(Vector3 p, Vector3 a, Vector3 b, Vector3 c)
+    internal static Vector3 ClosestPoint(Vector3 p, Vector3 a, Vector3 b, Vector3 c)
     {
         var ab = b - a;
         var ac = c - a;

@@ -74,6 +74,10 @@ public abstract class Component
 
     internal long CreationOrder { get; set; }
 
+    /// <summary>The group whose late-frame steps this one's may run beside other groups' (see
+    /// <see cref="Scenes.LateFrameGroup"/>); null runs it in turn with the others.</summary>
+    internal virtual LateFrameGroup? LateFrameGroup => null;
+
     public T? GetComponent<T>()
         where T : class => Owner.GetComponent<T>();
 

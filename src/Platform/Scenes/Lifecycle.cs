@@ -18,7 +18,7 @@ internal enum Hooks
 /// <summary>Tracks every live component: creation, enabling, starting, and the per-hook lists in creation order.</summary>
 /// <remarks>Lists are walked through snapshot buffers made once, so callbacks may add or destroy components freely:
 /// what is added during a pass runs from the next pass on, what is destroyed is skipped.</remarks>
-internal sealed class Lifecycle(SceneWorld world)
+internal sealed partial class Lifecycle(SceneWorld world)
 {
     private static readonly ConcurrentDictionary<Type, Hooks> HookCache = new();
 
@@ -237,7 +237,30 @@ internal sealed class Lifecycle(SceneWorld world)
 
     public void RunFrame() => Run(frame, static c => c.OnFrame(), "OnFrame");
 
-    public void RunLateFrame() => Run(lateFrame, static c => c.OnLateFrame(), "OnLateFrame");
+    public void RunLateFrame()
+    {
+        if (!world.ParallelLateFrame || !world.CatchExceptions)
+        {
+            Run(lateFrame, LateFrameCall, LateFramePhase);
+            return;
+        }
+
+        snapshot.Clear();
+        snapshot.AddRange(lateFrame);
+        for (var i = 0; i < snapshot.Count;)
+        {
+            if (snapshot[i].LateFrameGroup is not null)
+            {
+                i = RunGroups(i);
+                continue;
+            }
+
+            RunOne(snapshot[i], LateFrameCall, LateFramePhase);
+            i++;
+        }
+
+        snapshot.Clear();
+    }
 
     public void RunPhysicsStep() => Run(physicsStep, static c => c.OnPhysicsStep(), "OnPhysicsStep");
 
@@ -298,11 +321,17 @@ internal sealed class Lifecycle(SceneWorld world)
     // destroy usually comes in the middle of play.
     private static readonly Action<Component> SendDestroy = static c => c.OnDestroy();
 
+    private static readonly Action<Component> LateFrameCall = static c => c.OnLateFrame();
+
     private static readonly Predicate<Component> IsDestroyed = static c => c.IsDestroyed;
 
     private static readonly Predicate<Component> IsOffTheFrame = static c => c.IsDestroyed || c.Faulted;
 
     private static readonly Predicate<Component> IsStartedOrDestroyed = static c => c.Started || c.IsDestroyed;
+
+    private const string LateFramePhase = "OnLateFrame";
+
+    private const string FaultConsequence = "; it is taken off the per-frame steps";
 
     private static Hooks FindHooks(Type type)
     {
@@ -390,15 +419,25 @@ internal sealed class Lifecycle(SceneWorld world)
         snapshot.AddRange(list);
         foreach (var component in snapshot)
         {
-            if (component.Started && !component.Faulted && component.IsActiveAndEnabled
-                && !world.Guard(component, phase, call, "; it is taken off the per-frame steps"))
-            {
-                component.Faulted = true;
-                anyDestroyed = true; // compacted off the lists at the end of the frame
-            }
+            RunOne(component, call, phase);
         }
 
         snapshot.Clear();
+    }
+
+    private void RunOne(Component component, Action<Component> call, string phase)
+    {
+        if (component.Started && !component.Faulted && component.IsActiveAndEnabled
+            && !world.Guard(component, phase, call, FaultConsequence))
+        {
+            Fault(component);
+        }
+    }
+
+    private void Fault(Component component)
+    {
+        component.Faulted = true;
+        anyDestroyed = true; // compacted off the lists at the end of the frame
     }
 
     private void Activate(Component component)

@@ -54,6 +54,9 @@ public abstract class SceneWorld
     /// <summary>Whether exceptions from components are logged and survived.</summary>
     public bool CatchExceptions { get; }
 
+    /// <summary>Whether grouped late-frame steps (a creature's legs) run beside each other on worker threads.</summary>
+    internal bool ParallelLateFrame { get; init; }
+
     /// <summary>Every live object of the loaded scenes, in creation order.</summary>
     public IReadOnlyList<SceneObject> Objects => objects;
 
@@ -258,10 +261,14 @@ public abstract class SceneWorld
         }
         catch (Exception e)
         {
-            Log.Error($"{component.GetType().Name}.{phase} on '{component.Owner.Path}' failed: {e.GetBaseException().Message}{consequence}");
+            ReportFault(component, phase, e, consequence);
             return false;
         }
     }
+
+    /// <summary>Logs what a component's entry point threw.</summary>
+    internal void ReportFault(Component component, string phase, Exception e, string consequence) =>
+        Log.Error($"{component.GetType().Name}.{phase} on '{component.Owner.Path}' failed: {e.GetBaseException().Message}{consequence}");
 
     /// <summary>Destroys what was asked for during the frame; last, so this frame's steps still saw it.</summary>
     internal void DestroyPending()

@@ -370,7 +370,7 @@ public sealed partial class Transform
 
     // Every read of a world value passes here: the clean case stays a flag test in the caller.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void Refresh()
+    internal void Refresh()
     {
         if (worldDirty)
         {
@@ -389,9 +389,7 @@ public sealed partial class Transform
         else
         {
             parent.Refresh();
-            worldPosition = parent.worldPosition + Vector3.Transform(localPosition * parent.lossyScale, parent.worldRotation);
-            worldRotation = Quaternion.Normalize(parent.worldRotation * localRotation);
-            lossyScale = parent.lossyScale * localScale;
+            PoseUnder(parent.worldPosition, parent.worldRotation, parent.lossyScale, out worldPosition, out worldRotation, out lossyScale);
         }
 
         worldDirty = false;

@@ -125,6 +125,80 @@ public sealed class PhysicsBodyTests : IDisposable
         Assert.Equal(new Vector3(2, 5, 0), body.Position);
     }
 
+    [Theory]
+    [InlineData(0.5f, -0.5f)] // inside one triangle
+    [InlineData(0.3f, 0.3f)] // on the edge the two share
+    [InlineData(0.95f, -0.95f)] // near the outer corner
+    public void Ball_LoweredOntoATriangleFloor_IsCaughtAsItTouches(float x, float z)
+    {
+        var floor = world.CreateBody(PhysicsBodyKind.Static, Vector3.Zero, Quaternion.Identity);
+        floor.AddCollider(PhysicsWorldQueryTests.QuadFacingUp());
+        var ball = AddBody(world, PhysicsBodyKind.Dynamic, new Vector3(x, 0.3f, z), ColliderShape.Sphere(0.25f), "ball").Body;
+
+        float lowest = float.PositiveInfinity;
+        for (int i = 0; i < 75; i++)
+        {
+            world.Step(Dt);
+            lowest = MathF.Min(lowest, ball.Position.Y);
+        }
+
+        // Touching is found as it begins: the ball sinks in by no more than the centimetre resting contacts allow.
+        Assert.InRange(lowest, 0.235f, 0.26f);
+        Assert.InRange(ball.Position.Y, 0.235f, 0.26f);
+    }
+
+    [Theory]
+    [InlineData(PhysicsBodyKind.Kinematic, false)]
+    [InlineData(PhysicsBodyKind.Kinematic, true)]
+    [InlineData(PhysicsBodyKind.Dynamic, true)]
+    public void BodyPlacedByCode_PushesASleepingBallInTheStepItReachesIt(PhysicsBodyKind kind, bool turning)
+    {
+        AddFloor(world);
+        var ball = AddBody(world, PhysicsBodyKind.Dynamic, new Vector3(0, 0.5f, 0), ColliderShape.Sphere(0.5f), "ball").Body;
+        var pusher = AddBody(world, kind, new Vector3(-3, 0.6f, 0), ColliderShape.Box(Vector3.One), "pusher").Body;
+        pusher.UseGravity = false;
+        pusher.Constraints = RigidbodyConstraints.FreezeRotation;
+        Run(world, 3f); // the ball falls asleep
+
+        // Steps longer than the broad phase's margin; the pusher's face passes the ball's side (x = -0.5) in the 6th.
+        int firstPush = -1;
+        for (int i = 1; i <= 20 && firstPush < 0; i++)
+        {
+            var at = new Vector3(-3f + (0.35f * i), 0.6f, 0f);
+            if (turning)
+            {
+                pusher.SetPose(at, Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.1f * i));
+            }
+            else
+            {
+                pusher.Position = at;
+            }
+
+            world.Step(Dt);
+            if (ball.Position.X > 1e-4f)
+            {
+                firstPush = i;
+            }
+        }
+
+        Assert.Equal(6, firstPush);
+    }
+
+    [Fact]
+    public void StaticPlatform_MovedFromUnderASleepingBall_LetsItFall()
+    {
+        var platform = AddStaticBox(world, new Vector3(0, -0.5f, 0), new Vector3(4, 1, 4), "platform").Body;
+        var ball = AddBody(world, PhysicsBodyKind.Dynamic, new Vector3(0, 0.5f, 0), ColliderShape.Sphere(0.5f), "ball").Body;
+        Run(world, 3f);
+        var rested = ball.Position.Y;
+
+        platform.Position = new Vector3(10, -0.5f, 0);
+        Run(world, 0.5f);
+
+        Assert.Equal(0.5f, rested, 1);
+        Assert.True(ball.Position.Y < -0.5f, $"ball still at {ball.Position}");
+    }
+
     [Fact]
     public void MeshCollider_OnADynamicBody_IsRefused()
     {

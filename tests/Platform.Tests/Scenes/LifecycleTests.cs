@@ -31,6 +31,38 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void GroupedLateFrames_EachGroupInItsOrder_AFaultToldOnceAndTakenOff()
+    {
+        var groups = new[] { new LateFrameGroup(), new LateFrameGroup(), new LateFrameGroup() };
+        var orders = groups.Select(_ => new List<int>()).ToArray();
+        var engine = new Engine(new EngineOptions { CatchExceptions = true });
+        engine.Scenes.Register(new SceneDefinition(0, "test", e =>
+        {
+            for (var g = 0; g < groups.Length; g++)
+            {
+                for (var k = 0; k < 4; k++)
+                {
+                    var step = e.CreateObject($"G{g}-{k}").AddComponent<GroupedStep>();
+                    (step.Group, step.Order, step.Index, step.Throws) = (groups[g], orders[g], k, g == 1 && k == 2);
+                }
+            }
+        }));
+        engine.Scenes.Load(0);
+        foreach (var order in orders)
+        {
+            order.Clear();
+        }
+
+        engine.Run(2);
+
+        Assert.Equal([0, 1, 2, 3, 0, 1, 2, 3], orders[0]);
+        Assert.Equal([0, 1, 2, 3, 0, 1, 3], orders[1]); // the third threw in the first frame, after it was counted
+        Assert.Equal(orders[0], orders[2]);
+        var error = Assert.Single(engine.Log.Entries, static e => e.Level == LogLevel.Error);
+        Assert.Contains("'G1-2'", error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void LookUpByAComponentType_FirstAskedInPlay_AllocatesNothing()
     {
         var engine = TestEngine.WithScene(static e =>
@@ -204,6 +236,28 @@ public class LifecycleTests
         Assert.Equal(1, engine.Scenes.ActiveBuildIndex);
         Assert.Equal(["kept", "fresh"], engine.Objects.Select(o => o.Name));
         Assert.Contains("G.Destroy", journal);
+    }
+
+    private sealed class GroupedStep : Component
+    {
+        public LateFrameGroup? Group { get; set; }
+
+        public List<int> Order { get; set; } = [];
+
+        public int Index { get; set; }
+
+        public bool Throws { get; set; }
+
+        internal override LateFrameGroup? LateFrameGroup => Group;
+
+        protected internal override void OnLateFrame()
+        {
+            Order.Add(Index);
+            if (Throws)
+            {
+                throw new InvalidOperationException("broken");
+            }
+        }
     }
 
     private class Plain : Component

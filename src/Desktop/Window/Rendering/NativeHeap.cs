@@ -29,6 +29,24 @@ internal static class NativeHeap
         }
     }
 
+    /// <summary>Binds the call ahead of the first trim, which comes in play (binding allocates).</summary>
+    public static void Bind()
+    {
+        if (unavailable)
+        {
+            return;
+        }
+
+        try
+        {
+            Marshal.PrelinkAll(typeof(NativeMethods));
+        }
+        catch (EntryPointNotFoundException)
+        {
+            unavailable = true; // another C library
+        }
+    }
+
     private static class NativeMethods
     {
         [DllImport("libc")]

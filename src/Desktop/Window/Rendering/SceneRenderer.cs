@@ -226,8 +226,8 @@ internal sealed class SceneRenderer : IDisposable
         return triangles;
     }
 
-    // A scene's creature parts come in a few shapes and details; building them all at load keeps the first sight of
-    // each out of play.
+    // A scene's shapes come in a few kinds and details; building them all at load keeps the first sight of each
+    // out of play (creature parts in the batch, the rest, and parts fading out, in the mesh cache).
     private void PrepareLoadedShapes(Engine engine)
     {
         if (preparedLoad == engine.Scenes.LoadCount)
@@ -238,11 +238,13 @@ internal sealed class SceneRenderer : IDisposable
         preparedLoad = engine.Scenes.LoadCount;
         loaded.Clear();
         engine.FindAll(loaded);
+        meshes.ReleaseKept();
         foreach (var renderer in loaded)
         {
             if (renderer.Shape is { } shape)
             {
                 batch.Prepare(shape, engine.Log);
+                meshes.Keep(shape, engine.Log);
             }
         }
 

@@ -91,6 +91,8 @@ public partial class LegChain
 
     /// <summary>Reads the hip and the bones once for this late frame: nothing moves the hip while the leg steps,
     /// and turning the joints, last, keeps their lengths.</summary>
+    /// <remarks>Peeked from the hip down, each joint's pose from the one above: the joints are turned next, and
+    /// poses kept now would only have to be marked stale again.</remarks>
     private void ReadChain(Transform root)
     {
         if (bones.Length != Joints.Length)
@@ -98,16 +100,27 @@ public partial class LegChain
             bones = new float[Joints.Length];
         }
 
-        hipWorld = Joints[0].Position;
+        var above = Joints[0];
+        above.Peek(out var position, out var rotation, out var scale);
+        hipWorld = position;
         hipInRoot = root.InverseTransformPoint(hipWorld);
         chainLength = 0f;
-        var from = hipWorld;
         for (var i = 0; i < Joints.Length; i++)
         {
-            var next = i + 1 < Joints.Length ? Joints[i + 1].Position : Foot!.Position;
-            bones[i] = Vector3.Distance(from, next);
+            var next = i + 1 < Joints.Length ? Joints[i + 1] : Foot!;
+            var from = position;
+            if (next.Parent == above)
+            {
+                next.PoseUnder(position, rotation, scale, out position, out rotation, out scale);
+            }
+            else
+            {
+                next.Peek(out position, out rotation, out scale);
+            }
+
+            bones[i] = Vector3.Distance(from, position);
             chainLength += bones[i];
-            from = next;
+            above = next;
         }
     }
 }

@@ -17,8 +17,8 @@ public partial class LegChain
         if (Joints.Length == 2)
         {
             TwoBoneIk.Solve(hip, bones[0], bones[1], target, up, out var knee, out var end);
-            Aim(Joints[0], knee - hip, up);
-            Aim(Joints[1], end - knee, up);
+            var turned = Aim(0, ParentRotation(0, Quaternion.Identity), knee - hip, up);
+            Aim(1, ParentRotation(1, turned), end - knee, up);
             return;
         }
 
@@ -33,17 +33,36 @@ public partial class LegChain
         var femurDirection = (outward * MathF.Cos(lift)) + (MathX.SafeNormalize(up) * MathF.Sin(lift));
         var knee1 = hip + (femurDirection * first);
         TwoBoneIk.Solve(knee1, second, third, target, up, out var knee2, out var foot);
-        Aim(Joints[0], knee1 - hip, up);
-        Aim(Joints[1], knee2 - knee1, up);
-        Aim(Joints[2], foot - knee2, up);
+        var rotation = Aim(0, ParentRotation(0, Quaternion.Identity), knee1 - hip, up);
+        rotation = Aim(1, ParentRotation(1, rotation), knee2 - knee1, up);
+        Aim(2, ParentRotation(2, rotation), foot - knee2, up);
     }
 
-    /// <summary>Points a joint's +z along a bone, its +y as near the body's up as the bone allows.</summary>
-    private static void Aim(Transform joint, Vector3 bone, Vector3 up)
+    /// <summary>The world rotation of joint <paramref name="index"/>'s parent: the joint above as just turned
+    /// (<paramref name="above"/>) when it is the parent, else peeked.</summary>
+    private Quaternion ParentRotation(int index, Quaternion above)
     {
+        var parent = Joints[index].Parent;
+        if (parent is null || (index > 0 && parent == Joints[index - 1]))
+        {
+            return above;
+        }
+
+        parent.Peek(out _, out var rotation, out _);
+        return rotation;
+    }
+
+    /// <summary>Points a joint's +z along a bone, its +y as near the body's up as the bone allows; gives back the
+    /// joint's world rotation, for the joint below. Its own pose and those below are not worked out here, so the
+    /// turn has nothing to mark stale.</summary>
+    private Quaternion Aim(int index, Quaternion parentRotation, Vector3 bone, Vector3 up)
+    {
+        var joint = Joints[index];
         if (bone.LengthSquared() > 1e-12f)
         {
-            joint.Rotation = MathX.LookRotation(bone, up);
+            return joint.SetRotationUnder(parentRotation, MathX.LookRotation(bone, up));
         }
+
+        return joint.RotationUnder(parentRotation);
     }
 }

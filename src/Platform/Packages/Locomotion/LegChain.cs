@@ -109,6 +109,8 @@ public partial class LegChain : Component
 
     protected internal override void OnDisable() => Replant();
 
+    internal override LateFrameGroup? LateFrameGroup => Stepper is { } stepper && Body is { } body ? stepper.LateGroupOf(body) : null;
+
     /// <summary>Forgets where the foot stands: it is put down afresh under the body on the next late frame (after
     /// the body was moved somewhere else at once).</summary>
     public void Replant()
@@ -208,7 +210,7 @@ public partial class LegChain : Component
         var root = body.Root;
         var lift = root.Up * (RayHeight * scale);
         above = root.TransformPoint(restLocal) + lift;
-        hipAbove = Joints[0].Position + lift;
+        hipAbove = Joints[0].PeekPosition() + lift;
         down = (RayHeight + RayDepth) * scale;
     }
 

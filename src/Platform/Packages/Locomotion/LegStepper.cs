@@ -26,6 +26,7 @@ public sealed class LegStepper : Component
     private const float SectorGap = 2f;
 
     private readonly int[] stepping = new int[2];
+    private readonly LateFrameGroup lateGroup = new();
     /// <summary>The ground under the feet, kept while the body walks less than half a metre or so.</summary>
     private readonly RaycastRegion footholds = new(slack: 0.5f);
     private int turn;
@@ -109,8 +110,14 @@ public sealed class LegStepper : Component
         }
     }
 
-    /// <summary>Once, on the first late frame: gives each leg its own sector, so that the legs of each side keep
-    /// their order front to back. The border between two neighbours is halfway between their rest directions.</summary>
+    /// <summary>The legs of one gait are solved in turn on one thread, beside other bodies' legs: each reads and
+    /// writes only its own body's nodes below the root, its gait, and the static colliders.</summary>
+    internal LateFrameGroup LateGroupOf(ILocomotionBody body)
+    {
+        lateGroup.Anchor = body.Root;
+        return lateGroup;
+    }
+
     /// <summary>The ground and walls around all of this body's feet, gathered once a frame for their foothold rays.</summary>
     internal RaycastRegion FootholdRegion(ILocomotionBody body, float scale)
     {
@@ -133,6 +140,8 @@ public sealed class LegStepper : Component
         return footholds;
     }
 
+    /// <summary>Once, on the first late frame: gives each leg its own sector, so that the legs of each side keep
+    /// their order front to back. The border between two neighbours is halfway between their rest directions.</summary>
     internal void LayOut(ILocomotionBody body)
     {
         if (laidOut)
