@@ -2,16 +2,17 @@ using System.Reflection;
 using Arbiter = Jitter2.Dynamics.Arbiter;
 using Island = Jitter2.Collision.Island;
 using JitterBody = Jitter2.Dynamics.RigidBody;
+using World = Jitter2.World;
 
 namespace ScorpionClan.Platform.Physics;
 
 // Jitter grows its contact storage whenever the scene reaches a new peak of touching pairs, which allocates in the
 // middle of play. It takes no capacities, so the storage is grown up front instead. The world's arbiter pool and
-// table: contacts are made and removed again against a body with no shapes, which leaves them at that size. A
-// body's own tables are not reachable that way (a contact joins them only inside a step), so their capacity is set
-// directly, and so is the body set of the island a body starts in (islands are pooled and swap bodies as they
-// merge and split, so every island ever made gets the reserve); if a later Jitter renames them, the reserve is
-// skipped and the tables grow as before.
+// table: contacts are made and removed again against a body with no shapes, which leaves them at that size. The
+// rest is not reachable that way (a contact joins a body's tables only inside a step), so capacities are set
+// directly: the world's island pool and its list of islands falling asleep, each body's tables, and the body set of
+// the island a body starts in (islands are pooled and swap bodies as they merge and split, so every island ever
+// made gets the reserve). If a later Jitter renames them, the reserve is skipped and the tables grow as before.
 public sealed partial class PhysicsWorld
 {
     /// <summary>Touching pairs the whole world holds without growing.</summary>
@@ -29,6 +30,16 @@ public sealed partial class PhysicsWorld
     /// <summary>Moving bodies that touch in one cluster (an island) without growing its set.</summary>
     private const int ReservedIslandBodies = 16;
 
+    /// <summary>Islands the world's pool (they return to it as they merge) and its list of islands falling asleep in
+    /// one step hold without growing.</summary>
+    private const int ReservedWorldIslands = 64;
+
+    private static readonly FieldInfo? IslandPoolField =
+        typeof(World).GetField("islandPool", BindingFlags.Instance | BindingFlags.NonPublic);
+
+    private static readonly FieldInfo? SleepingIslandsField =
+        typeof(World).GetField("inactivateIslands", BindingFlags.Instance | BindingFlags.NonPublic);
+
     private static readonly FieldInfo? IslandBodiesField =
         typeof(Island).GetField("InternalBodies", BindingFlags.Instance | BindingFlags.NonPublic);
 
@@ -37,6 +48,13 @@ public sealed partial class PhysicsWorld
 
     private static readonly FieldInfo? BodyConnectionsField =
         typeof(JitterBody).GetField("InternalConnections", BindingFlags.Instance | BindingFlags.NonPublic);
+
+    private void ReserveWorld()
+    {
+        ReserveWorldContacts();
+        (IslandPoolField?.GetValue(raw) as Stack<Island>)?.EnsureCapacity(ReservedWorldIslands);
+        (SleepingIslandsField?.GetValue(raw) as Stack<(Island, bool)>)?.EnsureCapacity(ReservedWorldIslands);
+    }
 
     private void ReserveWorldContacts()
     {

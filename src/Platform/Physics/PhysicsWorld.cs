@@ -47,7 +47,7 @@ public sealed partial class PhysicsWorld : IDisposable
         sweepPre = AcceptSweepCandidate;
         rejectCandidate = proxy => !AcceptCandidate(proxy);
         sweepPost = static r => r.Lambda > 0f;
-        ReserveWorldContacts();
+        ReserveWorld();
     }
 
     /// <summary>Receives trigger and contact stays and exits; null drops them.</summary>

@@ -11,4 +11,8 @@ public enum MeshDetail
 
     /// <summary>For shapes a few pixels across (thin legs far off): 8 segments round, 4 rings pole to pole.</summary>
     Coarse,
+
+    /// <summary>For shapes a pixel or two thick (the limbs of creatures in the distance): 8 segments round, 2 rings
+    /// pole to pole, so a sphere is a double pyramid and a capsule's caps are cones.</summary>
+    Speck,
 }

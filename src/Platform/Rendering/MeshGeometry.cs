@@ -44,7 +44,8 @@ public sealed partial class MeshGeometry
         {
             MeshDetail.Full => (24, 16),
             MeshDetail.Low => (12, 8),
-            _ => (8, 4),
+            MeshDetail.Coarse => (8, 4),
+            _ => (8, 2),
         };
         return shape.Kind switch
         {

@@ -2,24 +2,33 @@ namespace ScorpionClan.Platform.Scenes;
 
 /// <summary>A few threads kept for the whole run that share numbered work items out with the calling thread.</summary>
 /// <remarks>One caller at a time (<see cref="TryRun"/> says no to a second, which then does the work itself).
-/// Nothing is allocated per run: the work is a delegate the caller keeps, each thread waits on its own semaphore, and
-/// a run returns only once every thread woken for it is back, so no thread is still at work when the next begins.</remarks>
+/// Nothing is allocated per run: the work is a delegate the caller keeps, and each thread waits on its own semaphore.
+/// A thread woken for a run that has not started by the time the caller ran out of items is called off (it goes
+/// back to sleep when it wakes), so the caller never waits for a thread to be scheduled; it waits only for items a
+/// thread is still working on, so no thread is at work when the next run begins.</remarks>
 internal sealed class WorkerPool
 {
+    // A thread's state: idle, woken for the current run, or at work in it.
+    private const int Idle = 0;
+    private const int Woken = 1;
+    private const int Working = 2;
+
     private readonly SemaphoreSlim[] wake;
+    private readonly int[] states;
     private Action<int>? work;
     private int count;
     private int next;
-    private int running;
     private int busy;
 
     private WorkerPool(int threads)
     {
         wake = new SemaphoreSlim[threads];
+        states = new int[threads];
         for (var i = 0; i < threads; i++)
         {
-            var signal = wake[i] = new SemaphoreSlim(0);
-            new Thread(() => Serve(signal)) { IsBackground = true, Name = $"Worker {i + 1}" }.Start();
+            var index = i;
+            wake[i] = new SemaphoreSlim(0);
+            new Thread(() => Serve(index)) { IsBackground = true, Name = $"Worker {i + 1}" }.Start();
         }
     }
 
@@ -48,17 +57,24 @@ internal sealed class WorkerPool
         count = items;
         next = 0;
         var helpers = Math.Min(wake.Length, items - 1);
-        Volatile.Write(ref running, helpers);
         for (var i = 0; i < helpers; i++)
         {
+            Volatile.Write(ref states[i], Woken);
             wake[i].Release();
         }
 
         Drain();
-        var spin = default(SpinWait);
-        while (Volatile.Read(ref running) > 0)
+        for (var i = 0; i < helpers; i++)
         {
-            spin.SpinOnce(sleep1Threshold: -1);
+            // Not started yet: called off. At work: its last item is nearly done.
+            if (Interlocked.CompareExchange(ref states[i], Idle, Woken) == Working)
+            {
+                var spin = default(SpinWait);
+                while (Volatile.Read(ref states[i]) != Idle)
+                {
+                    spin.SpinOnce(sleep1Threshold: -1);
+                }
+            }
         }
 
         work = null;
@@ -75,13 +91,16 @@ internal sealed class WorkerPool
         }
     }
 
-    private void Serve(SemaphoreSlim signal)
+    private void Serve(int index)
     {
         while (true)
         {
-            signal.Wait();
-            Drain();
-            Interlocked.Decrement(ref running);
+            wake[index].Wait();
+            if (Interlocked.CompareExchange(ref states[index], Working, Woken) == Woken)
+            {
+                Drain();
+                Volatile.Write(ref states[index], Idle);
+            }
         }
     }
 }

@@ -5,6 +5,8 @@ using ScorpionClan.Game.Scenes;
 using ScorpionClan.Platform.Core;
 using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.Packages.Ads;
+using ScorpionClan.Platform.Packages.Locomotion;
+using ScorpionClan.Platform.Scenes;
 using ScorpionClan.Platform.Storage;
 
 namespace ScorpionClan.Game.Tests.Scenes;
@@ -24,7 +26,7 @@ public class ParallelLegsTests
             Assert.True(serial[i] == parallel[i], $"{serial[i].Path} differs: {serial[i]} against {parallel[i]}");
         }
 
-        Assert.True(serial.Count > 12 * 60, $"only {serial.Count} parts of the crowd"); // eight legs of seven nodes each
+        Assert.True(serial.Count > 12 * 60, $"only {serial.Count} parts of legged creatures"); // the crowd: eight legs of seven nodes each
     }
 
     private static List<(string Path, Vector3 Position, Quaternion Rotation)> Poses(bool parallel)
@@ -39,9 +41,20 @@ public class ParallelLegsTests
         engine.Scenes.Load(SceneIndices.FirstLevel);
         engine.Run(240);
         Assert.DoesNotContain(engine.Log.Entries, e => e.Level == LogLevel.Error);
-        // The crowd only: what else the level does may depend on what other tests beside this one do to the
-        // game's few static look-ups.
-        return [.. engine.Objects.Where(o => o.Path.StartsWith("Crowd", StringComparison.Ordinal))
+        // The legged creatures only (the crowd, the level's prey and enemies): what else the level does may depend
+        // on what other tests beside this one do to the game's few static look-ups.
+        return [.. engine.Objects.Where(o => RootOf(o).GetComponent<ILocomotionBody>() is not null)
             .Select(o => (o.Path, o.Transform.Position, o.Transform.Rotation))];
+    }
+
+    private static SceneObject RootOf(SceneObject o)
+    {
+        var node = o.Transform;
+        while (node.Parent is { } parent)
+        {
+            node = parent;
+        }
+
+        return node.Owner;
     }
 }

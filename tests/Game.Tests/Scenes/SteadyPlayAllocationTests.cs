@@ -1,4 +1,5 @@
 using ScorpionClan.Game.Common;
+using ScorpionClan.Game.Progression;
 using ScorpionClan.Platform.Storage;
 
 namespace ScorpionClan.Game.Tests.Scenes;
@@ -31,5 +32,26 @@ public class SteadyPlayAllocationTests
         }
 
         Assert.True(stretches.Min() == 0, $"bytes allocated per {StretchFrames} frames: {string.Join(", ", stretches)}");
+    }
+
+    /// <remarks>The play panel first shows in play, once the objective has been read: what it starts, names (its key
+    /// labels) and looks up must be ready from the load. Measured in three fresh levels, for the same reason as above.</remarks>
+    [Fact]
+    public void LevelPlayPanel_FirstShow_AllocatesNothing()
+    {
+        var shows = new long[Stretches];
+        for (var i = 0; i < Stretches; i++)
+        {
+            var store = new MemoryProgressStore();
+            store.Set(ProgressKeys.StartGame, 1);
+            var engine = GameScenes.Start(SceneIndices.FirstLevel, store);
+            engine.RunSeconds(Play_Code.ObjectiveSeconds - 1f);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            engine.RunSeconds(2f);
+            shows[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.True(engine.IsActive("LevelCanvas/PlayPanel"), "the play panel is not up");
+        }
+
+        Assert.True(shows.Min() == 0, $"bytes allocated around the first show: {string.Join(", ", shows)}");
     }
 }

@@ -9,7 +9,7 @@ public class MeshGeometryTests
     public static TheoryData<string, MeshShape, MeshDetail, Vector3, Vector3> ClosedShapes()
     {
         var data = new TheoryData<string, MeshShape, MeshDetail, Vector3, Vector3>();
-        foreach (var detail in new[] { MeshDetail.Full, MeshDetail.Low, MeshDetail.Coarse })
+        foreach (var detail in Enum.GetValues<MeshDetail>())
         {
             data.Add("box", MeshShape.Box(new Vector3(2f, 3f, 4f)), detail, V(-1f, -1.5f, -2f), V(1f, 1.5f, 2f));
             data.Add("sphere", MeshShape.Sphere(0.5f), detail, V(-0.5f, -0.5f, -0.5f), V(0.5f, 0.5f, 0.5f));

@@ -9,8 +9,10 @@ namespace ScorpionClan.Desktop.Window.Rendering;
 
 /// <summary>The uploaded mesh of every shape drawn lately, built on first use.</summary>
 /// <remarks>Keyed by shape and detail: simple shapes by value (every 1×1×1 box shares one mesh), height fields and
-/// custom meshes by their arrays (one mesh per instance). A mesh not drawn for <see cref="IdleFrames"/> frames is freed,
-/// so scenes that build fresh terrain on every load do not pile meshes up; the memory they held is handed back
+/// custom meshes by their arrays (one mesh per instance). The meshes of the scene loaded last are built at its load,
+/// every detail, and kept (<see cref="Keep"/>): building one, or building again one freed, when it first comes
+/// into view would allocate in play. Any other mesh not drawn for <see cref="IdleFrames"/> frames is freed, so
+/// scenes that build fresh terrain on every load do not pile meshes up; the memory they held is handed back
 /// (<see cref="NativeHeap"/>). Owns native and graphics memory:
 /// main thread only, valid until <see cref="Dispose"/>, which needs the window still open.</remarks>
 internal sealed class MeshCache : IDisposable
@@ -20,6 +22,9 @@ internal sealed class MeshCache : IDisposable
 
     private readonly Dictionary<(MeshShape Shape, MeshDetail Detail), Entry> meshes = [];
     private readonly List<(MeshShape, MeshDetail)> idle = new(32); // sized up front: the first sweep comes in play
+    private static readonly MeshDetail[] AllDetails = Enum.GetValues<MeshDetail>();
+    private static readonly MeshDetail[] FullOnly = [MeshDetail.Full];
+
     private readonly HashSet<MeshShape> rejected = [];
     private long frame;
     private bool disposed;
@@ -64,7 +69,31 @@ internal sealed class MeshCache : IDisposable
         return true;
     }
 
-    /// <summary>Counts a frame; every <see cref="IdleFrames"/> frames frees the meshes nobody drew meanwhile.</summary>
+    /// <summary>Lets the idle sweep take the meshes kept so far (a new scene was loaded).</summary>
+    public void ReleaseKept()
+    {
+        foreach (var key in meshes.Keys)
+        {
+            CollectionsMarshal.GetValueRefOrNullRef(meshes, key).Kept = false;
+        }
+    }
+
+    /// <summary>Builds the shape at every detail it can be drawn at and keeps those meshes until
+    /// <see cref="ReleaseKept"/>.</summary>
+    public void Keep(MeshShape shape, Log log)
+    {
+        var details = MeshGeometry.HasDetailLevels(shape.Kind) ? AllDetails : FullOnly;
+        foreach (var detail in details)
+        {
+            if (TryGet(shape, detail, log, out _))
+            {
+                CollectionsMarshal.GetValueRefOrNullRef(meshes, (shape, detail)).Kept = true;
+            }
+        }
+    }
+
+    /// <summary>Counts a frame; every <see cref="IdleFrames"/> frames frees the meshes not kept that nobody drew
+    /// meanwhile.</summary>
     public void EndFrame()
     {
         frame++;
@@ -75,7 +104,7 @@ internal sealed class MeshCache : IDisposable
 
         foreach (var (key, entry) in meshes)
         {
-            if (frame - entry.LastUsed > IdleFrames)
+            if (!entry.Kept && frame - entry.LastUsed > IdleFrames)
             {
                 idle.Add(key);
             }
@@ -123,6 +152,7 @@ internal sealed class MeshCache : IDisposable
     {
         public MeshChunk[] Chunks;
         public long LastUsed;
+        public bool Kept;
     }
 }
 

@@ -19,14 +19,6 @@ internal sealed class SceneRenderer : IDisposable
     private const int CullFront = 0;
     private const int CullBack = 1;
 
-    /// <summary>Round shapes smaller than this on screen (radius, pixels) are drawn with fewer triangles: in
-    /// software rendering the vertices of many small limbs cost as much as the pixels.</summary>
-    public const float LowDetailBelowPixels = 32f;
-
-    /// <summary>Round shapes smaller than this on screen (radius, pixels) get the coarsest outline: eight sides
-    /// stray from the true circle by under a pixel at this size.</summary>
-    public const float CoarseDetailBelowPixels = 12f;
-
     private static readonly RenderSettings Defaults = new();
 
     private readonly MeshCache meshes = new();
@@ -114,16 +106,10 @@ internal sealed class SceneRenderer : IDisposable
 
     private static MeshDetail DetailFor(MeshShape shape, Transform transform, Vector3 eye, float pixelsPerUnitAtOne)
     {
-        if (!MeshGeometry.HasDetailLevels(shape.Kind))
-        {
-            return MeshDetail.Full;
-        }
-
         var scale = transform.LossyScale;
-        var radius = MeshGeometry.RoundBoundingRadius(shape) * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+        var largest = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
         var distance = MathF.Max(Vector3.Distance(transform.Position, eye), 1e-3f);
-        var pixels = radius / distance * pixelsPerUnitAtOne;
-        return pixels < CoarseDetailBelowPixels ? MeshDetail.Coarse : pixels < LowDetailBelowPixels ? MeshDetail.Low : MeshDetail.Full;
+        return RoundDetail.For(shape, largest, distance, pixelsPerUnitAtOne);
     }
 
     /// <summary>Draws the opaque meshes nearest first, handing them to the rasteriser as it catches up (see
@@ -240,8 +226,8 @@ internal sealed class SceneRenderer : IDisposable
         return triangles;
     }
 
-    // A scene's creature parts come in a few shapes and details; building them all at load keeps the first sight of
-    // each out of play.
+    // A scene's shapes come in a few kinds and details; building them all at load keeps the first sight of each
+    // out of play (creature parts in the batch, the rest, and parts fading out, in the mesh cache).
     private void PrepareLoadedShapes(Engine engine)
     {
         if (preparedLoad == engine.Scenes.LoadCount)
@@ -252,11 +238,13 @@ internal sealed class SceneRenderer : IDisposable
         preparedLoad = engine.Scenes.LoadCount;
         loaded.Clear();
         engine.FindAll(loaded);
+        meshes.ReleaseKept();
         foreach (var renderer in loaded)
         {
             if (renderer.Shape is { } shape)
             {
                 batch.Prepare(shape, engine.Log);
+                meshes.Keep(shape, engine.Log);
             }
         }
 
