@@ -20,7 +20,7 @@ internal sealed unsafe class PartBatch(LightingShader.Surface surface, PartShape
     /// <summary>Indices per draw: room for two triangles per vertex, more than any closed shape has.</summary>
     private const int MaxIndices = MaxVertices * 6;
 
-    private readonly List<Mesh> buffers = [];
+    private readonly List<Mesh> buffers = new(4); // sized up front: a batch may first draw in play
     private int vertexCount;
     private int indexCount;
     private bool disposed;
