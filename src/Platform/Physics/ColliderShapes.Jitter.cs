@@ -33,13 +33,26 @@ internal sealed class ColliderOffset(PhysicsCollider collider, RigidBodyShape sh
     public PhysicsCollider Collider => collider;
 }
 
-internal sealed class ColliderTriangle(PhysicsCollider collider, TriangleMesh mesh, int index)
-    : TriangleShape(mesh, index), IColliderShape
+internal sealed class ColliderTriangle : TriangleShape, IColliderShape
 {
     // Shared edges and corners count as inside, a little generously, so a ray down a seam of a grid still hits.
     private const float EdgeTolerance = 1e-6f;
 
-    public PhysicsCollider Collider => collider;
+    // The edge tolerance scaled by the triangle's size, worked out once: the vertices never move in the mesh's frame.
+    private readonly float insideTolerance;
+
+    public ColliderTriangle(PhysicsCollider collider, TriangleMesh mesh, int index)
+        : base(mesh, index)
+    {
+        Collider = collider;
+        ref readonly var triangle = ref mesh.Indices[index];
+        Vector3 a = mesh.Vertices[triangle.IndexA];
+        Vector3 b = mesh.Vertices[triangle.IndexB];
+        Vector3 c = mesh.Vertices[triangle.IndexC];
+        insideTolerance = -EdgeTolerance * Vector3.Cross(b - a, c - a).Length();
+    }
+
+    public PhysicsCollider Collider { get; }
 
     /// <summary>Front faces only, edges and corners included (the library's own test leaves seams open).</summary>
     public override bool LocalRayCast(in JVector origin, in JVector direction, out JVector normal, out float lambda)
@@ -66,7 +79,7 @@ internal sealed class ColliderTriangle(PhysicsCollider collider, TriangleMesh me
         }
 
         var p = from + (dir * t);
-        float tolerance = -EdgeTolerance * Vector3.Cross(b - a, c - a).Length();
+        float tolerance = insideTolerance;
         float ab = Vector3.Dot(Vector3.Cross(b - a, p - a), n);
         float bc = Vector3.Dot(Vector3.Cross(c - b, p - b), n);
         float ca = Vector3.Dot(Vector3.Cross(a - c, p - c), n);

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Arbiter = Jitter2.Dynamics.Arbiter;
 using Island = Jitter2.Collision.Island;
@@ -10,9 +11,9 @@ namespace ScorpionClan.Platform.Physics;
 // middle of play. It takes no capacities, so the storage is grown up front instead. The world's arbiter pool and
 // table: contacts are made and removed again against a body with no shapes, which leaves them at that size. The
 // rest is not reachable that way (a contact joins a body's tables only inside a step), so capacities are set
-// directly: the world's island pool and its list of islands falling asleep, each body's tables, and the body set of
-// the island a body starts in (islands are pooled and swap bodies as they merge and split, so every island ever
-// made gets the reserve). If a later Jitter renames them, the reserve is skipped and the tables grow as before.
+// directly: the world's island pool and per-step lists of islands and contacts, each body's tables, and the body
+// set of the island a body starts in (islands are pooled and swap bodies as they merge and split, so every island
+// ever made gets the reserve). If a later Jitter renames them, the reserve is skipped and the tables grow as before.
 public sealed partial class PhysicsWorld
 {
     /// <summary>Touching pairs the whole world holds without growing.</summary>
@@ -30,15 +31,30 @@ public sealed partial class PhysicsWorld
     /// <summary>Moving bodies that touch in one cluster (an island) without growing its set.</summary>
     private const int ReservedIslandBodies = 16;
 
-    /// <summary>Islands the world's pool (they return to it as they merge) and its list of islands falling asleep in
-    /// one step hold without growing.</summary>
-    private const int ReservedWorldIslands = 64;
+    /// <summary>Islands (and awake bodies) the world's step lists and its island pool hold without growing; each
+    /// creature is an island of its own while it touches no other.</summary>
+    private const int ReservedWorldIslands = 512;
 
     private static readonly FieldInfo? IslandPoolField =
         typeof(World).GetField("islandPool", BindingFlags.Instance | BindingFlags.NonPublic);
 
     private static readonly FieldInfo? SleepingIslandsField =
         typeof(World).GetField("inactivateIslands", BindingFlags.Instance | BindingFlags.NonPublic);
+
+    private static readonly FieldInfo? IslandRangesField =
+        typeof(World).GetField("islandRanges", BindingFlags.Instance | BindingFlags.NonPublic);
+
+    private static readonly FieldInfo? SortedContactsField =
+        typeof(World).GetField("sortedContacts", BindingFlags.Instance | BindingFlags.NonPublic);
+
+    private static readonly FieldInfo? IslandLookupField =
+        typeof(World).GetField("handleToIsland", BindingFlags.Instance | BindingFlags.NonPublic);
+
+    private static readonly FieldInfo? NewContactsField =
+        typeof(World).GetField("dispatchArbiters", BindingFlags.Instance | BindingFlags.NonPublic);
+
+    private static readonly FieldInfo? EndedContactsField =
+        typeof(World).GetField("retiredArbiters", BindingFlags.Instance | BindingFlags.NonPublic);
 
     private static readonly FieldInfo? IslandBodiesField =
         typeof(Island).GetField("InternalBodies", BindingFlags.Instance | BindingFlags.NonPublic);
@@ -54,6 +70,22 @@ public sealed partial class PhysicsWorld
         ReserveWorldContacts();
         (IslandPoolField?.GetValue(raw) as Stack<Island>)?.EnsureCapacity(ReservedWorldIslands);
         (SleepingIslandsField?.GetValue(raw) as Stack<(Island, bool)>)?.EnsureCapacity(ReservedWorldIslands);
+        (IslandLookupField?.GetValue(raw) as Dictionary<int, int>)?.EnsureCapacity(ReservedWorldIslands);
+        (NewContactsField?.GetValue(raw) as List<Arbiter>)?.EnsureCapacity(ReservedWorldContacts);
+        (EndedContactsField?.GetValue(raw) as List<Arbiter>)?.EnsureCapacity(ReservedWorldContacts);
+        ReserveList(IslandRangesField, ReservedWorldIslands);
+        ReserveList(SortedContactsField, ReservedWorldContacts);
+    }
+
+    /// <summary>Sizes a list of one of Jitter's own entry types (which cannot be named here).</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Jitter grows these lists through Capacity itself, so the property is kept; were it not, the reserve is skipped.")]
+    private void ReserveList(FieldInfo? field, int capacity)
+    {
+        if (field?.GetValue(raw) is { } list && field.FieldType.GetProperty(nameof(List<int>.Capacity)) is { } property
+            && property.GetValue(list) is int now && now < capacity)
+        {
+            property.SetValue(list, capacity);
+        }
     }
 
     private void ReserveWorldContacts()

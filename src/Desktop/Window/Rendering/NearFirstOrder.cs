@@ -2,9 +2,10 @@ namespace ScorpionClan.Desktop.Window.Rendering;
 
 /// <summary>The order the opaque pass draws a frame's visible meshes in: nearest first, so what is hidden behind
 /// them fails the depth test before it is shaded.</summary>
-/// <remarks>Parts of groups (creatures) come first, by their distance; then everything else by the distance of its
-/// bound (the pieces of large meshes among them); last the whole meshes the eye stands inside the bound of, smaller
-/// first, since they lie behind everything else on screen. Allocates nothing once its list has grown.</remarks>
+/// <remarks>What goes into batches (the parts of creatures, simple shapes) comes first, by distance; then everything
+/// else by the distance of its bound (the pieces of large meshes among them); last the whole meshes the eye stands
+/// inside the bound of, smaller first, since they lie behind everything else on screen. Allocates nothing once its
+/// list has grown.</remarks>
 internal sealed class NearFirstOrder
 {
     private static readonly Comparison<Entry> NearestFirst = static (a, b) =>
@@ -14,12 +15,15 @@ internal sealed class NearFirstOrder
 
     private enum Tier
     {
-        GroupPart,
+        Batched,
         Apart,
         AroundEye,
     }
 
     public int Count => entries.Count;
+
+    /// <summary>How many entries, from the start once sorted, go into batches.</summary>
+    public int BatchedCount { get; private set; }
 
     /// <summary>The visible set's index and the mesh piece of a position in the order, and how near to the eye its
     /// bound comes (0 when the eye is inside it).</summary>
@@ -29,10 +33,18 @@ internal sealed class NearFirstOrder
         var entry => (entry.Index, entry.Chunk, entry.Key),
     };
 
-    public void Clear() => entries.Clear();
+    public void Clear()
+    {
+        entries.Clear();
+        BatchedCount = 0;
+    }
 
-    /// <summary>Adds a part of a group at <paramref name="distance"/> from the eye.</summary>
-    public void AddGroupPart(int index, int chunk, float distance) => entries.Add(new Entry(Tier.GroupPart, distance, index, chunk));
+    /// <summary>Adds a mesh that goes into a batch, at <paramref name="distance"/> from the eye.</summary>
+    public void AddBatched(int index, float distance)
+    {
+        entries.Add(new Entry(Tier.Batched, distance, index, 0));
+        BatchedCount++;
+    }
 
     /// <summary>Adds a mesh at <paramref name="distance"/> from the eye to its bound's centre.</summary>
     public void AddWhole(int index, float distance, float radius) => entries.Add(

@@ -9,10 +9,10 @@ namespace ScorpionClan.Desktop.Window.Rendering;
 /// <summary>Many small opaque parts drawn as one mesh: each part's triangles are moved into the world and tinted
 /// on the processor, and the whole lot goes to the card in one draw.</summary>
 /// <remarks>In software rendering a draw costs far more than moving a hundred vertices, and a creature is dozens of
-/// small parts. Simple shapes only (boxes and round shapes; not height fields or custom meshes). The mesh is filled
+/// small parts. Simple shapes only (<see cref="PartShapes.Takes"/>), all of one surface. The mesh is filled
 /// anew every frame and drawn whenever it is full and at <see cref="Flush"/>. Owns native and graphics memory: main
 /// thread only, valid until <see cref="Dispose"/>, which needs the window still open.</remarks>
-internal sealed unsafe class PartBatch : IDisposable
+internal sealed unsafe class PartBatch(LightingShader.Surface surface, PartShapes shapes) : IDisposable
 {
     /// <summary>Vertices per draw: what 16-bit indices reach.</summary>
     private const int MaxVertices = ushort.MaxValue + 1;
@@ -20,9 +20,6 @@ internal sealed unsafe class PartBatch : IDisposable
     /// <summary>Indices per draw: room for two triangles per vertex, more than any closed shape has.</summary>
     private const int MaxIndices = MaxVertices * 6;
 
-    private static readonly MeshDetail[] Details = Enum.GetValues<MeshDetail>();
-
-    private readonly Dictionary<(MeshShape Shape, MeshDetail Detail), Part?> geometries = [];
     private readonly List<Mesh> buffers = [];
     private int vertexCount;
     private int indexCount;
@@ -44,36 +41,14 @@ internal sealed unsafe class PartBatch : IDisposable
         return mesh;
     }
 
-    /// <summary>Builds every level of detail of a shape ahead of its first sight, so drawing it in play builds
-    /// nothing.</summary>
-    public void Prepare(MeshShape shape, Log log)
-    {
-        if (!Takes(shape))
-        {
-            return;
-        }
-
-        foreach (var detail in Details)
-        {
-            Geometry(shape, detail, log);
-            if (!MeshGeometry.HasDetailLevels(shape.Kind))
-            {
-                return;
-            }
-        }
-    }
-
     /// <summary>Draws so far this frame.</summary>
     public int DrawCount { get; private set; }
-
-    /// <summary>Whether a shape of this kind can go into a batch.</summary>
-    public static bool Takes(MeshShape shape) => shape.Kind is not (MeshKind.HeightField or MeshKind.Custom);
 
     /// <summary>Adds one part; draws what is gathered first when it would not fit.</summary>
     /// <returns>False for a shape that cannot be built (a negative size); that is logged once per shape.</returns>
     public bool Add(MeshShape shape, MeshDetail detail, Vector4 color, Transform transform, LightingShader lighting, Log log)
     {
-        var geometry = Geometry(shape, detail, log);
+        var geometry = shapes.Get(shape, detail, log);
         if (geometry is null)
         {
             return false;
@@ -131,7 +106,7 @@ internal sealed unsafe class PartBatch : IDisposable
         var drawn = mesh;
         drawn.VertexCount = vertexCount;
         drawn.TriangleCount = indexCount / 3;
-        lighting.Use(LightingShader.Surface.Chitin); // batches hold the parts of creatures
+        lighting.Use(surface);
         lighting.Draw(drawn, Vector4.One, Matrix4x4.Identity);
         // Each draw of a frame fills a buffer of its own: rewriting one the card has not drawn from yet would make
         // the software renderer finish everything queued before it, every time.
@@ -166,28 +141,4 @@ internal sealed unsafe class PartBatch : IDisposable
 
         return buffers[DrawCount];
     }
-
-    private Part? Geometry(MeshShape shape, MeshDetail detail, Log log)
-    {
-        if (geometries.TryGetValue((shape, detail), out var geometry))
-        {
-            return geometry;
-        }
-
-        try
-        {
-            var built = MeshGeometry.Build(shape, detail);
-            geometry = new Part([.. built.Positions], [.. built.Normals], [.. built.Indices]);
-        }
-        catch (ArgumentException e)
-        {
-            log.Error($"cannot draw a {shape.Kind} mesh: {e.Message}");
-        }
-
-        geometries.Add((shape, detail), geometry);
-        return geometry;
-    }
-
-    /// <summary>A shape's triangles in arrays, for the copy loop.</summary>
-    private sealed record Part(Vector3[] Positions, Vector3[] Normals, int[] Indices);
 }

@@ -14,9 +14,11 @@ internal static class RoundDetail
     /// sides stray from the true circle by under a pixel at this size.</summary>
     public const float CoarseBelowPixels = 12f;
 
-    /// <summary>Coarse shapes thinner than this (the radius of their round section, pixels) get the speck outline:
-    /// its pointed caps stray from the true curve by under half a pixel at this size.</summary>
-    public const float SpeckBelowPixels = 1.7f;
+    /// <summary>Coarse capsules thinner than this (radius, pixels) get the speck outline: its pointed caps stray
+    /// from the true curve by under a pixel at this size, as the coarse outline may, and only at the capsule's ends.
+    /// Spheres stay coarse: their whole outline is caps, and a small eye set in a head would lose what shows of it.
+    /// Cylinders and cones have flat ends, which the speck leaves as they are.</summary>
+    public const float SpeckBelowPixels = 3f;
 
     /// <summary>The detail of <paramref name="shape"/> scaled by <paramref name="scale"/> (its largest part) at
     /// <paramref name="distance"/> from the eye, where a unit one away spans <paramref name="pixelsPerUnitAtOne"/>
@@ -31,7 +33,7 @@ internal static class RoundDetail
         var pixels = MeshGeometry.RoundBoundingRadius(shape) * scale / distance * pixelsPerUnitAtOne;
         return pixels >= LowBelowPixels ? MeshDetail.Full
             : pixels >= CoarseBelowPixels ? MeshDetail.Low
-            : shape.Radius * scale / distance * pixelsPerUnitAtOne >= SpeckBelowPixels ? MeshDetail.Coarse
+            : shape.Kind == MeshKind.Sphere || shape.Radius * scale / distance * pixelsPerUnitAtOne >= SpeckBelowPixels ? MeshDetail.Coarse
             : MeshDetail.Speck;
     }
 }

@@ -25,7 +25,9 @@ internal sealed class SceneRenderer : IDisposable
     private readonly LightingShader lighting;
     private readonly BlobShadows shadows = new();
     private readonly VisibleSet visible = new();
-    private readonly PartBatch batch = new();
+    private readonly PartShapes partShapes = new();
+    private readonly PartBatch creatureBatch;
+    private readonly PartBatch plainBatch;
     private readonly NearFirstOrder order = new();
     private readonly List<Camera> cameras = [];
     private readonly List<RenderSettings> settings = [];
@@ -33,7 +35,12 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<MeshRenderer> loaded = [];
     private int preparedLoad = -1;
 
-    public SceneRenderer(Log log) => lighting = new LightingShader(log);
+    public SceneRenderer(Log log)
+    {
+        lighting = new LightingShader(log);
+        creatureBatch = new PartBatch(LightingShader.Surface.Chitin, partShapes);
+        plainBatch = new PartBatch(LightingShader.Surface.Plain, partShapes);
+    }
 
     /// <summary>Meshes uploaded and kept.</summary>
     public int MeshCount => meshes.Count;
@@ -56,7 +63,8 @@ internal sealed class SceneRenderer : IDisposable
         lighting.BeginFrame(look, eye);
         var view = new ViewFrustum(eye, camera.Transform.Rotation, camera.FieldOfView, width / (float)height, camera.Near, camera.Far);
         visible.Collect(engine, view);
-        batch.BeginFrame();
+        creatureBatch.BeginFrame();
+        plainBatch.BeginFrame();
         var pixelsPerUnitAtOne = height / 2f / MathF.Tan(float.DegreesToRadians(Math.Clamp(camera.FieldOfView, 1f, 179f)) / 2f);
         DrawOpaque(engine, view, eye, pixelsPerUnitAtOne);
         FarSky.Draw(look, camera, width, height); // after the opaque scene: only where it left the far plane
@@ -85,7 +93,8 @@ internal sealed class SceneRenderer : IDisposable
         meshes.Dispose();
         lighting.Dispose();
         shadows.Dispose();
-        batch.Dispose();
+        creatureBatch.Dispose();
+        plainBatch.Dispose();
         handOver.Dispose();
     }
 
@@ -118,20 +127,27 @@ internal sealed class SceneRenderer : IDisposable
     {
         Order(engine, view, eye, pixelsPerUnitAtOne);
         handOver.BeginFrame();
-        var groupsDrawn = false;
         for (var position = 0; position < order.Count; position++)
         {
-            var (i, chunk, nearest) = order[position];
-            if (i >= visible.GroupPartCount && !groupsDrawn)
+            if (position == order.BatchedCount)
             {
-                groupsDrawn = true;
-                handOver.Drew(batch.Flush(lighting)); // the nearest creatures before the rock and ground behind them
+                FlushBatches(); // the creatures and small things before the rock and ground behind them
             }
 
+            var (i, chunk, nearest) = order[position];
             handOver.Drew(DrawOne(engine, i, chunk, nearest, eye, pixelsPerUnitAtOne));
         }
 
-        batch.Flush(lighting);
+        if (order.BatchedCount == order.Count)
+        {
+            FlushBatches();
+        }
+    }
+
+    private void FlushBatches()
+    {
+        handOver.Drew(creatureBatch.Flush(lighting));
+        handOver.Drew(plainBatch.Flush(lighting));
     }
 
     /// <summary>Puts the opaque meshes in view in <see cref="order"/>, large ones by their pieces in view.</summary>
@@ -148,9 +164,9 @@ internal sealed class SceneRenderer : IDisposable
 
             var transform = renderer.Transform;
             var distance = Vector3.Distance(transform.Position, eye);
-            if (i < visible.GroupPartCount)
+            if (i < visible.GroupPartCount || PartShapes.Takes(shape))
             {
-                order.AddGroupPart(i, 0, distance);
+                order.AddBatched(i, distance);
             }
             else if (meshes.TryGet(shape, DetailFor(shape, transform, eye, pixelsPerUnitAtOne), engine.Log, out var chunks))
             {
@@ -200,15 +216,15 @@ internal sealed class SceneRenderer : IDisposable
             return 0;
         }
 
-        // The opaque parts of groups (creatures) go into one batch: dozens of small draws per creature cost more
-        // than moving their vertices here.
+        // Opaque simple shapes go into batches, the parts of groups (creatures) into their own: dozens of small
+        // draws per creature, or per small animal, cost more than moving their vertices here.
         var transform = renderer.Transform;
         var detail = DetailFor(shape, transform, eye, pixelsPerUnitAtOne);
         var groupPart = i < visible.GroupPartCount;
         var triangles = 0;
-        if (groupPart && renderer.Color.W >= 1f && PartBatch.Takes(shape))
+        if (renderer.Color.W >= 1f && PartShapes.Takes(shape))
         {
-            batch.Add(shape, detail, renderer.Color, transform, lighting, engine.Log);
+            (groupPart ? creatureBatch : plainBatch).Add(shape, detail, renderer.Color, transform, lighting, engine.Log);
         }
         else if (meshes.TryGet(shape, detail, engine.Log, out var chunks))
         {
@@ -243,7 +259,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             if (renderer.Shape is { } shape)
             {
-                batch.Prepare(shape, engine.Log);
+                partShapes.Prepare(shape, engine.Log);
                 meshes.Keep(shape, engine.Log);
             }
         }

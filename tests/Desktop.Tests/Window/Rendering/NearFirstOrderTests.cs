@@ -5,7 +5,7 @@ namespace ScorpionClan.Desktop.Tests.Window.Rendering;
 public class NearFirstOrderTests
 {
     [Fact]
-    public void Sort_CreaturePartsNearestFirst_ThenMeshesByTheirNearSide_ThenWhatSurroundsTheEye_EachWithHowNearItComes()
+    public void Sort_BatchedPartsNearestFirst_ThenMeshesByTheirNearSide_ThenWhatSurroundsTheEye_EachWithHowNearItComes()
     {
         var order = new NearFirstOrder();
         order.AddWhole(0, distance: 60f, radius: 80f); // the ground round the eye: behind everything
@@ -13,8 +13,8 @@ public class NearFirstOrderTests
         order.AddWhole(2, distance: 12f, radius: 1f); // a boulder, its near side 11 away
         order.AddPiece(0, 3, distance: 20f, radius: 15f); // a ground piece, its near side 5 away
         order.AddPiece(0, 4, distance: 3f, radius: 12f); // the piece under the eye
-        order.AddGroupPart(5, 0, distance: 30f); // a far creature's part: still before the rest
-        order.AddGroupPart(6, 0, distance: 2f);
+        order.AddBatched(5, distance: 30f); // a far creature's part: still before the rest
+        order.AddBatched(6, distance: 2f);
 
         order.Sort();
 
@@ -22,5 +22,6 @@ public class NearFirstOrderTests
         Assert.Equal(
             [(6, 0, 2f), (5, 0, 30f), (0, 4, 0f), (0, 3, 5f), (2, 0, 11f), (1, 0, 0f), (0, 0, 0f)],
             Enumerable.Range(0, order.Count).Select(p => order[p]));
+        Assert.Equal(2, order.BatchedCount);
     }
 }

@@ -13,11 +13,13 @@ public class RoundDetailTests
         { "big sphere", MeshShape.Sphere(0.5f), 1f, MeshDetail.Full },
         { "sphere a few dozen pixels", MeshShape.Sphere(0.2f), 1f, MeshDetail.Low },
         { "sphere a few pixels", MeshShape.Sphere(0.05f), 1f, MeshDetail.Coarse },
-        { "sphere a pixel across", MeshShape.Sphere(0.01f), 1f, MeshDetail.Speck },
+        { "sphere a pixel across", MeshShape.Sphere(0.01f), 1f, MeshDetail.Coarse },
         { "the same sphere near", MeshShape.Sphere(0.01f), 0.05f, MeshDetail.Low },
+        { "the short thin leg near", MeshShape.Capsule(0.01f, 0.2f), 0.5f, MeshDetail.Low },
         // A long thin leg keeps the detail its length asks for until it is small all over.
         { "long thin leg", MeshShape.Capsule(0.01f, 1f), 1f, MeshDetail.Full },
         { "short thin leg", MeshShape.Capsule(0.01f, 0.2f), 1f, MeshDetail.Speck },
+        { "short leg a few pixels thick", MeshShape.Capsule(0.025f, 0.2f), 1f, MeshDetail.Speck },
         { "short thick leg", MeshShape.Capsule(0.05f, 0.2f), 1f, MeshDetail.Coarse },
         { "box", MeshShape.Box(new System.Numerics.Vector3(0.01f)), 1f, MeshDetail.Full },
     };
