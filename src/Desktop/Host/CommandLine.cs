@@ -45,6 +45,8 @@ internal static class CommandLine
                                any part may be left out
           --bench-frames N     run N measured frames after a warm-up and print frame-time figures
           --crowd N            add N wandering scorpions to the level scene (to benchmark a crowd)
+          --one-thread         solve every creature's legs on the frame thread, one after another, instead
+                               of beside each other on worker threads (the same results; to compare timings)
           --fps N              window frame-rate cap, 0 for uncapped (default 60)
           --msaa               4x multisampling in the window
           --window WxH         open a window of this size, e.g. 1920x1080 (at least 320x180)
@@ -103,6 +105,7 @@ internal static class CommandLine
                     "--state-every" => options with { StateEvery = Int(name, Value(), 1) },
                     "--bench-frames" => options with { BenchFrames = Int(name, Value(), 1) },
                     "--crowd" => options with { Crowd = Int(name, Value(), 0) },
+                    "--one-thread" => options with { OneThread = true },
                     "--fps" => options with { Fps = Int(name, Value(), 0) },
                     "--ads" => options with { Ads = Ads(Value()) },
                     _ => throw new OptionException($"unknown option '{name}' (see --help)"),

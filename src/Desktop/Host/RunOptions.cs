@@ -52,6 +52,9 @@ internal sealed record RunOptions
     /// <summary>Extra wandering scorpions added to the level scene (a benchmark crowd); null adds none.</summary>
     public int? Crowd { get; init; }
 
+    /// <summary>Legs of all creatures solved on the frame thread, none on worker threads.</summary>
+    public bool OneThread { get; init; }
+
     /// <summary>Target frames per second of the window; 0 is uncapped.</summary>
     public int Fps { get; init; } = 60;
 

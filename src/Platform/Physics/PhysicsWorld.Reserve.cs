@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Arbiter = Jitter2.Dynamics.Arbiter;
+using DynamicTree = Jitter2.Collision.DynamicTree;
 using Island = Jitter2.Collision.Island;
 using JitterBody = Jitter2.Dynamics.RigidBody;
 using World = Jitter2.World;
@@ -11,9 +12,10 @@ namespace ScorpionClan.Platform.Physics;
 // middle of play. It takes no capacities, so the storage is grown up front instead. The world's arbiter pool and
 // table: contacts are made and removed again against a body with no shapes, which leaves them at that size. The
 // rest is not reachable that way (a contact joins a body's tables only inside a step), so capacities are set
-// directly: the world's island pool and per-step lists of islands and contacts, each body's tables, and the body
-// set of the island a body starts in (islands are pooled and swap bodies as they merge and split, so every island
-// ever made gets the reserve). If a later Jitter renames them, the reserve is skipped and the tables grow as before.
+// directly: the world's island pool and per-step lists of islands, contacts and moved shapes, each body's tables,
+// and the body set of the island a body starts in (islands are pooled and swap bodies as they merge and split, so
+// every island ever made gets the reserve). If a later Jitter renames them, the reserve is skipped and the tables
+// grow as before.
 public sealed partial class PhysicsWorld
 {
     /// <summary>Touching pairs the whole world holds without growing.</summary>
@@ -50,6 +52,15 @@ public sealed partial class PhysicsWorld
     private static readonly FieldInfo? IslandLookupField =
         typeof(World).GetField("handleToIsland", BindingFlags.Instance | BindingFlags.NonPublic);
 
+    private static readonly FieldInfo? DeferredContactsField =
+        typeof(World).GetField("deferredArbiters", BindingFlags.Instance | BindingFlags.NonPublic);
+
+    private static readonly FieldInfo? BrokenContactsField =
+        typeof(World).GetField("brokenArbiters", BindingFlags.Instance | BindingFlags.NonPublic);
+
+    private static readonly FieldInfo? MovedProxiesField =
+        typeof(DynamicTree).GetField("movedProxies", BindingFlags.Instance | BindingFlags.NonPublic);
+
     private static readonly FieldInfo? NewContactsField =
         typeof(World).GetField("dispatchArbiters", BindingFlags.Instance | BindingFlags.NonPublic);
 
@@ -73,18 +84,35 @@ public sealed partial class PhysicsWorld
         (IslandLookupField?.GetValue(raw) as Dictionary<int, int>)?.EnsureCapacity(ReservedWorldIslands);
         (NewContactsField?.GetValue(raw) as List<Arbiter>)?.EnsureCapacity(ReservedWorldContacts);
         (EndedContactsField?.GetValue(raw) as List<Arbiter>)?.EnsureCapacity(ReservedWorldContacts);
-        ReserveList(IslandRangesField, ReservedWorldIslands);
-        ReserveList(SortedContactsField, ReservedWorldContacts);
+        Reserve(raw, IslandRangesField, ReservedWorldIslands);
+        Reserve(raw, SortedContactsField, ReservedWorldContacts);
+        Reserve(raw, DeferredContactsField, ReservedWorldContacts);
+        Reserve(raw, BrokenContactsField, ReservedWorldContacts);
+        Reserve(raw.DynamicTree, MovedProxiesField, ReservedWorldIslands);
     }
 
-    /// <summary>Sizes a list of one of Jitter's own entry types (which cannot be named here).</summary>
-    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Jitter grows these lists through Capacity itself, so the property is kept; were it not, the reserve is skipped.")]
-    private void ReserveList(FieldInfo? field, int capacity)
+    /// <summary>Sizes one of Jitter's own collections whose type cannot be named here: a list through its
+    /// capacity, one of its bags through the bag's own growing method.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Jitter grows these itself through the same members, so they are kept; were they not, the reserve is skipped.")]
+    private static void Reserve(object owner, FieldInfo? field, int capacity)
     {
-        if (field?.GetValue(raw) is { } list && field.FieldType.GetProperty(nameof(List<int>.Capacity)) is { } property
-            && property.GetValue(list) is int now && now < capacity)
+        if (field?.GetValue(owner) is not { } collection)
         {
-            property.SetValue(list, capacity);
+            return;
+        }
+
+        var type = field.FieldType;
+        if (type.GetProperty(nameof(List<int>.Capacity)) is { CanWrite: true } property)
+        {
+            if (property.GetValue(collection) is int now && now < capacity)
+            {
+                property.SetValue(collection, capacity);
+            }
+        }
+        else
+        {
+            var grow = type.GetMethod(nameof(List<int>.EnsureCapacity), BindingFlags.Instance | BindingFlags.NonPublic, [typeof(int)]);
+            grow?.Invoke(collection, [capacity]);
         }
     }
 

@@ -20,7 +20,7 @@ public class DeterminismTests
         """;
 
     [Fact]
-    public void LevelScene_SameScriptTwice_GivesIdenticalSnapshots()
+    public void LevelScene_SameScriptTwice_OnWorkersOrNot_GivesIdenticalSnapshots()
     {
         using var dir = new TempFolder();
         var script = dir.File("input.txt");
@@ -30,8 +30,9 @@ public class DeterminismTests
         {
             var data = dir.File($"data-{run}");
             var state = dir.File($"state-{run}.jsonl");
-            var result = GameProcess.Run("--headless", "--scene", "2", "--frames", "960", "--fixed-dt", GameProcess.FixedDt, "--seed", "7",
-                "--input", script, "--state-out", state, "--state-every", "60", "--data-dir", data);
+            // A few wanderers, whose legs the second run solves on the frame thread and the first on workers.
+            var result = GameProcess.Run([.. "--headless --scene 2 --crowd 3 --frames 960 --seed 7 --state-every 60".Split(' '),
+                "--fixed-dt", GameProcess.FixedDt, "--input", script, "--state-out", state, "--data-dir", data, .. run == "b" ? ["--one-thread"] : Array.Empty<string>()]);
             Assert.True(result.ExitCode == 0, result.Stderr);
 
             // The data folder is the one thing told apart on purpose.
