@@ -101,7 +101,7 @@ internal static class LevelScene
             ("Restart", new BoundCall(controller, nameof(Play_Code.restart))),
             ("Settings", new BoundCall(settingsOpener, nameof(PanelSwitch.Show))),
             home,
-        ], ModalStyle.Default with { ButtonsBottom = 110f });
+        ], ModalStyle.Default with { TitleTop = 100f, ButtonsBottom = 110f }); // four buttons: the legend needs the title higher
         var pause = pauseModal.Owner;
         var resume = pauseModal.Buttons[0];
         pause.GetComponent<FocusPanel>()!.Back = resume; // escape and the pad's right button resume, as P does
