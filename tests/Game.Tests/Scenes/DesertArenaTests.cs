@@ -4,6 +4,7 @@ using ScorpionClan.Game.Common;
 using ScorpionClan.Game.Creatures;
 using ScorpionClan.Game.Models;
 using ScorpionClan.Game.Player;
+using ScorpionClan.Platform.Hosting;
 using ScorpionClan.Platform.Input;
 using ScorpionClan.Platform.Packages.Locomotion;
 using ScorpionClan.Platform.Scenes;
@@ -84,12 +85,7 @@ public sealed class DesertArenaTests
     [Fact]
     public void SafetyNet_CreatureFallsBelowTheArena_IsPutBackAtOnceWithoutAFade()
     {
-        var engine = GameScenes.Start(SceneIndices.LevelFor(0));
-        var net = engine.FindFirst<SafetyNet>()!;
-        engine.RunSeconds(1.5f);
-        var bodies = new List<ILocomotionBody>();
-        engine.FindAll(bodies);
-        var creature = bodies.First(b => b.Root.Owner.Tag != ScorpionFactory.PlayerTag).Root;
+        var (engine, net, creature) = LevelUnderWay(player: false);
 
         creature.Position = new Vector3(0f, -40f, 0f);
         engine.RunFrame(TestEngine.Dt);
@@ -104,13 +100,7 @@ public sealed class DesertArenaTests
     [InlineData(false)]
     public void SafetyNet_BodyThrownToTheEdgeOfFloats_ComesBackWholeInEveryPart(bool player)
     {
-        var engine = GameScenes.Start(SceneIndices.LevelFor(0));
-        engine.FindFirst<Player_Script>()!.health = float.MaxValue;
-        var net = engine.FindFirst<SafetyNet>()!;
-        engine.RunSeconds(1.5f);
-        var bodies = new List<ILocomotionBody>();
-        engine.FindAll(bodies);
-        var root = bodies.First(b => (b.Root.Owner.Tag == ScorpionFactory.PlayerTag) == player).Root;
+        var (engine, net, root) = LevelUnderWay(player);
 
         root.Position = new Vector3(3e38f, root.Position.Y, 0f);
         engine.RunSeconds(3f);
@@ -126,12 +116,7 @@ public sealed class DesertArenaTests
     [InlineData(false)]
     public void SafetyNet_PartGivenAPoseThatIsNoNumber_PutsTheCreatureBackWholeAtOnce(bool rotation)
     {
-        var engine = GameScenes.Start(SceneIndices.LevelFor(0));
-        var net = engine.FindFirst<SafetyNet>()!;
-        engine.RunSeconds(1.5f);
-        var bodies = new List<ILocomotionBody>();
-        engine.FindAll(bodies);
-        var creature = bodies.First(b => b.Root.Owner.Tag != ScorpionFactory.PlayerTag).Root;
+        var (engine, net, creature) = LevelUnderWay(player: false);
         var part = Parts(creature).Last(); // deep down, where nothing else poses it
         var whole = part.LocalPosition;
 
@@ -151,6 +136,19 @@ public sealed class DesertArenaTests
         Assert.True(float.IsFinite(part.LocalRotation.W));
         engine.RunSeconds(1f);
         Assert.Equal(1, net.Returns);
+    }
+
+    /// <summary>Level 1 a moment after its start, its safety net, and the root of the player's body or of the first
+    /// other legged creature.</summary>
+    private static (Engine Engine, SafetyNet Net, Transform Root) LevelUnderWay(bool player)
+    {
+        var engine = GameScenes.Start(SceneIndices.LevelFor(0));
+        engine.FindFirst<Player_Script>()!.health = float.MaxValue; // no fall may end the run
+        var net = engine.FindFirst<SafetyNet>()!;
+        engine.RunSeconds(1.5f);
+        var bodies = new List<ILocomotionBody>();
+        engine.FindAll(bodies);
+        return (engine, net, bodies.First(b => (b.Root.Owner.Tag == ScorpionFactory.PlayerTag) == player).Root);
     }
 
     private static IEnumerable<Transform> Parts(Transform root) => root.Children.SelectMany(Parts).Prepend(root);
