@@ -14,6 +14,10 @@ public sealed class FocusPanel : Component
     /// right button, if it has one.</summary>
     public ButtonWidget? Back { get; set; }
 
+    /// <summary>The panel whose walk this one's buttons join while both are shown (parts several screens share,
+    /// laid over the screen they show with); null: walked on its own.</summary>
+    public FocusPanel? Joins { get; set; }
+
     /// <summary>The button that had the focus when another panel came over this one.</summary>
     internal ButtonWidget? Covered { get; set; }
 

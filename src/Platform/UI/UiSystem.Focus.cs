@@ -156,14 +156,14 @@ public sealed partial class UiSystem
         }
     }
 
-    // The nearest focus panel at or above the button.
+    // The nearest focus panel at or above the button, or the one it joins.
     private static FocusPanel? PanelOf(Transform? node)
     {
         for (; node is not null; node = node.Parent)
         {
             if (node.Owner.GetComponent<FocusPanel>() is { IsActiveAndEnabled: true } panel)
             {
-                return panel;
+                return panel.Joins is { IsActiveAndEnabled: true } joined ? joined : panel;
             }
         }
 
