@@ -33,7 +33,7 @@ public class LifecycleTests
     [Fact]
     public void GroupedLateFrames_EachGroupInItsOrder_AFaultToldOnceAndTakenOff()
     {
-        var groups = new[] { new LateFrameGroup(), new LateFrameGroup(), new LateFrameGroup() };
+        var groups = new[] { new StepGroup(), new StepGroup(), new StepGroup() };
         var orders = groups.Select(_ => new List<int>()).ToArray();
         var engine = new Engine(new EngineOptions { CatchExceptions = true });
         engine.Scenes.Register(new SceneDefinition(0, "test", e =>
@@ -63,11 +63,11 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void LateFrameOrder_RunsAfterStepsMadeLater_ACompanionRunsInItsGroupsOrder()
+    public void RunOrder_RunsAfterStepsMadeLater_ACompanionRunsInItsGroupsOrder()
     {
         var stamps = new List<string>[] { [], [], [] };
         var clock = new StampClock();
-        var groups = new[] { new LateFrameGroup(), new LateFrameGroup() };
+        var groups = new[] { new StepGroup(), new StepGroup() };
         var engine = new Engine(new EngineOptions { CatchExceptions = true });
         engine.Scenes.Register(new SceneDefinition(0, "test", e =>
         {
@@ -282,7 +282,7 @@ public class LifecycleTests
 
     private class StampedStep : Component
     {
-        public LateFrameGroup? Group { get; set; }
+        public StepGroup? Group { get; set; }
 
         public Component? Companion { get; set; }
 
@@ -292,21 +292,21 @@ public class LifecycleTests
 
         public StampClock? Clock { get; set; }
 
-        internal override LateFrameGroup? LateFrameGroup => Group ?? base.LateFrameGroup;
+        internal override StepGroup? StepGroup => Group ?? base.StepGroup;
 
-        protected override Component? LateFrameCompanion => Companion;
+        protected override Component? RunsWith => Companion;
 
         protected internal override void OnLateFrame() => Journal.Add($"{Label}@{Clock!.Next()}");
     }
 
     private sealed class LastStep : StampedStep
     {
-        protected internal override int LateFrameOrder => 1;
+        protected internal override int RunOrder => 1;
     }
 
     private sealed class GroupedStep : Component
     {
-        public LateFrameGroup? Group { get; set; }
+        public StepGroup? Group { get; set; }
 
         public List<int> Order { get; set; } = [];
 
@@ -314,7 +314,7 @@ public class LifecycleTests
 
         public bool Throws { get; set; }
 
-        internal override LateFrameGroup? LateFrameGroup => Group;
+        internal override StepGroup? StepGroup => Group;
 
         protected internal override void OnLateFrame()
         {
