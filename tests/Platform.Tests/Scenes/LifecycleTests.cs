@@ -62,11 +62,13 @@ public class LifecycleTests
         Assert.Contains("'G1-2'", error.Message, StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void RunOrder_RunsAfterStepsMadeLater_ACompanionRunsInItsGroupsOrder()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void RunOrder_RunsAfterStepsMadeLater_ACompanionRunsInItsGroupsOrder(bool late)
     {
         var stamps = new List<string>[] { [], [], [] };
-        var clock = new StampClock();
+        var clock = new StampClock { Late = late };
         var groups = new[] { new StepGroup(), new StepGroup() };
         var engine = new Engine(new EngineOptions { CatchExceptions = true });
         engine.Scenes.Register(new SceneDefinition(0, "test", e =>
@@ -277,6 +279,9 @@ public class LifecycleTests
     {
         private int now;
 
+        /// <summary>Whether the steps stamp their late-frame step, or else their frame step.</summary>
+        public bool Late { get; init; }
+
         public int Next() => Interlocked.Increment(ref now);
     }
 
@@ -296,7 +301,17 @@ public class LifecycleTests
 
         protected override Component? RunsWith => Companion;
 
-        protected internal override void OnLateFrame() => Journal.Add($"{Label}@{Clock!.Next()}");
+        protected internal override void OnFrame() => Stamp(late: false);
+
+        protected internal override void OnLateFrame() => Stamp(late: true);
+
+        private void Stamp(bool late)
+        {
+            if (Clock!.Late == late)
+            {
+                Journal.Add($"{Label}@{Clock.Next()}");
+            }
+        }
     }
 
     private sealed class LastStep : StampedStep
