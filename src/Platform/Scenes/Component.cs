@@ -16,7 +16,7 @@ namespace ScorpionClan.Platform.Scenes;
 ///    draws, <see cref="OnDrawOverlay"/>.
 /// 5. <see cref="OnDisable"/> when the component or its object stops being active; <see cref="OnDestroy"/> last.
 /// Only components that override a per-frame entry point are put in that entry point's list.
-/// Components run in creation order within each phase.
+/// Components run in creation order within each phase (late-frame steps first by <see cref="LateFrameOrder"/>).
 /// </remarks>
 // Components are called by name (bound buttons, delayed calls, scripts) and their entry points found by
 // reflection: a trimmed build keeps every member of every component type.
@@ -76,7 +76,17 @@ public abstract class Component
 
     /// <summary>The group whose late-frame steps this one's may run beside other groups' (see
     /// <see cref="Scenes.LateFrameGroup"/>); null runs it in turn with the others.</summary>
-    internal virtual LateFrameGroup? LateFrameGroup => null;
+    internal virtual LateFrameGroup? LateFrameGroup => LateFrameCompanion?.LateFrameGroup;
+
+    /// <summary>A component whose late-frame group this one's late-frame step joins, coming in list order among that
+    /// group's steps on their thread; null (the default) runs it in turn. Only for a step that, like the group's own,
+    /// reads and writes nothing of other groups and nothing that steps outside groups write in the late frame.</summary>
+    protected virtual Component? LateFrameCompanion => null;
+
+    /// <summary>Late-frame steps run by this number, lowest first, and in creation order within one number; 0 by
+    /// default. A step that only follows the others (faces the camera once everything has moved) can go after them
+    /// instead of sitting between creatures' steps that could run beside one another.</summary>
+    protected internal virtual int LateFrameOrder => 0;
 
     public T? GetComponent<T>()
         where T : class => Owner.GetComponent<T>();

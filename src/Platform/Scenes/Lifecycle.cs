@@ -102,7 +102,7 @@ internal sealed partial class Lifecycle(SceneWorld world)
 
         if ((hooks & Hooks.LateFrame) != 0)
         {
-            lateFrame.Add(component);
+            AddLateFrame(component);
         }
 
         if ((hooks & Hooks.PhysicsStep) != 0)
@@ -412,6 +412,19 @@ internal sealed partial class Lifecycle(SceneWorld world)
 
     // Apart from the look-up above: its lambda's closure would be made on every call there.
     private TypeIndex[] FindIndexesOf(Type type) => [.. byType.Values.Where(index => index.Type.IsAssignableFrom(type))];
+
+    // After every step of the same or a lower order: creation order within one order.
+    private void AddLateFrame(Component component)
+    {
+        var order = component.LateFrameOrder;
+        var at = lateFrame.Count;
+        while (at > 0 && lateFrame[at - 1].LateFrameOrder > order)
+        {
+            at--;
+        }
+
+        lateFrame.Insert(at, component);
+    }
 
     private void Run(List<Component> list, Action<Component> call, string phase)
     {

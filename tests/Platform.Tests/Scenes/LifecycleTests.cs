@@ -63,6 +63,41 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void LateFrameOrder_RunsAfterStepsMadeLater_ACompanionRunsInItsGroupsOrder()
+    {
+        var stamps = new List<string>[] { [], [], [] };
+        var clock = new StampClock();
+        var groups = new[] { new LateFrameGroup(), new LateFrameGroup() };
+        var engine = new Engine(new EngineOptions { CatchExceptions = true });
+        engine.Scenes.Register(new SceneDefinition(0, "test", e =>
+        {
+            var first = e.CreateObject("A0").AddComponent(new StampedStep { Group = groups[0], Journal = stamps[0], Label = "a0", Clock = clock });
+            e.CreateObject("Last").AddComponent(new LastStep { Journal = stamps[2], Label = "last", Clock = clock });
+            e.CreateObject("B0").AddComponent(new StampedStep { Group = groups[1], Journal = stamps[1], Label = "b0", Clock = clock });
+            e.CreateObject("A1").AddComponent(new StampedStep { Group = groups[0], Journal = stamps[0], Label = "a1", Clock = clock });
+            e.CreateObject("A2").AddComponent(new StampedStep { Companion = first, Journal = stamps[0], Label = "a2", Clock = clock });
+        }));
+        engine.Scenes.Load(0);
+        engine.RunFrame(TestEngine.Dt);
+        engine.CreateObject("Late").AddComponent(new StampedStep { Journal = stamps[2], Label = "late", Clock = clock }); // made in play
+        engine.RunFrame(TestEngine.Dt);
+        foreach (var journal in stamps)
+        {
+            journal.Clear();
+        }
+
+        engine.RunFrame(TestEngine.Dt);
+
+        Assert.Equal(["a0", "a1", "a2"], stamps[0].Select(Label));
+        Assert.Equal(["late", "last"], stamps[2].Select(Label));
+        var lastAt = Stamp(stamps[2][^1]);
+        Assert.All(stamps[0].Concat(stamps[1]).Append(stamps[2][0]), entry => Assert.True(Stamp(entry) < lastAt, $"{entry} after the last step"));
+
+        static string Label(string entry) => entry.Split('@')[0];
+        static int Stamp(string entry) => int.Parse(entry.Split('@')[1], System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    [Fact]
     public void LookUpByAComponentType_FirstAskedInPlay_AllocatesNothing()
     {
         var engine = TestEngine.WithScene(static e =>
@@ -236,6 +271,37 @@ public class LifecycleTests
         Assert.Equal(1, engine.Scenes.ActiveBuildIndex);
         Assert.Equal(["kept", "fresh"], engine.Objects.Select(o => o.Name));
         Assert.Contains("G.Destroy", journal);
+    }
+
+    private sealed class StampClock
+    {
+        private int now;
+
+        public int Next() => Interlocked.Increment(ref now);
+    }
+
+    private class StampedStep : Component
+    {
+        public LateFrameGroup? Group { get; set; }
+
+        public Component? Companion { get; set; }
+
+        public List<string> Journal { get; set; } = [];
+
+        public string Label { get; set; } = "";
+
+        public StampClock? Clock { get; set; }
+
+        internal override LateFrameGroup? LateFrameGroup => Group ?? base.LateFrameGroup;
+
+        protected override Component? LateFrameCompanion => Companion;
+
+        protected internal override void OnLateFrame() => Journal.Add($"{Label}@{Clock!.Next()}");
+    }
+
+    private sealed class LastStep : StampedStep
+    {
+        protected internal override int LateFrameOrder => 1;
     }
 
     private sealed class GroupedStep : Component
