@@ -43,7 +43,6 @@ public sealed partial class PhysicsWorld : IDisposable
             SubstepCount = SubstepCount,
             BroadPhaseFilter = new ContactPairFilter(),
         };
-        rayPre = AcceptCandidate;
         rayPost = static r => r.Lambda > 0f;
         sweepPre = AcceptSweepCandidate;
         rejectCandidate = proxy => !AcceptCandidate(proxy);
