@@ -44,6 +44,10 @@ internal sealed class GroundHugger : Component
         placed = true;
     }
 
+    // After the legged creatures' late-frame steps (their ground is static, so it reads nothing they write), so it
+    // does not split their run beside one another; with the poser, which comes first.
+    protected override int RunOrder => 1;
+
     protected override void OnLateFrame()
     {
         if (!placed)

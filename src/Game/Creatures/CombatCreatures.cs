@@ -88,7 +88,7 @@ internal static class CombatCreatures
         var scale = creature.Root.Transform.LossyScale.X;
         var mount = creature.Root.CreateChild("Sensors");
         mount.Transform.LocalPosition = new Vector3(0f, kind.HullHeight, 0f);
-        mount.AddComponent<LevelMount>();
+        mount.AddComponent<LevelMount>().Body = creature.Body;
         for (var i = 0; i < count; i++)
         {
             var sensor = mount.CreateChild($"Sensor{i}");

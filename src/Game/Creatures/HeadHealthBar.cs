@@ -42,6 +42,10 @@ internal sealed class HeadHealthBar : Component
         return bar;
     }
 
+    // After every other late-frame step: it faces the camera where the camera ended up, and it switches objects on
+    // and off, so it must not sit between creatures' steps that run beside one another.
+    protected override int RunOrder => 1;
+
     protected override void OnLateFrame()
     {
         if (camera is not { IsActiveAndEnabled: true })

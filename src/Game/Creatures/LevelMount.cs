@@ -1,4 +1,5 @@
 using System.Numerics;
+using ScorpionClan.Game.Bodies;
 using ScorpionClan.Platform.MathUtil;
 using ScorpionClan.Platform.Scenes;
 
@@ -11,6 +12,12 @@ namespace ScorpionClan.Game.Creatures;
 /// with one half of each turn and the sky with the other. Runs late, after the body has moved and turned.</remarks>
 internal sealed class LevelMount : Component
 {
+    /// <summary>The creature's body: the mount turns after its legs, on their thread (it moves only its own
+    /// sensors, from the creature's root).</summary>
+    internal GroundBody? Body { get; set; }
+
+    protected override Component? RunsWith => Body;
+
     protected override void OnLateFrame()
     {
         var parent = Transform.Parent;

@@ -4,7 +4,8 @@ using ScorpionClan.Platform.UI;
 
 namespace ScorpionClan.Game.Menus;
 
-/// <summary>The shop's caption: the name of the scorpion on display and whether it is yours.</summary>
+/// <summary>The shop's caption: the name of the scorpion on display and whether it is yours, and the keys' hint,
+/// which names what Enter does: Buy for a locked scorpion, else the screen's way on.</summary>
 public sealed class ShopCaption : Component
 {
     /// <summary>One line about each scorpion, in shop order.</summary>
@@ -18,12 +19,15 @@ public sealed class ShopCaption : Component
 
     private int shownIndex = -1;
     private bool shownAvailable;
+    private int shownScreen = -1;
 
     public Menu_script? Menu { get; set; }
 
     public TextWidget? Title { get; set; }
 
     public TextWidget? Status { get; set; }
+
+    public TextWidget? Hint { get; set; }
 
     // Also on enable: a screen shown mid-frame starts its frame steps only next frame.
     protected override void OnEnable() => Refresh();
@@ -39,13 +43,14 @@ public sealed class ShopCaption : Component
 
         var index = Menu_script.character_count;
         var available = Menu.IsAvailable(index);
-        if (index == shownIndex && available == shownAvailable)
+        if (index == shownIndex && available == shownAvailable && Menu.number == shownScreen)
         {
             return;
         }
 
         shownIndex = index;
         shownAvailable = available;
+        shownScreen = Menu.number;
         var variant = ScorpionVariant.Of(index);
         if (Title is not null)
         {
@@ -55,6 +60,12 @@ public sealed class ShopCaption : Component
         if (Status is not null)
         {
             Status.Text = available ? index >= 0 && index < Blurbs.Length ? Blurbs[index] : string.Empty : "Locked: buy it to play with it";
+        }
+
+        if (Hint is not null)
+        {
+            var enter = !available ? "Buy" : shownScreen == Menu_script.NewGameShopScreen ? "Start" : "Next";
+            Hint.Text = $"Left and right arrows: browse  ·  Enter: {enter}  ·  Esc: Back";
         }
     }
 }

@@ -33,6 +33,10 @@ internal sealed class LizardPoser : Component
         }
     }
 
+    // With the ground hugger, after the legged creatures' late-frame steps: it reads none of them, and between them
+    // it would split their run beside one another.
+    protected override int RunOrder => 1;
+
     protected override void OnLateFrame()
     {
         if (Clips is null || Model is null || Head is null)

@@ -32,7 +32,6 @@ internal static partial class MenuScene
         go.WithKey(KeyCodes.Return, PadButton.South);
         go.FontSize = 34f;
         go.Color = new Vector4(0.42f, 0.66f, 0.34f, 1f);
-        KeyHint(screen, Centered(694, 620, 24), $"Left and right arrows: browse  ·  Enter: {goLabel}  ·  Esc: Back");
         if (isNewGame)
         {
             menu.start_Btn = go.Owner;
@@ -71,13 +70,17 @@ internal static partial class MenuScene
         menu.coinscharcter = Text(price, "Price", new RectangleF(14, 26, 150, 44), "0", 38f, TextAlign.Left);
         Coin(price, "CoinIcon", new RectangleF(180, 22, 34, 34));
         menu.pricebox = price;
-        var buy = Button(shop, "Buy", new RectangleF(670, 616, 190, 74), "Buy", Call(menu, nameof(Menu_script.Buy)));
+        // Shown instead of Start and Next, and like them the button keys and the pad start on.
+        var buy = Button(shop, "Buy", new RectangleF(670, 616, 190, 74), "Buy", Call(menu, nameof(Menu_script.Buy)))
+            .WithKey(KeyCodes.Return, PadButton.South);
         buy.FontSize = 34f;
         menu.buy_Btn = buy.Owner;
 
         var free = Button(shop, "FreeCoins", new RectangleF(1040, 90, 216, 46), "+50 free coins", Call(menu, nameof(Menu_script.rewardedvideo)));
         free.FontSize = 22f;
         free.Color = new Vector4(0.42f, 0.66f, 0.34f, 1f);
+
+        caption.Hint = KeyHint(shop, Centered(694, 620, 24), string.Empty);
 
         var notice = Panel(shop, "NotEnoughCoins", Centered(470, 620, 100), new Vector4(0.45f, 0.1f, 0.06f, 0.92f)).Owner;
         Text(notice, "Title", new RectangleF(0, 12, 620, 40), "Not enough coins!", 36f).Color = Sand;

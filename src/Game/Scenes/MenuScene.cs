@@ -78,6 +78,7 @@ internal static partial class MenuScene
         group.Menu = menu;
         group.Target = target;
         group.Screens = screens;
+        target.AddComponent<FocusPanel>(); // its buttons are walked with the screen's
         target.SetActive(false);
     }
 
@@ -96,11 +97,13 @@ internal static partial class MenuScene
     }
 
     /// <summary>A line on a dark strip naming the keys that work the screen.</summary>
-    private static void KeyHint(SceneObject screen, RectangleF rect, string text)
+    private static TextWidget KeyHint(SceneObject screen, RectangleF rect, string text)
     {
         var strip = Panel(screen, "KeyHint", rect, Dusk);
         strip.BlocksPointer = false;
-        Text(strip.Owner, "Keys", new RectangleF(0, 1, rect.Width, rect.Height - 2), text, 18f).Color = Sand;
+        var keys = Text(strip.Owner, "Keys", new RectangleF(0, 1, rect.Width, rect.Height - 2), text, 18f);
+        keys.Color = Sand;
+        return keys;
     }
 
     private static ImageWidget Coin(SceneObject parent, string name, RectangleF rect)

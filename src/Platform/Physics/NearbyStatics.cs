@@ -12,7 +12,8 @@ namespace ScorpionClan.Platform.Physics;
 /// box around the query that did not fit, grown by the slack on every side, and gathered again when a query leaves
 /// that box, the world was replaced, static colliders on its layers came, went, moved or changed, or it asks for
 /// other layers or triggers than the last. A query on layers where a dynamic or kinematic body has colliders
-/// searches the world.</remarks>
+/// searches the world. Rays of different instances may be cast from different threads at once (bodies' late-frame
+/// steps): gathering and searching the world go one at a time; sphere casts are for one thread only.</remarks>
 public sealed class NearbyStatics
 {
     private readonly List<StaticShape> candidates = new(64);
@@ -42,7 +43,10 @@ public sealed class NearbyStatics
     {
         if (!Covers(physics.World, origin, direction, maxDistance, 0f, layerMask, hitTriggers))
         {
-            return physics.Raycast(origin, direction, out hit, maxDistance, layerMask, hitTriggers);
+            lock (RaycastRegion.WorldSearches)
+            {
+                return physics.Raycast(origin, direction, out hit, maxDistance, layerMask, hitTriggers);
+            }
         }
 
         return world!.RaycastStatics(CollectionsMarshal.AsSpan(candidates), origin, direction, maxDistance, out hit);
@@ -65,7 +69,23 @@ public sealed class NearbyStatics
     {
         var end = origin + (Vector3.Normalize(direction) * maxDistance);
         var reach = new Vector3(radius);
-        return maxDistance > 0f && Keep(current, Vector3.Min(origin, end) - reach, Vector3.Max(origin, end) + reach, layers, triggers);
+        var low = Vector3.Min(origin, end) - reach;
+        var high = Vector3.Max(origin, end) + reach;
+        if (!(maxDistance > 0f))
+        {
+            return false;
+        }
+
+        // Most queries fall inside what is kept, and that is answered from this instance alone.
+        if (Holds(current, low, high, layers, triggers))
+        {
+            return true;
+        }
+
+        lock (RaycastRegion.WorldSearches)
+        {
+            return Keep(current, low, high, layers, triggers);
+        }
     }
 
     /// <summary>Makes sure every static collider on <paramref name="layers"/> whose bounds reach into the box is kept;
@@ -77,8 +97,7 @@ public sealed class NearbyStatics
             return false;
         }
 
-        var kept = world == current && layerMask == layers && hitTriggers == triggers && changes == current.StaticChanges(layers);
-        if (kept && Vector3.Min(low, min) == min && Vector3.Max(high, max) == max)
+        if (Holds(current, low, high, layers, triggers))
         {
             return true;
         }
@@ -92,6 +111,14 @@ public sealed class NearbyStatics
         current.GatherStatics(min, max, layers, triggers, candidates);
         return true;
     }
+
+    /// <summary>Whether what is kept holds every static collider reaching into the box. No collider on the layers
+    /// came, went or changed since the gather (which found none of moving bodies there), so none of a moving body is
+    /// there now either.</summary>
+    private bool Holds(PhysicsWorld current, Vector3 low, Vector3 high, int layers, bool triggers) =>
+        float.IsFinite(low.X + low.Y + low.Z + high.X + high.Y + high.Z)
+        && world == current && layerMask == layers && hitTriggers == triggers && changes == current.StaticChanges(layers)
+        && Vector3.Min(low, min) == min && Vector3.Max(high, max) == max;
 
     /// <summary>The kept colliders whose bounds reach into the box (one <see cref="Keep"/> made sure of), in the order
     /// a search of the world would find them.</summary>

@@ -15,7 +15,7 @@ public sealed class RaycastRegion
 {
     // Regions of different bodies are gathered and asked on worker threads at once (their legs' late frames): what
     // searches the world goes through its shared scratch lists one at a time; the gathered lists are each region's.
-    private static readonly Lock WorldSearches = new();
+    internal static readonly Lock WorldSearches = new();
 
     private readonly List<IDynamicTreeProxy> candidates = new(256);
     private readonly List<StaticShape> reaching = new(64);

@@ -50,6 +50,7 @@ public sealed partial class UiSystem
     /// by the next key and the next picture. Allocates nothing.</remarks>
     public void RefreshFocus()
     {
+        var previous = focusPanel;
         focusPanel = null;
         focusable.Clear();
         var widgets = DrawOrder();
@@ -72,7 +73,29 @@ public sealed partial class UiSystem
             }
         }
 
+        if (previous != focusPanel)
+        {
+            Switched(previous);
+        }
+
         SetFocus(Focused is { } kept && IndexOfFocusable(kept) >= 0 ? kept : DefaultFocus());
+    }
+
+    // A panel left while still shown is covered: it keeps its focus. The one now on top takes back what it kept.
+    private void Switched(FocusPanel? previous)
+    {
+        if (previous is { IsActiveAndEnabled: true })
+        {
+            previous.Covered = Focused;
+        }
+
+        var kept = focusPanel?.Covered;
+        if (focusPanel is not null)
+        {
+            focusPanel.Covered = null;
+        }
+
+        SetFocus(kept is not null && IndexOfFocusable(kept) >= 0 ? kept : null);
     }
 
     private int IndexOfFocusable(ButtonWidget button)
@@ -133,14 +156,14 @@ public sealed partial class UiSystem
         }
     }
 
-    // The nearest focus panel at or above the button.
+    // The nearest focus panel at or above the button, or the one it joins.
     private static FocusPanel? PanelOf(Transform? node)
     {
         for (; node is not null; node = node.Parent)
         {
             if (node.Owner.GetComponent<FocusPanel>() is { IsActiveAndEnabled: true } panel)
             {
-                return panel;
+                return panel.Joins is { IsActiveAndEnabled: true } joined ? joined : panel;
             }
         }
 

@@ -26,7 +26,8 @@ public sealed class PanelKeysTests
         return (engine, screens);
     }
 
-    /// <summary>Presses, one a frame: key names ("escape", "p", "return", "up", "down") or "pad-" and a pad button.</summary>
+    /// <summary>Presses, one a frame: key names ("escape", "p", "return", "up", "down", "right") or "pad-" and a pad
+    /// button.</summary>
     private static void Press(Engine engine, string presses)
     {
         foreach (var press in presses.Split(' '))
@@ -43,6 +44,7 @@ public sealed class PanelKeysTests
                     "return" => KeyCodes.Return,
                     "up" => KeyCodes.UpArrow,
                     "down" => KeyCodes.DownArrow,
+                    "right" => KeyCodes.RightArrow,
                     _ => press[0],
                 });
             }
@@ -108,5 +110,33 @@ public sealed class PanelKeysTests
         engine.RunFrame(TestEngine.Dt);
         Press(engine, presses);
         Assert.Equal(screen, menu.number);
+    }
+
+    // Play, browse to a locked scorpion, then the button the keys are on → it is bought, the shop stays
+    [Theory]
+    [InlineData("return right return")]
+    [InlineData("return right pad-south")]
+    [InlineData("return right down down down down down return")] // round: +50, Back, <, >, and Buy again
+    public void Shop_ALockedScorpionIsBoughtByKeysOrPad(string presses)
+    {
+        var (engine, menu, store) = MenuFixture.Start((ProgressKeys.Coins, Menu_script.PricePerIndex));
+        menu.new_screen(Menu_script.MainScreen);
+        engine.RunFrame(TestEngine.Dt);
+        Press(engine, presses);
+        Assert.Equal(Menu_script.PlayShopScreen, menu.number);
+        Assert.Equal(1, store.Get(ProgressKeys.Unlock(1)));
+        Assert.Equal(0, store.Get(ProgressKeys.Coins));
+    }
+
+    [Fact]
+    public void MainMenu_SettingsClosed_TheFocusIsBackOnSettings()
+    {
+        var (engine, menu, _) = MenuFixture.Start();
+        menu.new_screen(Menu_script.MainScreen);
+        engine.RunFrame(TestEngine.Dt);
+        Press(engine, "down down down down return escape");
+        Assert.False(engine.IsActive("MenuCanvas/SettingsPanel"));
+        Press(engine, "return");
+        Assert.True(engine.IsActive("MenuCanvas/SettingsPanel"));
     }
 }

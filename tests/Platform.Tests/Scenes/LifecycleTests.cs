@@ -33,7 +33,7 @@ public class LifecycleTests
     [Fact]
     public void GroupedLateFrames_EachGroupInItsOrder_AFaultToldOnceAndTakenOff()
     {
-        var groups = new[] { new LateFrameGroup(), new LateFrameGroup(), new LateFrameGroup() };
+        var groups = new[] { new StepGroup(), new StepGroup(), new StepGroup() };
         var orders = groups.Select(_ => new List<int>()).ToArray();
         var engine = new Engine(new EngineOptions { CatchExceptions = true });
         engine.Scenes.Register(new SceneDefinition(0, "test", e =>
@@ -60,6 +60,43 @@ public class LifecycleTests
         Assert.Equal(orders[0], orders[2]);
         var error = Assert.Single(engine.Log.Entries, static e => e.Level == LogLevel.Error);
         Assert.Contains("'G1-2'", error.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void RunOrder_RunsAfterStepsMadeLater_ACompanionRunsInItsGroupsOrder(bool late)
+    {
+        var stamps = new List<string>[] { [], [], [] };
+        var clock = new StampClock { Late = late };
+        var groups = new[] { new StepGroup(), new StepGroup() };
+        var engine = new Engine(new EngineOptions { CatchExceptions = true });
+        engine.Scenes.Register(new SceneDefinition(0, "test", e =>
+        {
+            var first = e.CreateObject("A0").AddComponent(new StampedStep { Group = groups[0], Journal = stamps[0], Label = "a0", Clock = clock });
+            e.CreateObject("Last").AddComponent(new LastStep { Journal = stamps[2], Label = "last", Clock = clock });
+            e.CreateObject("B0").AddComponent(new StampedStep { Group = groups[1], Journal = stamps[1], Label = "b0", Clock = clock });
+            e.CreateObject("A1").AddComponent(new StampedStep { Group = groups[0], Journal = stamps[0], Label = "a1", Clock = clock });
+            e.CreateObject("A2").AddComponent(new StampedStep { Companion = first, Journal = stamps[0], Label = "a2", Clock = clock });
+        }));
+        engine.Scenes.Load(0);
+        engine.RunFrame(TestEngine.Dt);
+        engine.CreateObject("Late").AddComponent(new StampedStep { Journal = stamps[2], Label = "late", Clock = clock }); // made in play
+        engine.RunFrame(TestEngine.Dt);
+        foreach (var journal in stamps)
+        {
+            journal.Clear();
+        }
+
+        engine.RunFrame(TestEngine.Dt);
+
+        Assert.Equal(["a0", "a1", "a2"], stamps[0].Select(Label));
+        Assert.Equal(["late", "last"], stamps[2].Select(Label));
+        var lastAt = Stamp(stamps[2][^1]);
+        Assert.All(stamps[0].Concat(stamps[1]).Append(stamps[2][0]), entry => Assert.True(Stamp(entry) < lastAt, $"{entry} after the last step"));
+
+        static string Label(string entry) => entry.Split('@')[0];
+        static int Stamp(string entry) => int.Parse(entry.Split('@')[1], System.Globalization.CultureInfo.InvariantCulture);
     }
 
     [Fact]
@@ -238,9 +275,53 @@ public class LifecycleTests
         Assert.Contains("G.Destroy", journal);
     }
 
+    private sealed class StampClock
+    {
+        private int now;
+
+        /// <summary>Whether the steps stamp their late-frame step, or else their frame step.</summary>
+        public bool Late { get; init; }
+
+        public int Next() => Interlocked.Increment(ref now);
+    }
+
+    private class StampedStep : Component
+    {
+        public StepGroup? Group { get; set; }
+
+        public Component? Companion { get; set; }
+
+        public List<string> Journal { get; set; } = [];
+
+        public string Label { get; set; } = "";
+
+        public StampClock? Clock { get; set; }
+
+        internal override StepGroup? StepGroup => Group ?? base.StepGroup;
+
+        protected override Component? RunsWith => Companion;
+
+        protected internal override void OnFrame() => Stamp(late: false);
+
+        protected internal override void OnLateFrame() => Stamp(late: true);
+
+        private void Stamp(bool late)
+        {
+            if (Clock!.Late == late)
+            {
+                Journal.Add($"{Label}@{Clock.Next()}");
+            }
+        }
+    }
+
+    private sealed class LastStep : StampedStep
+    {
+        protected internal override int RunOrder => 1;
+    }
+
     private sealed class GroupedStep : Component
     {
-        public LateFrameGroup? Group { get; set; }
+        public StepGroup? Group { get; set; }
 
         public List<int> Order { get; set; } = [];
 
@@ -248,7 +329,7 @@ public class LifecycleTests
 
         public bool Throws { get; set; }
 
-        internal override LateFrameGroup? LateFrameGroup => Group;
+        internal override StepGroup? StepGroup => Group;
 
         protected internal override void OnLateFrame()
         {

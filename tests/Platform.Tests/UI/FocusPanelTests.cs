@@ -126,4 +126,38 @@ public class FocusPanelTests
         Press(engine, "escape");
         Assert.Equal(["B.Ping", "C.Ping"], Clicks(journal));
     }
+
+    /// <summary>A second focus panel over the first, with buttons X and Y.</summary>
+    private static SceneObject Over(SceneObject canvas, List<string> journal)
+    {
+        var over = canvas.CreateChild("Over");
+        over.AddComponent<PanelWidget>().Rect = new RectangleF(0, 0, 1280, 720);
+        over.AddComponent<FocusPanel>();
+        Button(over, "X", 1, journal);
+        Button(over, "Y", 2, journal);
+        return over;
+    }
+
+    // a panel comes over the focused one and goes → the focus is back where it was; hidden and shown → its default
+    [Theory]
+    [InlineData(false, "A")]
+    [InlineData(true, "B")]
+    public void APanelCoveredKeepsItsFocus_AHiddenOneForgetsIt(bool hideUnder, string focused)
+    {
+        var (engine, journal, panel, _) = Scene();
+        Press(engine, "up"); // on A
+        var over = Over(panel.Transform.Parent!.Owner, journal);
+        engine.RunFrame(TestEngine.Dt);
+        Assert.Equal("X", engine.Ui.Focused!.Owner.Name);
+        if (hideUnder)
+        {
+            panel.SetActive(false);
+            engine.RunFrame(TestEngine.Dt);
+            panel.SetActive(true);
+        }
+
+        over.SetActive(false);
+        engine.RunFrame(TestEngine.Dt);
+        Assert.Equal(focused, engine.Ui.Focused!.Owner.Name);
+    }
 }

@@ -2,10 +2,10 @@ namespace ScorpionClan.Desktop.Window.Rendering;
 
 /// <summary>The order the opaque pass draws a frame's visible meshes in: nearest first, so what is hidden behind
 /// them fails the depth test before it is shaded.</summary>
-/// <remarks>What goes into batches (the parts of creatures, simple shapes) comes first, by distance; then everything
-/// else by the distance of its bound (the pieces of large meshes among them); last the whole meshes the eye stands
-/// inside the bound of, smaller first, since they lie behind everything else on screen. Allocates nothing once its
-/// list has grown.</remarks>
+/// <remarks>What goes into batches (the parts of creatures, simple shapes) comes first, by distance, so each batch is
+/// filled nearest first; then everything else by the distance of its bound (the pieces of large meshes among them);
+/// last the whole meshes the eye stands inside the bound of, smaller first, since they lie behind everything else on
+/// screen. Allocates nothing once its list has grown.</remarks>
 internal sealed class NearFirstOrder
 {
     private static readonly Comparison<Entry> NearestFirst = static (a, b) =>
@@ -22,9 +22,6 @@ internal sealed class NearFirstOrder
 
     public int Count => entries.Count;
 
-    /// <summary>How many entries, from the start once sorted, go into batches.</summary>
-    public int BatchedCount { get; private set; }
-
     /// <summary>The visible set's index and the mesh piece of a position in the order, and how near to the eye its
     /// bound comes (0 when the eye is inside it).</summary>
     public (int Index, int Chunk, float Nearest) this[int position] => entries[position] switch
@@ -36,15 +33,10 @@ internal sealed class NearFirstOrder
     public void Clear()
     {
         entries.Clear();
-        BatchedCount = 0;
     }
 
     /// <summary>Adds a mesh that goes into a batch, at <paramref name="distance"/> from the eye.</summary>
-    public void AddBatched(int index, float distance)
-    {
-        entries.Add(new Entry(Tier.Batched, distance, index, 0));
-        BatchedCount++;
-    }
+    public void AddBatched(int index, float distance) => entries.Add(new Entry(Tier.Batched, distance, index, 0));
 
     /// <summary>Adds a mesh at <paramref name="distance"/> from the eye to its bound's centre.</summary>
     public void AddWhole(int index, float distance, float radius) => entries.Add(

@@ -6,7 +6,8 @@ namespace ScorpionClan.Desktop.Window.Rendering;
 /// shading only what it is handed. Every hand-over costs its threads a start and a meeting at the end, and one
 /// queued behind a busy rasteriser gains nothing (on a loaded machine its threads are late, and each hand-over
 /// waits for the last of them): so the next goes only when the last one is done, and with enough in it to be worth
-/// it. Main thread, with the window's graphics context current.</remarks>
+/// it, unless the caller is about to spend a while drawing little (<see cref="Now"/>). Main thread, with the window's
+/// graphics context current.</remarks>
 internal sealed class RasterHandOver : IDisposable
 {
     /// <summary>Fewest triangles drawn since the last hand-over that make the next one worth it.</summary>
@@ -34,7 +35,17 @@ internal sealed class RasterHandOver : IDisposable
     public void Drew(int triangleCount)
     {
         triangles += triangleCount;
-        if (triangles < MinTriangles || !RasteriserIdle())
+        if (triangles >= MinTriangles && RasteriserIdle())
+        {
+            Now();
+        }
+    }
+
+    /// <summary>Hands everything drawn so far over, busy or not: before a long stretch of this thread's work that
+    /// gives the rasteriser nothing new.</summary>
+    public void Now()
+    {
+        if (triangles == 0)
         {
             return;
         }

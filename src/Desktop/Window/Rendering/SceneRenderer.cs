@@ -122,30 +122,22 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>Draws the opaque meshes nearest first, handing them to the rasteriser as it catches up (see
-    /// <see cref="RasterHandOver"/>).</summary>
+    /// <see cref="RasterHandOver"/>); the batches last.</summary>
+    /// <remarks>The ground and rock are few vertices but most of the shading, the batches the other way round: drawn
+    /// first, the rasteriser shades the ground while this thread moves the creatures' vertices, instead of
+    /// shading it all after the frame's last draw. The ground under the creatures is shaded for nothing, a few
+    /// per cent of the screen.</remarks>
     private void DrawOpaque(Engine engine, in ViewFrustum view, Vector3 eye, float pixelsPerUnitAtOne)
     {
         Order(engine, view, eye, pixelsPerUnitAtOne);
         handOver.BeginFrame();
         for (var position = 0; position < order.Count; position++)
         {
-            if (position == order.BatchedCount)
-            {
-                FlushBatches(); // the creatures and small things before the rock and ground behind them
-            }
-
             var (i, chunk, nearest) = order[position];
             handOver.Drew(DrawOne(engine, i, chunk, nearest, eye, pixelsPerUnitAtOne));
         }
 
-        if (order.BatchedCount == order.Count)
-        {
-            FlushBatches();
-        }
-    }
-
-    private void FlushBatches()
-    {
+        handOver.Now();
         handOver.Drew(creatureBatch.Flush(lighting));
         handOver.Drew(plainBatch.Flush(lighting));
     }

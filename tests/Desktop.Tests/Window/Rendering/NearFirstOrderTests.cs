@@ -22,6 +22,5 @@ public class NearFirstOrderTests
         Assert.Equal(
             [(6, 0, 2f), (5, 0, 30f), (0, 4, 0f), (0, 3, 5f), (2, 0, 11f), (1, 0, 0f), (0, 0, 0f)],
             Enumerable.Range(0, order.Count).Select(p => order[p]));
-        Assert.Equal(2, order.BatchedCount);
     }
 }
