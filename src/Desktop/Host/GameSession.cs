@@ -113,7 +113,7 @@ internal sealed class GameSession : IDisposable
             UrlOpener = urlOpener,
             Settings = settings,
             Log = log,
-            ParallelLateFrame = !options.OneThread,
+            ParallelSteps = !options.OneThread,
         });
         GameServers.Install(engine);
         var navigation = engine.GetSystem<NavigationSystem>()!;

@@ -23,6 +23,10 @@ public sealed class DustUnderFeet : Component
     private float airborne;
     private int side = 1;
 
+    // After the other frame steps: it reads the body as the physics steps left it, and emits into a pool shared by
+    // every body, so it must not sit between bodies' steps that run beside one another.
+    protected override int RunOrder => 1;
+
     protected override void OnStart()
     {
         spider = GetComponent<Spider>();

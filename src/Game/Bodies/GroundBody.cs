@@ -136,7 +136,7 @@ internal sealed class GroundBody : Component, ILocomotionBody
     private Vector3 Velocity => agent is { IsActiveAndEnabled: true } ? agent.Velocity : Vector3.Zero;
 
     // The hull is its legs' root: placing it is the first of their steps, on their thread, beside other creatures'.
-    protected override Component? LateFrameCompanion => legs.Length > 0 ? legs[0] : null;
+    protected override Component? RunsWith => legs.Length > 0 ? legs[0] : null;
 
     protected override void OnCreate()
     {

@@ -46,7 +46,7 @@ internal sealed class GroundHugger : Component
 
     // After the legged creatures' late-frame steps (their ground is static, so it reads nothing they write), so it
     // does not split their run beside one another; with the poser, which comes first.
-    protected override int LateFrameOrder => 1;
+    protected override int RunOrder => 1;
 
     protected override void OnLateFrame()
     {

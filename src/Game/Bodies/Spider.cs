@@ -156,6 +156,10 @@ public sealed partial class Spider : Component, ILocomotionBody
 
     protected override void OnPhysicsStep() => FollowSurface();
 
+    // Placing the body reads and writes only this creature's nodes: it runs beside other creatures' on the legs'
+    // threads.
+    protected override Component? RunsWith => legs is { Length: > 0 } ? legs[0] : null;
+
     protected override void OnFrame()
     {
         anim?.SetBool(IdleParameter, Idle);

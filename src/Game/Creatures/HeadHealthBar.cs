@@ -44,7 +44,7 @@ internal sealed class HeadHealthBar : Component
 
     // After every other late-frame step: it faces the camera where the camera ended up, and it switches objects on
     // and off, so it must not sit between creatures' steps that run beside one another.
-    protected override int LateFrameOrder => 1;
+    protected override int RunOrder => 1;
 
     protected override void OnLateFrame()
     {

@@ -16,7 +16,7 @@ internal sealed class LevelMount : Component
     /// sensors, from the creature's root).</summary>
     internal GroundBody? Body { get; set; }
 
-    protected override Component? LateFrameCompanion => Body;
+    protected override Component? RunsWith => Body;
 
     protected override void OnLateFrame()
     {

@@ -35,7 +35,7 @@ internal sealed class LizardPoser : Component
 
     // With the ground hugger, after the legged creatures' late-frame steps: it reads none of them, and between them
     // it would split their run beside one another.
-    protected override int LateFrameOrder => 1;
+    protected override int RunOrder => 1;
 
     protected override void OnLateFrame()
     {

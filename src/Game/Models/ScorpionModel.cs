@@ -65,6 +65,7 @@ internal sealed partial class ScorpionModel
         poser.anim = anim ?? root.GetComponent<Platform.Animation.Animator>();
         poser.tail = tail;
         poser.fingers = fingers;
+        poser.Gait = stepper;
         return new ScorpionModel(node.Transform, legs, stepper, poser);
     }
 

@@ -2,6 +2,7 @@ using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using ScorpionClan.Platform.Animation;
 using ScorpionClan.Platform.MathUtil;
+using ScorpionClan.Platform.Packages.Locomotion;
 using ScorpionClan.Platform.Scenes;
 
 namespace ScorpionClan.Game.Models;
@@ -27,8 +28,13 @@ internal sealed class ScorpionPoser : Component
     private float swayPhase;
     private float clawPhase;
 
+    /// <summary>The creature's gait: the pose, its own nodes only, runs with its steps.</summary>
+    internal LegStepper? Gait { get; set; }
+
     /// <summary>How far the claws are open, 0 (shut) to 1.</summary>
     public float ClawOpening { get; private set; }
+
+    protected override Component? RunsWith => Gait;
 
     protected override void OnCreate()
     {

@@ -27,7 +27,7 @@ public sealed partial class Engine : SceneWorld
         : base((options ?? Defaults).Log ?? new Log(), (options ?? Defaults).Seed, (options ?? Defaults).CatchExceptions)
     {
         options ??= Defaults;
-        ParallelLateFrame = options.ParallelLateFrame;
+        ParallelSteps = options.ParallelSteps;
         Store = options.Store ?? new MemoryProgressStore();
         Platform = options.Platform;
         Audio = options.Audio ?? new RecordingAudioBackend();

@@ -1,25 +1,52 @@
 namespace ScorpionClan.Platform.Scenes;
 
-// Late-frame steps of different groups (see LateFrameGroup) share nothing, so a run of them that follow one another
-// in the list is shared out over the worker threads by group, each group's steps in their order on one thread. The
-// results are those of running them one after another whatever thread takes which group; faults are told after the
-// run, in list order.
+// Frame or late-frame steps of different groups (see StepGroup) share nothing, so a run of them that follow one
+// another in the list is shared out over the worker threads by group, each group's steps in their order on one
+// thread. The results are those of running them one after another whatever thread takes which group; faults are
+// told after the run, in list order.
 internal sealed partial class Lifecycle
 {
     private readonly List<(int Start, int End)> groupSpans = new(64);
     private Exception?[] groupFaults = [];
     private Action<int>? runGroupSpan;
+    private Action<Component>? groupCall;
     private long groupRun;
+
+    /// <summary>Runs a phase's steps in list order, grouped ones beside one another where they follow one another.</summary>
+    private void RunGrouped(List<Component> list, Action<Component> call, string phase)
+    {
+        if (!world.ParallelSteps || !world.CatchExceptions)
+        {
+            Run(list, call, phase);
+            return;
+        }
+
+        snapshot.Clear();
+        snapshot.AddRange(list);
+        for (var i = 0; i < snapshot.Count;)
+        {
+            if (snapshot[i].StepGroup is not null)
+            {
+                i = RunGroups(i, call, phase);
+                continue;
+            }
+
+            RunOne(snapshot[i], call, phase);
+            i++;
+        }
+
+        snapshot.Clear();
+    }
 
     /// <summary>Runs the grouped steps from <paramref name="start"/> on, up to the first step of no group or of a
     /// group already seen in this run (that one must wait for its group's earlier steps); gives the index after them.</summary>
-    private int RunGroups(int start)
+    private int RunGroups(int start, Action<Component> call, string phase)
     {
         groupRun++;
         groupSpans.Clear();
-        LateFrameGroup? current = null;
+        StepGroup? current = null;
         var end = start;
-        for (; end < snapshot.Count && snapshot[end].LateFrameGroup is { } group; end++)
+        for (; end < snapshot.Count && snapshot[end].StepGroup is { } group; end++)
         {
             if (group != current)
             {
@@ -29,7 +56,6 @@ internal sealed partial class Lifecycle
                 }
 
                 group.Run = groupRun;
-                group.Anchor?.Refresh();
                 groupSpans.Add((end, end));
                 current = group;
             }
@@ -42,7 +68,17 @@ internal sealed partial class Lifecycle
             groupFaults = new Exception?[snapshot.Count * 2];
         }
 
+        groupCall = call;
         runGroupSpan ??= RunGroupSpan;
+        if (groupSpans.Count >= 2)
+        {
+            // Only when they go to other threads: one after another, each step finds its nodes as it always did.
+            foreach (var (first, _) in groupSpans)
+            {
+                snapshot[first].StepGroup!.Anchor?.Refresh();
+            }
+        }
+
         if (groupSpans.Count < 2 || !WorkerPool.Shared.TryRun(groupSpans.Count, runGroupSpan))
         {
             for (var i = 0; i < groupSpans.Count; i++)
@@ -51,12 +87,13 @@ internal sealed partial class Lifecycle
             }
         }
 
+        groupCall = null;
         for (var i = start; i < end; i++)
         {
             if (groupFaults[i] is { } fault)
             {
                 groupFaults[i] = null;
-                world.ReportFault(snapshot[i], LateFramePhase, fault, FaultConsequence);
+                world.ReportFault(snapshot[i], phase, fault, FaultConsequence);
                 Fault(snapshot[i]);
             }
         }
@@ -67,6 +104,7 @@ internal sealed partial class Lifecycle
     private void RunGroupSpan(int span)
     {
         var (from, to) = groupSpans[span];
+        var call = groupCall!;
         for (var i = from; i < to; i++)
         {
             var component = snapshot[i];
@@ -74,7 +112,7 @@ internal sealed partial class Lifecycle
             {
                 try
                 {
-                    component.OnLateFrame();
+                    call(component);
                 }
                 catch (Exception e)
                 {

@@ -97,12 +97,12 @@ internal sealed partial class Lifecycle(SceneWorld world)
         var hooks = HookCache.GetOrAdd(component.GetType(), FindHooks);
         if ((hooks & Hooks.Frame) != 0)
         {
-            frame.Add(component);
+            AddInOrder(frame, component);
         }
 
         if ((hooks & Hooks.LateFrame) != 0)
         {
-            AddLateFrame(component);
+            AddInOrder(lateFrame, component);
         }
 
         if ((hooks & Hooks.PhysicsStep) != 0)
@@ -235,32 +235,9 @@ internal sealed partial class Lifecycle(SceneWorld world)
         unstarted.RemoveAll(IsStartedOrDestroyed);
     }
 
-    public void RunFrame() => Run(frame, static c => c.OnFrame(), "OnFrame");
+    public void RunFrame() => RunGrouped(frame, FrameCall, FramePhase);
 
-    public void RunLateFrame()
-    {
-        if (!world.ParallelLateFrame || !world.CatchExceptions)
-        {
-            Run(lateFrame, LateFrameCall, LateFramePhase);
-            return;
-        }
-
-        snapshot.Clear();
-        snapshot.AddRange(lateFrame);
-        for (var i = 0; i < snapshot.Count;)
-        {
-            if (snapshot[i].LateFrameGroup is not null)
-            {
-                i = RunGroups(i);
-                continue;
-            }
-
-            RunOne(snapshot[i], LateFrameCall, LateFramePhase);
-            i++;
-        }
-
-        snapshot.Clear();
-    }
+    public void RunLateFrame() => RunGrouped(lateFrame, LateFrameCall, LateFramePhase);
 
     public void RunPhysicsStep() => Run(physicsStep, static c => c.OnPhysicsStep(), "OnPhysicsStep");
 
@@ -321,6 +298,8 @@ internal sealed partial class Lifecycle(SceneWorld world)
     // destroy usually comes in the middle of play.
     private static readonly Action<Component> SendDestroy = static c => c.OnDestroy();
 
+    private static readonly Action<Component> FrameCall = static c => c.OnFrame();
+
     private static readonly Action<Component> LateFrameCall = static c => c.OnLateFrame();
 
     private static readonly Predicate<Component> IsDestroyed = static c => c.IsDestroyed;
@@ -328,6 +307,8 @@ internal sealed partial class Lifecycle(SceneWorld world)
     private static readonly Predicate<Component> IsOffTheFrame = static c => c.IsDestroyed || c.Faulted;
 
     private static readonly Predicate<Component> IsStartedOrDestroyed = static c => c.Started || c.IsDestroyed;
+
+    private const string FramePhase = "OnFrame";
 
     private const string LateFramePhase = "OnLateFrame";
 
@@ -414,16 +395,16 @@ internal sealed partial class Lifecycle(SceneWorld world)
     private TypeIndex[] FindIndexesOf(Type type) => [.. byType.Values.Where(index => index.Type.IsAssignableFrom(type))];
 
     // After every step of the same or a lower order: creation order within one order.
-    private void AddLateFrame(Component component)
+    private static void AddInOrder(List<Component> list, Component component)
     {
-        var order = component.LateFrameOrder;
-        var at = lateFrame.Count;
-        while (at > 0 && lateFrame[at - 1].LateFrameOrder > order)
+        var order = component.RunOrder;
+        var at = list.Count;
+        while (at > 0 && list[at - 1].RunOrder > order)
         {
             at--;
         }
 
-        lateFrame.Insert(at, component);
+        list.Insert(at, component);
     }
 
     private void Run(List<Component> list, Action<Component> call, string phase)

@@ -54,8 +54,9 @@ public abstract class SceneWorld
     /// <summary>Whether exceptions from components are logged and survived.</summary>
     public bool CatchExceptions { get; }
 
-    /// <summary>Whether grouped late-frame steps (a creature's legs) run beside each other on worker threads.</summary>
-    internal bool ParallelLateFrame { get; init; }
+    /// <summary>Whether grouped frame and late-frame steps (a creature's body, pose and legs) run beside each other
+    /// on worker threads.</summary>
+    internal bool ParallelSteps { get; init; }
 
     /// <summary>Every live object of the loaded scenes, in creation order.</summary>
     public IReadOnlyList<SceneObject> Objects => objects;

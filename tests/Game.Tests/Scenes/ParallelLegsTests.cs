@@ -34,7 +34,7 @@ public class ParallelLegsTests
         AdsController.ResetForNewRun();
         var store = new MemoryProgressStore();
         store.Set(ProgressKeys.StartGame, 1);
-        var engine = new Engine(new EngineOptions { Store = store, ParallelLateFrame = parallel });
+        var engine = new Engine(new EngineOptions { Store = store, ParallelSteps = parallel });
         engine.AddSystem(new AdNetworks(engine, new AdNetworkModes(CapSeconds: 0)));
         SceneCatalog.RegisterAll(engine);
         engine.Scenes.Register(CrowdScene.Definition(0, 12));

@@ -33,7 +33,7 @@ public class LifecycleTests
     [Fact]
     public void GroupedLateFrames_EachGroupInItsOrder_AFaultToldOnceAndTakenOff()
     {
-        var groups = new[] { new LateFrameGroup(), new LateFrameGroup(), new LateFrameGroup() };
+        var groups = new[] { new StepGroup(), new StepGroup(), new StepGroup() };
         var orders = groups.Select(_ => new List<int>()).ToArray();
         var engine = new Engine(new EngineOptions { CatchExceptions = true });
         engine.Scenes.Register(new SceneDefinition(0, "test", e =>
@@ -62,12 +62,14 @@ public class LifecycleTests
         Assert.Contains("'G1-2'", error.Message, StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void LateFrameOrder_RunsAfterStepsMadeLater_ACompanionRunsInItsGroupsOrder()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void RunOrder_RunsAfterStepsMadeLater_ACompanionRunsInItsGroupsOrder(bool late)
     {
         var stamps = new List<string>[] { [], [], [] };
-        var clock = new StampClock();
-        var groups = new[] { new LateFrameGroup(), new LateFrameGroup() };
+        var clock = new StampClock { Late = late };
+        var groups = new[] { new StepGroup(), new StepGroup() };
         var engine = new Engine(new EngineOptions { CatchExceptions = true });
         engine.Scenes.Register(new SceneDefinition(0, "test", e =>
         {
@@ -277,12 +279,15 @@ public class LifecycleTests
     {
         private int now;
 
+        /// <summary>Whether the steps stamp their late-frame step, or else their frame step.</summary>
+        public bool Late { get; init; }
+
         public int Next() => Interlocked.Increment(ref now);
     }
 
     private class StampedStep : Component
     {
-        public LateFrameGroup? Group { get; set; }
+        public StepGroup? Group { get; set; }
 
         public Component? Companion { get; set; }
 
@@ -292,21 +297,31 @@ public class LifecycleTests
 
         public StampClock? Clock { get; set; }
 
-        internal override LateFrameGroup? LateFrameGroup => Group ?? base.LateFrameGroup;
+        internal override StepGroup? StepGroup => Group ?? base.StepGroup;
 
-        protected override Component? LateFrameCompanion => Companion;
+        protected override Component? RunsWith => Companion;
 
-        protected internal override void OnLateFrame() => Journal.Add($"{Label}@{Clock!.Next()}");
+        protected internal override void OnFrame() => Stamp(late: false);
+
+        protected internal override void OnLateFrame() => Stamp(late: true);
+
+        private void Stamp(bool late)
+        {
+            if (Clock!.Late == late)
+            {
+                Journal.Add($"{Label}@{Clock.Next()}");
+            }
+        }
     }
 
     private sealed class LastStep : StampedStep
     {
-        protected internal override int LateFrameOrder => 1;
+        protected internal override int RunOrder => 1;
     }
 
     private sealed class GroupedStep : Component
     {
-        public LateFrameGroup? Group { get; set; }
+        public StepGroup? Group { get; set; }
 
         public List<int> Order { get; set; } = [];
 
@@ -314,7 +329,7 @@ public class LifecycleTests
 
         public bool Throws { get; set; }
 
-        internal override LateFrameGroup? LateFrameGroup => Group;
+        internal override StepGroup? StepGroup => Group;
 
         protected internal override void OnLateFrame()
         {

@@ -130,7 +130,7 @@ public sealed class FollowCameraRig : Component
 
     // After the creatures' late-frame steps: it reads none of them (the target hangs beside the body, the rays see
     // the physics step's poses), and between them it would keep the player's legs from running beside the others'.
-    protected internal override int LateFrameOrder => 1;
+    protected internal override int RunOrder => 1;
 
     protected internal override void OnLateFrame()
     {

@@ -26,7 +26,7 @@ public sealed class LegStepper : Component
     private const float SectorGap = 2f;
 
     private readonly int[] stepping = new int[2];
-    private readonly LateFrameGroup lateGroup = new();
+    private readonly StepGroup lateGroup = new();
     /// <summary>The ground under the feet, kept while the body walks less than half a metre or so.</summary>
     private readonly RaycastRegion footholds = new(slack: 0.5f);
     private int turn;
@@ -110,9 +110,12 @@ public sealed class LegStepper : Component
         }
     }
 
+    /// <summary>The gait's group: what runs with it (the body's own steps, its pose) runs with its legs.</summary>
+    internal override StepGroup? StepGroup => Legs is [var first, ..] ? first.StepGroup : null;
+
     /// <summary>The legs of one gait are solved in turn on one thread, beside other bodies' legs: each reads and
     /// writes only its own body's nodes below the root, its gait, and the static colliders.</summary>
-    internal LateFrameGroup LateGroupOf(ILocomotionBody body)
+    internal StepGroup LateGroupOf(ILocomotionBody body)
     {
         lateGroup.Anchor = body.Root;
         return lateGroup;
