@@ -7,7 +7,6 @@ namespace ScorpionClan.Platform.Physics;
 public sealed partial class PhysicsWorld
 {
     // Created once in the constructor: a query passes its mask through the fields below, never through a closure.
-    private readonly DynamicTree.RayCastFilterPre rayPre;
     private readonly DynamicTree.RayCastFilterPost rayPost;
     private readonly DynamicTree.SweepCastFilterPre sweepPre;
     private readonly DynamicTree.SweepCastFilterPost sweepPost;
@@ -39,7 +38,9 @@ public sealed partial class PhysicsWorld
 
         queryLayerMask = layerMask;
         queryHitsTriggers = hitTriggers;
-        if (!raw.DynamicTree.RayCast(origin, unit, maxDistance, rayPre, rayPost, out var proxy, out var normal, out float lambda))
+        JVector from = origin;
+        JVector along = unit;
+        if (!NearestTreeHit(from, along, maxDistance, out var proxy, out var normal, out float lambda))
         {
             return false;
         }

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using Jitter2;
 using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 
 namespace ScorpionClan.Platform.Physics;
@@ -42,7 +43,6 @@ public sealed partial class PhysicsWorld : IDisposable
             SubstepCount = SubstepCount,
             BroadPhaseFilter = new ContactPairFilter(),
         };
-        rayPre = AcceptCandidate;
         rayPost = static r => r.Lambda > 0f;
         sweepPre = AcceptSweepCandidate;
         rejectCandidate = proxy => !AcceptCandidate(proxy);
@@ -271,8 +271,9 @@ public sealed partial class PhysicsWorld : IDisposable
 
     /// <summary>Decides which pairs whose boxes touch go on to Jitter's contact test.</summary>
     /// <remarks>Triggers never do: their overlaps are found after each step. Nor does a sphere clear of a level
-    /// triangle: the general convex test would find them apart too, at many times the cost, and creatures' spheres
-    /// over the terrain's triangles are most of the pairs.</remarks>
+    /// triangle, at the body's origin or moved off it by the collider's centre: the general convex test would find
+    /// them apart too, at many times the cost, and creatures' spheres over the terrain's triangles are most of the
+    /// pairs.</remarks>
     private sealed class ContactPairFilter : IBroadPhaseFilter
     {
         /// <summary>Closer than this counts as touching: the general test is exact to far less.</summary>
@@ -287,20 +288,30 @@ public sealed partial class PhysicsWorld : IDisposable
 
             return proxyA switch
             {
-                ColliderSphere sphere when proxyB is ColliderTriangle triangle => !AreApart(sphere, triangle),
-                ColliderTriangle triangle when proxyB is ColliderSphere sphere => !AreApart(sphere, triangle),
-                _ => true,
+                ColliderTriangle triangle => !IsClear(proxyB, triangle),
+                _ => proxyB is not ColliderTriangle other || !IsClear(proxyA, other),
             };
         }
 
         private static bool IsTrigger(IDynamicTreeProxy proxy) => proxy is IColliderShape { Collider.IsTrigger: true };
 
-        private static bool AreApart(ColliderSphere sphere, ColliderTriangle triangle)
+        /// <summary>Whether the shape is a sphere clear of the triangle; for any other shape, false.</summary>
+        private static bool IsClear(IDynamicTreeProxy proxy, ColliderTriangle triangle) => proxy switch
+        {
+            ColliderSphere sphere => AreApart(sphere.RigidBody!.Position, sphere.Radius, triangle),
+
+            // Collider offsets are made with a translation only (see ColliderShapeBuilder).
+            ColliderOffset { OriginalShape: SphereShape sphere, RigidBody: { } body } offset =>
+                AreApart((Vector3)body.Position + Vector3.Transform(offset.Translation, body.Orientation), sphere.Radius, triangle),
+            _ => false,
+        };
+
+        private static bool AreApart(Vector3 centre, float radius, ColliderTriangle triangle)
         {
             triangle.GetWorldVertices(out var a, out var b, out var c);
-            Vector3 centre = sphere.RigidBody!.Position;
-            var reach = sphere.Radius + Clearance;
+            var reach = radius + Clearance;
             return Vector3.DistanceSquared(centre, SphereTriangleSweep.ClosestPoint(centre, a, b, c)) > reach * reach;
         }
     }
 }
+

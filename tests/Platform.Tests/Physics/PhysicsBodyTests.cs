@@ -126,25 +126,34 @@ public sealed class PhysicsBodyTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0.5f, -0.5f)] // inside one triangle
-    [InlineData(0.3f, 0.3f)] // on the edge the two share
-    [InlineData(0.95f, -0.95f)] // near the outer corner
-    public void Ball_LoweredOntoATriangleFloor_IsCaughtAsItTouches(float x, float z)
+    [InlineData(0.5f, -0.5f, false)] // inside one triangle
+    [InlineData(0.3f, 0.3f, false)] // on the edge the two share
+    [InlineData(0.95f, -0.95f, false)] // near the outer corner
+    [InlineData(0.5f, -0.5f, true)]
+    [InlineData(0.3f, 0.3f, true)]
+    [InlineData(0.95f, -0.95f, true)]
+    public void Ball_LoweredOntoATriangleFloor_IsCaughtAsItTouches(float x, float z, bool offCentre)
     {
         var floor = world.CreateBody(PhysicsBodyKind.Static, Vector3.Zero, Quaternion.Identity);
         floor.AddCollider(PhysicsWorldQueryTests.QuadFacingUp());
-        var ball = AddBody(world, PhysicsBodyKind.Dynamic, new Vector3(x, 0.3f, z), ColliderShape.Sphere(0.25f), "ball").Body;
+
+        // Off centre: the sphere sits above and beside a turned body's origin, where the collider's centre puts it.
+        var rotation = offCentre ? Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f) : Quaternion.Identity;
+        var centre = offCentre ? new Vector3(0.2f, 0.5f, 0f) : Vector3.Zero;
+        var ball = world.CreateBody(PhysicsBodyKind.Dynamic, new Vector3(x, 0.3f, z) - Vector3.Transform(centre, rotation), rotation);
+        ball.AddCollider(ColliderShape.Sphere(0.25f), centre);
+        float SphereHeight() => (ball.Position + Vector3.Transform(centre, ball.Rotation)).Y;
 
         float lowest = float.PositiveInfinity;
         for (int i = 0; i < 75; i++)
         {
             world.Step(Dt);
-            lowest = MathF.Min(lowest, ball.Position.Y);
+            lowest = MathF.Min(lowest, SphereHeight());
         }
 
         // Touching is found as it begins: the ball sinks in by no more than the centimetre resting contacts allow.
         Assert.InRange(lowest, 0.235f, 0.26f);
-        Assert.InRange(ball.Position.Y, 0.235f, 0.26f);
+        Assert.InRange(SphereHeight(), 0.235f, 0.26f);
     }
 
     [Theory]

@@ -51,6 +51,85 @@ public sealed class PhysicsWorldQueryTests : IDisposable
     }
 
     [Fact]
+    public void Raycast_ThroughACrowdedWorld_FindsTheNearestOfEveryShapeItCrosses()
+    {
+        // A bumpy triangle floor, boxes and balls at rest and moving (the tree keeps grown boxes for those), then
+        // rays every which way: the world's answer must be the nearest of all shapes tried one by one.
+        var random = new Random(7);
+        var floor = world.CreateBody(PhysicsBodyKind.Static, Vector3.Zero, Quaternion.Identity);
+        floor.AddCollider(BumpyGrid(12, random));
+        for (var i = 0; i < 30; i++)
+        {
+            var kind = i % 3 == 0 ? PhysicsBodyKind.Static : PhysicsBodyKind.Dynamic;
+            var at = new Vector3(Spread(random, 6f), 1f + (3f * random.NextSingle()), Spread(random, 6f));
+            AddBody(world, kind, at, i % 2 == 0 ? ColliderShape.Sphere(0.3f) : ColliderShape.Box(new Vector3(0.5f)), $"thing{i}");
+        }
+
+        Run(world, 0.2f);
+        for (var i = 0; i < 400; i++)
+        {
+            var origin = new Vector3(Spread(random, 7f), 3f * random.NextSingle(), Spread(random, 7f));
+            var direction = Vector3.Normalize(new Vector3(Spread(random, 1f), Spread(random, 1f), Spread(random, 1f)));
+
+            // The world takes the direction to unit length itself, which can move its last bit.
+            var expected = NearestByHand(origin, direction / direction.Length(), 8f);
+
+            Assert.Equal(expected.Collider is not null, world.Raycast(origin, direction, 8f, PhysicsLayers.AllLayers, true, out var hit));
+            Assert.Same(expected.Collider, hit.ColliderHandle);
+            Assert.Equal(expected.Distance, hit.Distance);
+        }
+    }
+
+    private (PhysicsCollider? Collider, float Distance) NearestByHand(Vector3 origin, Vector3 direction, float maxDistance)
+    {
+        (PhysicsCollider? Collider, float Distance) nearest = (null, 0f);
+        foreach (var body in world.Bodies)
+        {
+            foreach (var collider in body.ColliderList)
+            {
+                foreach (var shape in collider.JitterShapes)
+                {
+                    if (shape.RayCast(origin, direction, out _, out var lambda) && lambda > 0f && lambda < maxDistance
+                        && (nearest.Collider is null || lambda < nearest.Distance))
+                    {
+                        nearest = (collider, lambda);
+                    }
+                }
+            }
+        }
+
+        return nearest;
+    }
+
+    private static float Spread(Random random, float half) => ((2f * random.NextSingle()) - 1f) * half;
+
+    /// <summary>A square grid of quads, 1 unit apart and centred on the origin, with random heights up to 0.5.</summary>
+    private static ColliderShape BumpyGrid(int cells, Random random)
+    {
+        var side = cells + 1;
+        var vertices = new Vector3[side * side];
+        for (var z = 0; z < side; z++)
+        {
+            for (var x = 0; x < side; x++)
+            {
+                vertices[(z * side) + x] = new Vector3(x - (cells / 2f), 0.5f * random.NextSingle(), z - (cells / 2f));
+            }
+        }
+
+        var indices = new List<int>();
+        for (var z = 0; z < cells; z++)
+        {
+            for (var x = 0; x < cells; x++)
+            {
+                var corner = (z * side) + x;
+                indices.AddRange([corner, corner + side, corner + side + 1, corner, corner + side + 1, corner + 1]);
+            }
+        }
+
+        return ColliderShape.Mesh(vertices, [.. indices]);
+    }
+
+    [Fact]
     public void Raycast_StartingInsideACollider_SkipsItAndHitsTheNextOne()
     {
         AddStaticBox(world, Vector3.Zero, new Vector3(2, 2, 2), "around");
