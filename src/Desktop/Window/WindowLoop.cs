@@ -98,10 +98,11 @@ internal sealed class WindowLoop : IHostFrame, IDisposable
 
     /// <summary>Shows the frame drawn last, inside the frame call that stepped the next one; then draws that one and
     /// hands it to the card without waiting. A software renderer rasterises a frame on its own threads while the
-    /// main thread steps the next: the two overlap instead of taking turns. What is shown lags the world's steps by
-    /// one frame.</summary>
+    /// main thread steps the next, and makes the next one ready to draw: the two overlap instead of taking turns.
+    /// What is shown lags the world's steps by one frame.</summary>
     private void Draw()
     {
+        scene.Prepare(engine, frameWidth, frameHeight);
         Show();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);

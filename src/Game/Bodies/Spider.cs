@@ -156,9 +156,10 @@ public sealed partial class Spider : Component, ILocomotionBody
 
     protected override void OnPhysicsStep() => FollowSurface();
 
-    // Placing the body reads and writes only this creature's nodes: it runs beside other creatures' on the legs'
-    // threads.
-    protected override Component? RunsWith => legs is { Length: > 0 } ? legs[0] : null;
+    // Following the surface and placing the body read and write only this creature's nodes and physics body: they
+    // run beside other creatures' on the legs' threads. Not while the body sleeps: waking it (a velocity written)
+    // goes through the physics world's lists.
+    protected override Component? RunsWith => legs is { Length: > 0 } && rb is { } body && body.IsAwake() ? legs[0] : null;
 
     protected override void OnFrame()
     {

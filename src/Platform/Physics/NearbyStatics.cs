@@ -12,8 +12,8 @@ namespace ScorpionClan.Platform.Physics;
 /// box around the query that did not fit, grown by the slack on every side, and gathered again when a query leaves
 /// that box, the world was replaced, static colliders on its layers came, went, moved or changed, or it asks for
 /// other layers or triggers than the last. A query on layers where a dynamic or kinematic body has colliders
-/// searches the world. Rays of different instances may be cast from different threads at once (bodies' late-frame
-/// steps): gathering and searching the world go one at a time; sphere casts are for one thread only.</remarks>
+/// searches the world. Queries of different instances may come from different threads at once (bodies' steps):
+/// gathering and searching the world go one at a time.</remarks>
 public sealed class NearbyStatics
 {
     private readonly List<StaticShape> candidates = new(64);
@@ -58,7 +58,10 @@ public sealed class NearbyStatics
     {
         if (!(radius > 0f) || !Covers(physics.World, origin, direction, maxDistance, radius, layerMask, triggers: false))
         {
-            return physics.SphereCast(origin, radius, direction, out hit, maxDistance, layerMask);
+            lock (RaycastRegion.WorldSearches)
+            {
+                return physics.SphereCast(origin, radius, direction, out hit, maxDistance, layerMask);
+            }
         }
 
         return world!.SphereCastStatics(CollectionsMarshal.AsSpan(candidates), origin, radius, direction, maxDistance, out hit);

@@ -98,6 +98,10 @@ public sealed class PhysicsBody
     public void SetPose(Vector3 position, Quaternion rotation) =>
         Place(position, Quaternion.Normalize(rotation), turned: true);
 
+    /// <summary>Whether the world simulates the body now, not asleep. Waking a sleeping body (a velocity written)
+    /// goes through the world's lists; an awake body's writes touch only the body.</summary>
+    public bool IsAwake => Raw.IsActive;
+
     /// <summary>Linear velocity in units per second (dynamic bodies; frozen axes read zero).</summary>
     /// <remarks>Gravity and contacts of the last step may still add to a velocity written now.</remarks>
     public Vector3 Velocity

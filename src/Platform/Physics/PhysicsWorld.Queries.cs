@@ -112,12 +112,13 @@ public sealed partial class PhysicsWorld
             return true;
         }
 
-        SweepTriangle(triangle);
+        SweepTriangle(ref sweep, triangle);
         return false;
     }
 
-    /// <summary>Sweeps the sphere of <see cref="sweep"/> against one triangle, keeping it when it is the nearest yet.</summary>
-    private void SweepTriangle(ColliderTriangle triangle)
+    /// <summary>Sweeps the sphere of <paramref name="sweep"/> against one triangle, keeping it when it is the nearest
+    /// yet.</summary>
+    private static void SweepTriangle(ref SweepState sweep, ColliderTriangle triangle)
     {
         if (triangle.RigidBody is not { } body)
         {

@@ -104,7 +104,8 @@ public sealed partial class PhysicsWorld
         return nearest.TryGet(out hit);
     }
 
-    /// <summary>The sphere cast of <see cref="SphereCast"/> against kept static shapes only.</summary>
+    /// <summary>The sphere cast of <see cref="SphereCast"/> against kept static shapes only; it keeps nothing in the
+    /// world, so casts of different bodies may run at once.</summary>
     internal bool SphereCastStatics(ReadOnlySpan<StaticShape> shapes, Vector3 origin, float radius, Vector3 direction, float maxDistance, out RaycastHit hit)
     {
         ThrowIfDisposed();
@@ -116,7 +117,7 @@ public sealed partial class PhysicsWorld
 
         // As the tree's sweep: the triangles in closed form (the nearest kept in the sweep state), Jitter's sweep for
         // the other shapes, the nearest of those taken on a tie, and a triangle preferred over a shape as near.
-        sweep = new(origin, unit, maxDistance, radius);
+        var sweep = new SweepState(origin, unit, maxDistance, radius);
         var sphere = SupportPrimitives.CreateSphere(radius);
         JVector start = origin;
         JVector along = unit;
@@ -134,7 +135,7 @@ public sealed partial class PhysicsWorld
 
             if (candidate.Shape is ColliderTriangle triangle)
             {
-                SweepTriangle(triangle);
+                SweepTriangle(ref sweep, triangle);
             }
             else if (candidate.Shape.Sweep(sphere, JQuaternion.Identity, start, along, out _, out var point, out var normal, out var lambda)
                 && lambda > 0f && !(lambda > nearest))

@@ -98,6 +98,10 @@ public sealed class RigidBody : Component
 
     private PhysicsBody? LiveBody => Binding is { IsSimulated: true } binding ? binding.Body : null;
 
+    /// <summary>Whether its body is simulated now and awake (see <see cref="PhysicsBody.IsAwake"/>); a method, so
+    /// that snapshots of the component's settings leave it out.</summary>
+    public bool IsAwake() => LiveBody?.IsAwake ?? false;
+
     /// <summary>Adds a force (newtons) that acts during the next physics step only.</summary>
     public void AddForce(Vector3 force) => LiveBody?.AddForce(force);
 

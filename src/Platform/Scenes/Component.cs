@@ -16,7 +16,7 @@ namespace ScorpionClan.Platform.Scenes;
 ///    draws, <see cref="OnDrawOverlay"/>.
 /// 5. <see cref="OnDisable"/> when the component or its object stops being active; <see cref="OnDestroy"/> last.
 /// Only components that override a per-frame entry point are put in that entry point's list.
-/// Components run in creation order within each phase (frame and late-frame steps first by <see cref="RunOrder"/>).
+/// Components run in creation order within each phase (first by <see cref="RunOrder"/>).
 /// </remarks>
 // Components are called by name (bound buttons, delayed calls, scripts) and their entry points found by
 // reflection: a trimmed build keeps every member of every component type.
@@ -74,19 +74,19 @@ public abstract class Component
 
     internal long CreationOrder { get; set; }
 
-    /// <summary>The group whose frame and late-frame steps this one's may run beside other groups' (see
+    /// <summary>The group whose physics, frame and late-frame steps this one's may run beside other groups' (see
     /// <see cref="Scenes.StepGroup"/>); null runs them in turn with the others.</summary>
     internal virtual StepGroup? StepGroup => RunsWith?.StepGroup;
 
-    /// <summary>A component whose group this one's frame and late-frame steps join, coming in list order among that
+    /// <summary>A component whose group this one's physics, frame and late-frame steps join, coming in list order among that
     /// group's steps on their thread; null (the default) runs them in turn. Only for steps that, like the group's own,
     /// read and write nothing of other groups and nothing that steps outside groups write in that phase.</summary>
     protected virtual Component? RunsWith => null;
 
-    /// <summary>Frame and late-frame steps run by this number, lowest first, and in creation order within one number;
-    /// 0 by default. A step that only follows the others (faces the camera once everything has moved, kicks up dust
-    /// where a body went) can go after them instead of sitting between creatures' steps that could run beside one
-    /// another.</summary>
+    /// <summary>Physics, frame and late-frame steps run by this number, lowest first, and in creation order within
+    /// one number; 0 by default. A step that only follows the others (faces the camera once everything has moved,
+    /// kicks up dust where a body went) can go after them instead of sitting between creatures' steps that could run
+    /// beside one another.</summary>
     protected internal virtual int RunOrder => 0;
 
     public T? GetComponent<T>()

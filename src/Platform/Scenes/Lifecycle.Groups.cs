@@ -1,6 +1,6 @@
 namespace ScorpionClan.Platform.Scenes;
 
-// Frame or late-frame steps of different groups (see StepGroup) share nothing, so a run of them that follow one
+// Physics, frame or late-frame steps of different groups (see StepGroup) share nothing, so a run of them that follow one
 // another in the list is shared out over the worker threads by group, each group's steps in their order on one
 // thread. The results are those of running them one after another whatever thread takes which group; faults are
 // told after the run, in list order.

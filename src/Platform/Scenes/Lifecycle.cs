@@ -107,7 +107,7 @@ internal sealed partial class Lifecycle(SceneWorld world)
 
         if ((hooks & Hooks.PhysicsStep) != 0)
         {
-            physicsStep.Add(component);
+            AddInOrder(physicsStep, component);
         }
 
         if ((hooks & Hooks.DrawOverlay) != 0)
@@ -239,7 +239,7 @@ internal sealed partial class Lifecycle(SceneWorld world)
 
     public void RunLateFrame() => RunGrouped(lateFrame, LateFrameCall, LateFramePhase);
 
-    public void RunPhysicsStep() => Run(physicsStep, static c => c.OnPhysicsStep(), "OnPhysicsStep");
+    public void RunPhysicsStep() => RunGrouped(physicsStep, PhysicsStepCall, PhysicsStepPhase);
 
     public void RunDrawOverlay() => Run(drawOverlay, static c => c.OnDrawOverlay(), "OnDrawOverlay");
 
@@ -302,6 +302,8 @@ internal sealed partial class Lifecycle(SceneWorld world)
 
     private static readonly Action<Component> LateFrameCall = static c => c.OnLateFrame();
 
+    private static readonly Action<Component> PhysicsStepCall = static c => c.OnPhysicsStep();
+
     private static readonly Predicate<Component> IsDestroyed = static c => c.IsDestroyed;
 
     private static readonly Predicate<Component> IsOffTheFrame = static c => c.IsDestroyed || c.Faulted;
@@ -311,6 +313,8 @@ internal sealed partial class Lifecycle(SceneWorld world)
     private const string FramePhase = "OnFrame";
 
     private const string LateFramePhase = "OnLateFrame";
+
+    private const string PhysicsStepPhase = "OnPhysicsStep";
 
     private const string FaultConsequence = "; it is taken off the per-frame steps";
 

@@ -35,6 +35,12 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<MeshRenderer> loaded = [];
     private int preparedLoad = -1;
 
+    // The frame that Prepare made ready for Draw.
+    private RenderSettings look = Defaults;
+    private Camera? camera;
+    private ViewFrustum view;
+    private float pixelsPerUnitAtOne;
+
     public SceneRenderer(Log log)
     {
         lighting = new LightingShader(log);
@@ -45,28 +51,44 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Meshes uploaded and kept.</summary>
     public int MeshCount => meshes.Count;
 
-    /// <summary>Draws the scene into the whole window.</summary>
+    /// <summary>The frame's work that draws nothing: what is in view, in what order, and the batches filled. It
+    /// may run before the last frame is shown, while the rasteriser still finishes that one.</summary>
+    public void Prepare(Engine engine, int width, int height)
+    {
+        look = ActiveSettings(engine);
+        camera = ActiveCamera(engine);
+        if (camera is null || width <= 0 || height <= 0)
+        {
+            camera = null;
+            return;
+        }
+
+        PrepareLoadedShapes(engine);
+        var eye = camera.Transform.Position;
+        view = new ViewFrustum(eye, camera.Transform.Rotation, camera.FieldOfView, width / (float)height, camera.Near, camera.Far);
+        visible.Collect(engine, view);
+        pixelsPerUnitAtOne = height / 2f / MathF.Tan(float.DegreesToRadians(Math.Clamp(camera.FieldOfView, 1f, 179f)) / 2f);
+        Order(engine, eye);
+        for (var position = 0; position < order.Count; position++)
+        {
+            Batch(engine, order[position].Index, eye);
+        }
+    }
+
+    /// <summary>Draws the scene <see cref="Prepare"/> made ready into the whole window.</summary>
     public void Draw(Engine engine, int width, int height)
     {
-        var look = ActiveSettings(engine);
-        var camera = ActiveCamera(engine);
-        if (camera is null || width <= 0 || height <= 0)
+        if (camera is null)
         {
             Raylib.DrawRectangleGradientV(0, 0, width, height, Colors.FromVector(look.SkyTop), Colors.FromVector(look.SkyBottom));
             meshes.EndFrame();
             return;
         }
 
-        PrepareLoadedShapes(engine);
         var eye = camera.Transform.Position;
         Begin3D(camera, eye, width / (float)height);
         lighting.BeginFrame(look, eye);
-        var view = new ViewFrustum(eye, camera.Transform.Rotation, camera.FieldOfView, width / (float)height, camera.Near, camera.Far);
-        visible.Collect(engine, view);
-        creatureBatch.BeginFrame();
-        plainBatch.BeginFrame();
-        var pixelsPerUnitAtOne = height / 2f / MathF.Tan(float.DegreesToRadians(Math.Clamp(camera.FieldOfView, 1f, 179f)) / 2f);
-        DrawOpaque(engine, view, eye, pixelsPerUnitAtOne);
+        DrawOpaque(engine, eye);
         FarSky.Draw(look, camera, width, height); // after the opaque scene: only where it left the far plane
 
         // Shadows and see-through meshes blend over what is there and leave the depth as the opaque pass made it.
@@ -82,7 +104,7 @@ internal sealed class SceneRenderer : IDisposable
             }
         }
 
-        DrawSeeThrough(engine, eye, pixelsPerUnitAtOne);
+        DrawSeeThrough(engine, eye);
         Rlgl.EnableDepthMask();
         End3D();
         meshes.EndFrame();
@@ -127,14 +149,13 @@ internal sealed class SceneRenderer : IDisposable
     /// first, the rasteriser shades the ground while this thread moves the creatures' vertices, instead of
     /// shading it all after the frame's last draw. The ground under the creatures is shaded for nothing, a few
     /// per cent of the screen.</remarks>
-    private void DrawOpaque(Engine engine, in ViewFrustum view, Vector3 eye, float pixelsPerUnitAtOne)
+    private void DrawOpaque(Engine engine, Vector3 eye)
     {
-        Order(engine, view, eye, pixelsPerUnitAtOne);
         handOver.BeginFrame();
         for (var position = 0; position < order.Count; position++)
         {
             var (i, chunk, nearest) = order[position];
-            handOver.Drew(DrawOne(engine, i, chunk, nearest, eye, pixelsPerUnitAtOne));
+            handOver.Drew(DrawOne(engine, i, chunk, nearest, eye));
         }
 
         handOver.Now();
@@ -143,7 +164,7 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>Puts the opaque meshes in view in <see cref="order"/>, large ones by their pieces in view.</summary>
-    private void Order(Engine engine, in ViewFrustum view, Vector3 eye, float pixelsPerUnitAtOne)
+    private void Order(Engine engine, Vector3 eye)
     {
         order.Clear();
         for (var i = 0; i < visible.Visible.Count; i++)
@@ -186,21 +207,33 @@ internal sealed class SceneRenderer : IDisposable
         order.Sort();
     }
 
-    private void DrawSeeThrough(Engine engine, Vector3 eye, float pixelsPerUnitAtOne)
+    private void DrawSeeThrough(Engine engine, Vector3 eye)
     {
         for (var i = 0; i < visible.Visible.Count; i++)
         {
             if (visible.Visible[i].Color.W is < 1f and > 0f)
             {
-                DrawOne(engine, i, -1, 0f, eye, pixelsPerUnitAtOne);
+                DrawOne(engine, i, -1, 0f, eye);
             }
+        }
+    }
+
+    /// <summary>Puts a visible opaque simple shape into its batch: the parts of groups (creatures) into their own.
+    /// Dozens of small draws per creature, or per small animal, cost more than moving their vertices here.</summary>
+    private void Batch(Engine engine, int i, Vector3 eye)
+    {
+        var renderer = visible.Visible[i];
+        if (renderer.Shape is { } shape && PartShapes.Takes(shape))
+        {
+            var detail = DetailFor(shape, renderer.Transform, eye, pixelsPerUnitAtOne);
+            (i < visible.GroupPartCount ? creatureBatch : plainBatch).Add(shape, detail, renderer.Color, renderer.Transform, engine.Log);
         }
     }
 
     /// <summary>Draws a visible renderer: one piece of its mesh, or every piece for <paramref name="chunk"/> −1;
     /// <paramref name="nearest"/> is how near the eye what is drawn may come.</summary>
-    /// <returns>The triangles drawn now (none for a part put into the batch).</returns>
-    private int DrawOne(Engine engine, int i, int chunk, float nearest, Vector3 eye, float pixelsPerUnitAtOne)
+    /// <returns>The triangles drawn (none for a part that went into a batch, see <see cref="Batch"/>).</returns>
+    private int DrawOne(Engine engine, int i, int chunk, float nearest, Vector3 eye)
     {
         var renderer = visible.Visible[i];
         if (!renderer.Enabled || renderer.Shape is not { } shape)
@@ -208,17 +241,16 @@ internal sealed class SceneRenderer : IDisposable
             return 0;
         }
 
-        // Opaque simple shapes go into batches, the parts of groups (creatures) into their own: dozens of small
-        // draws per creature, or per small animal, cost more than moving their vertices here.
         var transform = renderer.Transform;
         var detail = DetailFor(shape, transform, eye, pixelsPerUnitAtOne);
         var groupPart = i < visible.GroupPartCount;
         var triangles = 0;
         if (renderer.Color.W >= 1f && PartShapes.Takes(shape))
         {
-            (groupPart ? creatureBatch : plainBatch).Add(shape, detail, renderer.Color, transform, lighting, engine.Log);
+            return 0;
         }
-        else if (meshes.TryGet(shape, detail, engine.Log, out var chunks))
+
+        if (meshes.TryGet(shape, detail, engine.Log, out var chunks))
         {
             lighting.Use(groupPart ? LightingShader.Surface.Chitin
                 : shape.Kind == MeshKind.HeightField && nearest < LightingShader.RippleReach ? LightingShader.Surface.Sand

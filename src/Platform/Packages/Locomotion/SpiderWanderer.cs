@@ -35,6 +35,10 @@ public sealed class SpiderWanderer : Component
 
     protected internal override void OnEnable() => heading = Vector3.Zero;
 
+    // After the bodies' own physics steps: it draws from the game's random numbers, which must come in creation order,
+    // so it must not sit between bodies' steps that run beside one another.
+    protected internal override int RunOrder => 1;
+
     protected internal override void OnPhysicsStep()
     {
         if (Body is not { } body)
