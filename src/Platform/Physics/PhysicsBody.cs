@@ -271,8 +271,9 @@ public sealed class PhysicsBody
     /// <remarks>Jitter's own pose setters re-file each shape in the broad phase with a box that fits exactly, so
     /// the step's end re-files it once more with its margin. An awake moving body whose shapes stay inside the
     /// boxes the tree keeps for them needs neither: the tree already knows every pair those boxes can make (the
-    /// step's end makes the same check). Static bodies, sleeping ones, and turned dynamic ones that may rotate (their
-    /// world inertia follows the rotation) take Jitter's full path.</remarks>
+    /// step's end makes the same check); a shape that left its box is re-filed as the step's end would re-file it
+    /// (<see cref="TreeRefile"/>). Static bodies, sleeping ones, and turned dynamic ones that may rotate (their world
+    /// inertia follows the rotation) take Jitter's full path.</remarks>
     private void Place(Vector3 position, Quaternion rotation, bool turned)
     {
         var raw = LiveRaw;
@@ -299,11 +300,7 @@ public sealed class PhysicsBody
             shape.UpdateWorldBoundingBox();
             if (!tree.Nodes[((IDynamicTreeProxy)shape).NodePtr].ExpandedBox.Contains(shape.WorldBoundingBox))
             {
-                // Re-filed with an exact box; waking the proxy anew makes the step's end file it once more with
-                // its margin, so the next small moves fit.
-                tree.Update(shape);
-                tree.DeactivateProxy(shape);
-                tree.ActivateProxy(shape);
+                TreeRefile.Refile(tree, shape);
             }
         }
 

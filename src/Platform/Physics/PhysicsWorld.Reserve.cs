@@ -37,6 +37,14 @@ public sealed partial class PhysicsWorld
     /// creature is an island of its own while it touches no other.</summary>
     private const int ReservedWorldIslands = 512;
 
+    /// <summary>Slots of the broad phase's table of pairs whose boxes overlap. Jitter makes it 16384 and scans every
+    /// slot each step; a few thousand pairs at most are in it at once here (a crowd of 200 peaks near 3100 as the
+    /// level loads), and at half full it doubles itself.</summary>
+    private const int PairSlots = 8192;
+
+    private static readonly FieldInfo? PairTableField =
+        typeof(DynamicTree).GetField("potentialPairs", BindingFlags.Instance | BindingFlags.NonPublic);
+
     private static readonly FieldInfo? IslandPoolField =
         typeof(World).GetField("islandPool", BindingFlags.Instance | BindingFlags.NonPublic);
 
@@ -89,6 +97,23 @@ public sealed partial class PhysicsWorld
         Reserve(raw, DeferredContactsField, ReservedWorldContacts);
         Reserve(raw, BrokenContactsField, ReservedWorldContacts);
         Reserve(raw.DynamicTree, MovedProxiesField, ReservedWorldIslands);
+        ShrinkPairTable(raw.DynamicTree);
+    }
+
+    /// <summary>Gives the still empty pair table <see cref="PairSlots"/> slots.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Jitter reads and writes these members itself, so they are kept; were they not, the table keeps its size.")]
+    private static void ShrinkPairTable(DynamicTree tree)
+    {
+        if (PairTableField?.GetValue(tree) is not { } table || tree.HashSetInfo.Count != 0)
+        {
+            return;
+        }
+
+        var slots = table.GetType().GetField("Slots");
+        if (slots?.GetValue(table) is Array { Length: > PairSlots } current)
+        {
+            slots.SetValue(table, Array.CreateInstanceFromArrayType(current.GetType(), PairSlots));
+        }
     }
 
     /// <summary>Sizes one of Jitter's own collections whose type cannot be named here: a list through its

@@ -156,6 +156,21 @@ public sealed class PhysicsBodyTests : IDisposable
         Assert.InRange(SphereHeight(), 0.235f, 0.26f);
     }
 
+    [Fact]
+    public void BoxesOverThousandsOfTriangles_RestOnThem()
+    {
+        // Two slabs over a fine mesh of 5000 triangles make about 5200 overlapping pairs: more than the broad
+        // phase's table first holds, so it grows on the way.
+        var floor = world.CreateBody(PhysicsBodyKind.Static, Vector3.Zero, Quaternion.Identity);
+        floor.AddCollider(PhysicsWorldQueryTests.Grid(50, 0.2f));
+        var slabs = new[] { -2.45f, 2.45f }.Select(x =>
+            AddBody(world, PhysicsBodyKind.Dynamic, new Vector3(x, 0.3f, 0), ColliderShape.Box(new Vector3(4.8f, 0.5f, 9.8f)), "slab").Body).ToArray();
+
+        Run(world, 1f);
+
+        Assert.All(slabs, slab => Assert.InRange(slab.Position.Y, 0.2f, 0.26f));
+    }
+
     [Theory]
     [InlineData(PhysicsBodyKind.Kinematic, false)]
     [InlineData(PhysicsBodyKind.Kinematic, true)]

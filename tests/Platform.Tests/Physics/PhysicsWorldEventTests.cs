@@ -65,6 +65,25 @@ public sealed class PhysicsWorldEventTests : IDisposable
     }
 
     [Fact]
+    public void ContactPair_AwakeBallLiftedByCodeExitsAndTouchesAgainWhenPutBack()
+    {
+        AddFloor(world);
+        var ball = AddBody(world, PhysicsBodyKind.Dynamic, new Vector3(0, 0.5f, 0), ColliderShape.Sphere(0.5f), "ball");
+        ball.Body.Velocity = new Vector3(1, 0, 0); // rolling, so awake
+        Run(world, 0.2f);
+        recorder.Lines.Clear();
+
+        var rolling = ball.Body.Position;
+        ball.Body.Position = rolling + new Vector3(0, 5, 0);
+        Step("lifted");
+        Step("falling");
+        ball.Body.Position = rolling;
+        Step("back");
+
+        Assert.Equal(["ContactExit floor ball", "step lifted", "step falling", "ContactStay floor ball", "step back"], recorder.Lines);
+    }
+
+    [Fact]
     public void TriggerOverStaticGeometry_ReportsOnlyMovingBodies_SleepingOnesIncluded()
     {
         AddFloor(world);

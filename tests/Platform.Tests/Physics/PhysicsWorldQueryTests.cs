@@ -104,7 +104,12 @@ public sealed class PhysicsWorldQueryTests : IDisposable
     private static float Spread(Random random, float half) => ((2f * random.NextSingle()) - 1f) * half;
 
     /// <summary>A square grid of quads, 1 unit apart and centred on the origin, with random heights up to 0.5.</summary>
-    private static ColliderShape BumpyGrid(int cells, Random random)
+    private static ColliderShape BumpyGrid(int cells, Random random) =>
+        Grid(cells, 1f, () => 0.5f * random.NextSingle());
+
+    /// <summary>A square grid of quads <paramref name="spacing"/> apart, centred on the origin, flat at y = 0 unless
+    /// given heights.</summary>
+    internal static ColliderShape Grid(int cells, float spacing, Func<float>? height = null)
     {
         var side = cells + 1;
         var vertices = new Vector3[side * side];
@@ -112,7 +117,8 @@ public sealed class PhysicsWorldQueryTests : IDisposable
         {
             for (var x = 0; x < side; x++)
             {
-                vertices[(z * side) + x] = new Vector3(x - (cells / 2f), 0.5f * random.NextSingle(), z - (cells / 2f));
+                vertices[(z * side) + x] = new Vector3(x - (cells / 2f), 0f, z - (cells / 2f)) * spacing
+                    + new Vector3(0f, height?.Invoke() ?? 0f, 0f);
             }
         }
 
