@@ -45,9 +45,9 @@ internal static class CommandLine
                                any part may be left out
           --bench-frames N     run N measured frames after a warm-up and print frame-time figures
           --crowd N            add N wandering scorpions to the level scene (to benchmark a crowd)
-          --one-thread         place every creature's body and solve its legs on the frame thread, one after
-                               another, instead of beside each other on worker threads (the same results;
-                               to compare timings)
+          --one-thread         run every creature's own steps (ground, body, legs) on the frame thread, one
+                               after another, instead of beside each other on worker threads (the same
+                               results; to compare timings)
           --fps N              window frame-rate cap, 0 for uncapped (default 60)
           --msaa               4x multisampling in the window
           --window WxH         open a window of this size, e.g. 1920x1080 (at least 320x180)

@@ -28,8 +28,9 @@ public sealed class EngineOptions
     /// <summary>The player's settings at the start; the defaults when null (headless runs and tests).</summary>
     public PlayerSettings? Settings { get; init; }
 
-    /// <summary>Whether the frame and late-frame steps of different creatures (their bodies, poses and legs) run
-    /// beside each other on worker threads (the same results as one after another).</summary>
+    /// <summary>Whether the physics, frame and late-frame steps of different creatures (following the ground,
+    /// their bodies, poses and legs) run beside each other on worker threads (the same results as one after
+    /// another).</summary>
     public bool ParallelSteps { get; init; } = true;
 
     /// <summary>The log to write into; a new one when null.</summary>

@@ -54,8 +54,8 @@ public abstract class SceneWorld
     /// <summary>Whether exceptions from components are logged and survived.</summary>
     public bool CatchExceptions { get; }
 
-    /// <summary>Whether grouped frame and late-frame steps (a creature's body, pose and legs) run beside each other
-    /// on worker threads.</summary>
+    /// <summary>Whether grouped physics, frame and late-frame steps (a creature's ground, body, pose and legs) run
+    /// beside each other on worker threads.</summary>
     internal bool ParallelSteps { get; init; }
 
     /// <summary>Every live object of the loaded scenes, in creation order.</summary>
