@@ -5,9 +5,10 @@ namespace ScorpionClan.Platform.Scenes;
 /// write only what is the group's own (a creature: its nodes below <see cref="Anchor"/>, its gait, its animator, its
 /// awake physics body), besides what nothing writes in that phase (time, static colliders). The anchor, the node above everything the
 /// group moves, is brought up to date before, so that the steps' reads of it and above write nothing.</remarks>
-internal sealed class StepGroup
+internal class StepGroup
 {
-    internal Transform? Anchor { get; set; }
+    /// <summary>The node above everything the group's steps move; none by default.</summary>
+    internal virtual Transform? Anchor => null;
 
     /// <summary>The run of grouped steps this group was last seen in.</summary>
     internal long Run { get; set; } = -1;

@@ -5,13 +5,17 @@ namespace ScorpionClan.Platform.Scenes;
 /// Nothing is allocated per run: the work is a delegate the caller keeps, and each thread waits on its own semaphore.
 /// A thread woken for a run that has not started by the time the caller ran out of items is called off (it goes
 /// back to sleep when it wakes), so the caller never waits for a thread to be scheduled; it waits only for items a
-/// thread is still working on, so no thread is at work when the next run begins.</remarks>
+/// thread is still working on, so no thread is at work when the next run begins. After a run a thread keeps looking
+/// for the next one a short while before it sleeps.</remarks>
 internal sealed class WorkerPool
 {
     // A thread's state: idle, woken for the current run, or at work in it.
     private const int Idle = 0;
     private const int Woken = 1;
     private const int Working = 2;
+
+    // Spins a thread makes looking for the next run before it waits on its semaphore (each but the first few yields).
+    private const int SpinsBeforeSleep = 2000;
 
     private readonly SemaphoreSlim[] wake;
     private readonly int[] states;
@@ -95,6 +99,15 @@ internal sealed class WorkerPool
     {
         while (true)
         {
+            // A frame has a few runs, apart by the physics world's step or less: a thread that looks for the next
+            // one a little while (about half a millisecond) before it sleeps is there when it starts, instead of a
+            // wake-up later; between frames of a window, a sixtieth of a second apart, it sleeps.
+            var spin = default(SpinWait);
+            for (var i = 0; i < SpinsBeforeSleep && Volatile.Read(ref states[index]) != Woken; i++)
+            {
+                spin.SpinOnce(sleep1Threshold: -1);
+            }
+
             wake[index].Wait();
             if (Interlocked.CompareExchange(ref states[index], Working, Woken) == Woken)
             {

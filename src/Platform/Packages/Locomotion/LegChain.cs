@@ -109,7 +109,7 @@ public partial class LegChain : Component
 
     protected internal override void OnDisable() => Replant();
 
-    internal override StepGroup? StepGroup => Stepper is { } stepper && Body is { } body ? stepper.LateGroupOf(body) : null;
+    internal override StepGroup? StepGroup => Body is not null ? Stepper?.Gait : null;
 
     /// <summary>Forgets where the foot stands: it is put down afresh under the body on the next late frame (after
     /// the body was moved somewhere else at once).</summary>

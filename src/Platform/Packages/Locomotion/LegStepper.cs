@@ -26,12 +26,14 @@ public sealed class LegStepper : Component
     private const float SectorGap = 2f;
 
     private readonly int[] stepping = new int[2];
-    private readonly StepGroup lateGroup = new();
+    private readonly GaitGroup gait;
     /// <summary>The ground under the feet, kept while the body walks less than half a metre or so.</summary>
     private readonly RaycastRegion footholds = new(slack: 0.5f);
     private int turn;
     private long waveFrame = -1;
     private bool laidOut;
+
+    public LegStepper() => gait = new(this);
 
     /// <summary>The legs coordinated; each one's <see cref="LegChain.Group"/> says which group it is in.</summary>
     public LegChain[] Legs { get; set; } = [];
@@ -111,15 +113,11 @@ public sealed class LegStepper : Component
     }
 
     /// <summary>The gait's group: what runs with it (the body's own steps, its pose) runs with its legs.</summary>
-    internal override StepGroup? StepGroup => Legs is [var first, ..] ? first.StepGroup : null;
+    internal override StepGroup? StepGroup => Legs is [{ Body: not null }, ..] ? gait : null;
 
-    /// <summary>The legs of one gait are solved in turn on one thread, beside other bodies' legs: each reads and
-    /// writes only its own body's nodes below the root, its gait, and the static colliders.</summary>
-    internal StepGroup LateGroupOf(ILocomotionBody body)
-    {
-        lateGroup.Anchor = body.Root;
-        return lateGroup;
-    }
+    /// <summary>The group of the gait's legs: they are solved in turn on one thread, beside other bodies' legs; each
+    /// reads and writes only its own body's nodes below the root, its gait, and the static colliders.</summary>
+    internal StepGroup Gait => gait;
 
     /// <summary>The ground and walls around all of this body's feet, gathered once a frame for their foothold rays.</summary>
     internal RaycastRegion FootholdRegion(ILocomotionBody body, float scale)
@@ -191,5 +189,12 @@ public sealed class LegStepper : Component
         }
 
         return false;
+    }
+
+    /// <summary>The body's root above everything the gait's steps move, worked out only when the steps go to other
+    /// threads.</summary>
+    private sealed class GaitGroup(LegStepper stepper) : StepGroup
+    {
+        internal override Transform? Anchor => stepper.Legs is [{ Body: { } body }, ..] ? body.Root : null;
     }
 }
