@@ -20,15 +20,11 @@ internal sealed class RasterHandOver : IDisposable
     private nint fence;
     private int triangles;
 
-    /// <summary>How many times this frame the draws were handed over.</summary>
-    public int Count { get; private set; }
-
     /// <summary>Starts a frame: the last one has been shown, so nothing handed over is still being shaded.</summary>
     public void BeginFrame()
     {
         Release();
         triangles = 0;
-        Count = 0;
     }
 
     /// <summary>Counts a draw; hands everything drawn so far over if the rasteriser is idle and it is worth it.</summary>
@@ -54,7 +50,6 @@ internal sealed class RasterHandOver : IDisposable
         fence = NativeGraphics.FenceSync(SyncGpuCommandsComplete, 0);
         NativeGraphics.Flush(); // a lone context may make the fence without handing the draws over
         triangles = 0;
-        Count++;
     }
 
     public void Dispose() => Release();
